@@ -1,0 +1,79 @@
+namespace CakeParty.Engine.Core;
+
+// The frame. One Tick runs, in this order:
+//   1. time advances                       7. tweens
+//   2. main-thread queue, scene loads       8. LateUpdate
+//   3. input events, UI and world pointers  9. physics contacts (begin/end callbacks)
+//   4. pending Starts                      10. deferred destroys
+//   5. Update                              11. render (the scene is read-only)
+//   6. coroutines, then invokes            12. end-of-frame coroutines, input frame closes
+// Starts also run after phases 5, 6 and 8, so objects created there get Start in the same frame
+// and their first Update in the next.
+public sealed partial class World
+{
+    /// <summary>Runs one frame of <paramref name="deltaTime"/> seconds.</summary>
+    /// <param name="realtime">Seconds of wall clock since start-up; the game clock is used when omitted.</param>
+    public void Tick(float deltaTime, double? realtime = null)
+    {
+        if (_ticking)
+        {
+            throw new InvalidOperationException("Tick was called from inside a frame.");
+        }
+
+        _ticking = true;
+        using var scope = Enter();
+        try
+        {
+            Time.BeginFrame(deltaTime, realtime ?? (Time.UnscaledTimeAsDouble + deltaTime));
+            MainThread.Drain(ex => ReportException(ex, "main-thread continuation"));
+            Scenes.ProcessPendingLoads();
+
+            Input.BeginFrame();
+            EventSystem.Process();
+            RunPendingStarts();
+
+            RunUpdates(late: false);
+            RunPendingStarts();
+
+            Coroutines.RunFrame();
+            Invokes.RunFrame();
+            RunPendingStarts();
+
+            Tweens.Update();
+            RunUpdates(late: true);
+            RunPendingStarts();
+
+            Physics.Step();
+            FlushDestroys();
+            CompactLiveList();
+
+            Render();
+            Coroutines.RunEndOfFrame();
+            FlushDestroys();
+            Input.EndFrame();
+        }
+        finally
+        {
+            IsRendering = false;
+            _ticking = false;
+        }
+    }
+
+    private void Render()
+    {
+        if (Renderer is null)
+        {
+            return;
+        }
+
+        IsRendering = true;
+        try
+        {
+            Renderer(this);
+        }
+        finally
+        {
+            IsRendering = false;
+        }
+    }
+}
