@@ -87,8 +87,10 @@ public sealed partial class World
     private void RunUpdates(bool late)
     {
         int frame = Time.FrameCount;
-        int count = _live.Count;
-        for (int i = 0; i < count; i++)
+
+        // The count is read every turn: a started behaviour re-enabled during the walk is appended and
+        // still gets its call; ones enabled for the first time are skipped until they have started.
+        for (int i = 0; i < _live.Count; i++)
         {
             var b = _live[i];
             if (b is null || !b.Started || !b.EnabledCalled)

@@ -1,0 +1,31 @@
+# Shared by ./play and ./test: the Debian packages the game and its tests need at run time.
+# Sourced, not run.
+
+# What the window needs to open and draw, and what the end-to-end tests drive it with.
+PLAY_PACKAGES=(libgl1 libglx-mesa0 libegl1 libx11-6 libxrandr2 libxinerama1 libxcursor1 libxi6 fontconfig fonts-dejavu-core libpulse0)
+TEST_PACKAGES=("${PLAY_PACKAGES[@]}" xvfb xdotool xauth pulseaudio pulseaudio-utils x11-utils)
+
+missing_packages() {
+  local p
+  for p in "$@"; do
+    dpkg-query -W -f='${Status}' "$p" 2>/dev/null | grep -q "install ok installed" || printf '%s\n' "$p"
+  done
+}
+
+ensure_system_packages() {
+  local which=$1 wanted missing
+  if [ "$which" = test ]; then wanted=("${TEST_PACKAGES[@]}"); else wanted=("${PLAY_PACKAGES[@]}"); fi
+  command -v dpkg-query >/dev/null 2>&1 || return 0
+  mapfile -t missing < <(missing_packages "${wanted[@]}")
+  [ "${#missing[@]}" -eq 0 ] && return 0
+  if [ "$(id -u)" -eq 0 ] && command -v apt-get >/dev/null 2>&1; then
+    echo "Installing system packages: ${missing[*]}"
+    export DEBIAN_FRONTEND=noninteractive
+    apt-get update -qq >/dev/null
+    apt-get install -y -qq --no-install-recommends "${missing[@]}" >/dev/null
+  else
+    echo "Missing system packages: ${missing[*]}" >&2
+    echo "Install them with: sudo apt-get install ${missing[*]}" >&2
+    [ "$which" = test ] && exit 1
+  fi
+}

@@ -1,0 +1,40 @@
+using System.Diagnostics;
+using CakeParty.Art.Packing;
+using CakeParty.Art.Sound;
+using CakeParty.Art.Sprites;
+using CakeParty.Engine.Assets;
+
+namespace CakeParty.Art;
+
+/// <summary>The game's art and sound: drawn and synthesised by this library, cached between runs.</summary>
+public static partial class ArtKit
+{
+    /// <summary>Draws every sprite and synthesises every clip. Deterministic: the same bytes every time.</summary>
+    public static ArtKitContent Generate()
+    {
+        var clipsTask = Task.Run(ClipCatalog.Synthesise);
+        var atlases = AtlasBuilder.Build(SpriteCatalog.Groups());
+        return new ArtKitContent(atlases, clipsTask.GetAwaiter().GetResult());
+    }
+
+    /// <summary>Writes every clip as a 16-bit WAV file named after the clip.</summary>
+    public static void ExportSounds(ArtKitContent content, string directory)
+    {
+        ArgumentNullException.ThrowIfNull(content);
+        ArgumentException.ThrowIfNullOrEmpty(directory);
+        Directory.CreateDirectory(directory);
+        foreach (var clip in content.Clips.Values)
+        {
+            WavFile.Write(clip, Path.Combine(directory, clip.Name + ".wav"));
+        }
+    }
+
+    internal static TimeSpan Time(Action action)
+    {
+        var watch = Stopwatch.StartNew();
+        action();
+        return watch.Elapsed;
+    }
+
+    internal static IReadOnlyList<AudioClip> NoClips { get; } = [];
+}
