@@ -1,6 +1,10 @@
 using CakeParty.Art.Drawing;
+using CakeParty.Art.Sprites.Backgrounds;
 using CakeParty.Art.Sprites.Cakes;
 using CakeParty.Art.Sprites.Candles;
+using CakeParty.Art.Sprites.Interface;
+using CakeParty.Art.Sprites.Props;
+using CakeParty.Art.Sprites.Toppings;
 
 namespace CakeParty.Art.Sprites;
 
@@ -15,6 +19,12 @@ internal static class SpriteCatalog
         var main = new List<SpriteRecipe>();
         main.AddRange(CakeArt.Recipes());
         main.AddRange(CandleArt.Recipes());
-        return [(MainAtlas, main)];
+        main.AddRange(ToppingArt.Recipes());
+        main.AddRange(EffectArt.Recipes());
+        main.AddRange(PropArt.Recipes());
+        main.AddRange(ButtonArt.Recipes());
+        main.AddRange(PanelArt.Recipes());
+        main.AddRange(BrandArt.Recipes());
+        return [(MainAtlas, main), (BackgroundAtlas, [.. BackgroundArt.Recipes()])];
     }
 }

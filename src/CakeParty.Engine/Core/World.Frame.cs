@@ -37,12 +37,14 @@ public sealed partial class World
 
             Coroutines.RunFrame();
             Invokes.RunFrame();
+            Pool.Update();
             RunPendingStarts();
 
             Tweens.Update();
             RunUpdates(late: true);
             RunPendingStarts();
 
+            Cameras.Shake.Update(Time.UnscaledTimeAsDouble);
             Physics.Step();
             FlushDestroys();
             CompactLiveList();

@@ -55,6 +55,9 @@ public sealed partial class World
         Tweens = new TweenManager(this);
         Audio = new AudioSystem(this);
         Cameras = new CameraRegistry();
+        Pool = new ObjectPool(this);
+        Vibrator = new Vibrator(Application);
+        Application.VibrationRequested += ms => Cameras.Shake.Start(ms, Time.UnscaledTimeAsDouble);
     }
 
     /// <summary>The world of the calling thread's host; throws when there is none.</summary>
@@ -80,6 +83,10 @@ public sealed partial class World
     public TweenManager Tweens { get; }
     public AudioSystem Audio { get; }
     public CameraRegistry Cameras { get; }
+    public ObjectPool Pool { get; }
+
+    /// <summary>Vibration gated by the player's setting.</summary>
+    public Vibrator Vibrator { get; }
 
     /// <summary>The camera the game draws and converts pointer positions with.</summary>
     public Camera? MainCamera => Cameras.Main;

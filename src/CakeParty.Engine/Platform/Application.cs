@@ -37,6 +37,12 @@ public sealed class Application
 
     public event Action? Quitting;
 
+    /// <summary>Length of the device's default vibration, when none is given.</summary>
+    public const int DefaultVibrationMilliseconds = 400;
+
+    /// <summary>The device's default vibration.</summary>
+    public void Vibrate() => Vibrate(DefaultVibrationMilliseconds);
+
     public void Vibrate(int milliseconds)
     {
         if (milliseconds > 0)

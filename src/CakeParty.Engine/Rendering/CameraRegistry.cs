@@ -7,6 +7,9 @@ public sealed class CameraRegistry
 
     public IReadOnlyList<Camera> All => _cameras;
 
+    /// <summary>The shake every camera's drawn view follows.</summary>
+    public CameraShake Shake { get; } = new();
+
     /// <summary>The first enabled camera marked main, else the first enabled camera.</summary>
     public Camera? Main
     {

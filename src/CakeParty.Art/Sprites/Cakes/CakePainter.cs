@@ -84,7 +84,11 @@ internal static class CakePainter
     {
         float margin = (tier.Right - tier.Left) * 0.06f;
         var list = Drip.Spread(tier.Left + margin, tier.Right - margin, drips, 0.17f, maxLength * 0.35f, maxLength, seed);
-        using var shape = Drip.Shape(tier.Left, tier.Right, tier.Rim, 0.28f, list);
+        using var raw = Drip.Shape(tier.Left, tier.Right, tier.Rim, 0.28f, list);
+        using var body = tier.Body();
+        using var top = tier.Top();
+        using var outline = Shapes.Union(body, top);
+        using var shape = raw.Op(outline, SKPathOp.Intersect) ?? new SKPath(raw);
         Drip.Paint(canvas, shape, list, tier.Rim, 0.28f, color);
     }
 

@@ -18,7 +18,7 @@ internal static class CandleArt
     private const float WickLength = 0.36f;
 
     // Where each digit's wick stands: x along the skeleton's top, in font units.
-    private static readonly float[] WickX = [32f, 32f, 36f, 32f, 48f, 36f, 36f, 32f, 32f, 32f];
+    private static readonly float[] WickX = [32f, 32f, 36f, 32f, 42f, 36f, 36f, 32f, 32f, 32f];
 
     private static readonly SKColor[] BodyColors =
     [

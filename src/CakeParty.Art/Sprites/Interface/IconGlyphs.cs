@@ -1,0 +1,112 @@
+using CakeParty.Art.Drawing;
+using SkiaSharp;
+
+namespace CakeParty.Art.Sprites.Interface;
+
+/// <summary>White pictograms for the round buttons, drawn on a 100-unit square centred at (50, 50).</summary>
+internal static class IconGlyphs
+{
+    public static SKPath SoundOn()
+    {
+        var p = Speaker();
+        using var waves = new SKPath();
+        waves.AddArc(new SKRect(44f, 36f, 72f, 64f), -50f, 100f);
+        waves.AddArc(new SKRect(40f, 24f, 84f, 76f), -50f, 100f);
+        using var thick = Shapes.Thick(waves, 8f);
+        return Shapes.Union(p, thick);
+    }
+
+    public static SKPath SoundOff()
+    {
+        var p = Speaker();
+        using var cross = new SKPath();
+        cross.MoveTo(60f, 40f);
+        cross.LineTo(78f, 60f);
+        cross.MoveTo(78f, 40f);
+        cross.LineTo(60f, 60f);
+        using var thick = Shapes.Thick(cross, 8f);
+        return Shapes.Union(p, thick);
+    }
+
+    public static SKPath Home()
+    {
+        using var roof = Shapes.RoundedPolygon([new(50f, 18f), new(82f, 48f), new(18f, 48f)], 5f);
+        using var house = Shapes.RoundRect(27f, 42f, 46f, 38f, 5f);
+        using var door = Shapes.RoundRect(43f, 58f, 14f, 22f, 4f);
+        using var body = Shapes.Union(roof, house);
+        return Shapes.Subtract(body, door);
+    }
+
+    public static SKPath Reset()
+    {
+        using var arc = new SKPath();
+        arc.AddArc(new SKRect(24f, 24f, 76f, 76f), -60f, 290f);
+        using var ring = Shapes.Thick(arc, 10f);
+        var tip = new SKPoint(50f + (26f * MathF.Cos(-60f * MathF.PI / 180f)), 50f + (26f * MathF.Sin(-60f * MathF.PI / 180f)));
+        using var head = Shapes.RoundedPolygon([new(tip.X - 14f, tip.Y - 10f), new(tip.X + 12f, tip.Y - 4f), new(tip.X - 4f, tip.Y + 16f)], 2.5f);
+        return Shapes.Union(ring, head);
+    }
+
+    public static SKPath Plus()
+    {
+        using var line = new SKPath();
+        line.MoveTo(50f, 26f);
+        line.LineTo(50f, 74f);
+        line.MoveTo(26f, 50f);
+        line.LineTo(74f, 50f);
+        return Shapes.Thick(line, 13f);
+    }
+
+    public static SKPath Minus()
+    {
+        using var line = new SKPath();
+        line.MoveTo(26f, 50f);
+        line.LineTo(74f, 50f);
+        return Shapes.Thick(line, 13f);
+    }
+
+    public static SKPath Ok()
+    {
+        using var line = new SKPath();
+        line.MoveTo(27f, 52f);
+        line.LineTo(43f, 68f);
+        line.LineTo(74f, 34f);
+        return Shapes.Thick(line, 13f);
+    }
+
+    public static SKPath Chevron()
+    {
+        using var line = new SKPath();
+        line.MoveTo(28f, 60f);
+        line.LineTo(50f, 38f);
+        line.LineTo(72f, 60f);
+        return Shapes.Thick(line, 13f);
+    }
+
+    public static SKPath Close()
+    {
+        using var line = new SKPath();
+        line.MoveTo(31f, 31f);
+        line.LineTo(69f, 69f);
+        line.MoveTo(69f, 31f);
+        line.LineTo(31f, 69f);
+        return Shapes.Thick(line, 13f);
+    }
+
+    public static SKPath NoWifi()
+    {
+        using var arcs = new SKPath();
+        arcs.AddArc(new SKRect(14f, 22f, 86f, 94f), 225f, 90f);
+        arcs.AddArc(new SKRect(28f, 36f, 72f, 80f), 225f, 90f);
+        using var thick = Shapes.Thick(arcs, 8f);
+        using var dot = Shapes.Circle(50f, 70f, 7f);
+        using var wifi = Shapes.Union(thick, dot);
+        using var slashCut = Shapes.Capsule(22f, 22f, 80f, 80f, 16f);
+        using var cut = Shapes.Subtract(wifi, slashCut);
+        using var slash = Shapes.Capsule(24f, 24f, 78f, 78f, 8f);
+        return Shapes.Union(cut, slash);
+    }
+
+    private static SKPath Speaker() => Shapes.RoundedPolygon(
+        [new(22f, 40f), new(34f, 40f), new(50f, 26f), new(50f, 74f), new(34f, 60f), new(22f, 60f)], 3f);
+}

@@ -1,0 +1,7 @@
+namespace CakeParty.Engine.Physics2D;
+
+internal enum ShapeKind
+{
+    Box,
+    Circle,
+}

@@ -1,0 +1,6 @@
+namespace CakeParty.Game.Core;
+
+/// <summary>Base of the payloads of the typed channel; the payload's type is its key.</summary>
+public class EventParams
+{
+}

@@ -1,0 +1,6 @@
+namespace CakeParty.Game.Core;
+
+/// <summary>The integer channel; the game's <see cref="EventKey"/> events travel here.</summary>
+public sealed class IntEventObserver : EventObserver<IntEventObserver, int, object?>
+{
+}

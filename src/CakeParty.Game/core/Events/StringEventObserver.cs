@@ -1,0 +1,6 @@
+namespace CakeParty.Game.Core;
+
+/// <summary>The channel keyed by strings.</summary>
+public sealed class StringEventObserver : EventObserver<StringEventObserver, string, object?>
+{
+}

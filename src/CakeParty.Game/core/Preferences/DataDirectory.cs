@@ -1,0 +1,31 @@
+namespace CakeParty.Game.Core;
+
+/// <summary>Where the game keeps its files: a folder given on the command line, else the XDG data folder.</summary>
+public static class DataDirectory
+{
+    public const string AppFolderName = "cakeparty";
+
+    /// <summary>The chosen folder as an absolute path: <paramref name="overridePath"/>, $XDG_DATA_HOME/cakeparty, or ~/.local/share/cakeparty.</summary>
+    public static string Resolve(string? overridePath = null)
+    {
+        if (!string.IsNullOrWhiteSpace(overridePath))
+        {
+            return Path.GetFullPath(overridePath);
+        }
+
+        // The base directory specification ignores relative values.
+        string? xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+        if (!string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg))
+        {
+            return Path.Combine(xdg, AppFolderName);
+        }
+
+        string home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        if (string.IsNullOrEmpty(home))
+        {
+            throw new InvalidOperationException("Neither XDG_DATA_HOME nor HOME is set; pass --data-dir to choose where the game keeps its data.");
+        }
+
+        return Path.Combine(home, ".local", "share", AppFolderName);
+    }
+}

@@ -1,0 +1,58 @@
+namespace CakeParty.Game.Core;
+
+/// <summary>
+/// Replaces a file so that, whenever the process or the machine stops, the path holds either the
+/// old contents or the new ones: write a temporary file, flush it to disk, rename it over the old
+/// one, then flush the folder that holds both.
+/// </summary>
+internal static class DurableFile
+{
+    public const UnixFileMode OwnerOnlyFile = UnixFileMode.UserRead | UnixFileMode.UserWrite;
+    public const UnixFileMode OwnerOnlyFolder = UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute;
+
+    public static void Replace(string path, ReadOnlySpan<byte> contents)
+    {
+        string temporary = path + ".tmp";
+        File.Delete(temporary);
+        var options = new FileStreamOptions
+        {
+            Mode = FileMode.CreateNew,
+            Access = FileAccess.Write,
+            Share = FileShare.None,
+        };
+        if (!OperatingSystem.IsWindows())
+        {
+            options.UnixCreateMode = OwnerOnlyFile;
+        }
+
+        using (var stream = new FileStream(temporary, options))
+        {
+            stream.Write(contents);
+            stream.Flush(flushToDisk: true);
+        }
+
+        File.Move(temporary, path, overwrite: true);
+        DirectorySync.Flush(Path.GetDirectoryName(path)!);
+    }
+
+    /// <summary>Creates the folder (and its parents) readable only by its owner, and narrows it if it is wider.</summary>
+    public static void EnsureOwnerOnlyFolder(string directory)
+    {
+        if (OperatingSystem.IsWindows())
+        {
+            Directory.CreateDirectory(directory);
+            return;
+        }
+
+        Directory.CreateDirectory(directory, OwnerOnlyFolder);
+        NarrowTo(directory, OwnerOnlyFolder);
+    }
+
+    public static void NarrowTo(string path, UnixFileMode mode)
+    {
+        if (!OperatingSystem.IsWindows() && (File.GetUnixFileMode(path) & ~mode) != 0)
+        {
+            File.SetUnixFileMode(path, mode);
+        }
+    }
+}

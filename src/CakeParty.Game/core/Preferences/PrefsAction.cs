@@ -1,0 +1,10 @@
+namespace CakeParty.Game.Core;
+
+/// <summary>What the prefs command was asked to do.</summary>
+public enum PrefsAction
+{
+    List,
+    Get,
+    Set,
+    Reset,
+}

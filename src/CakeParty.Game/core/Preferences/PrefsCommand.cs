@@ -1,0 +1,181 @@
+using System.Globalization;
+
+namespace CakeParty.Game.Core;
+
+/// <summary>
+/// The player's view of the saved preferences: list, get, set (typed by the key table) and reset.
+/// Exit code 0 on success, 2 on any error, with nothing written. While a game owns the folder the
+/// command reads beside it but refuses every change.
+/// </summary>
+public sealed class PrefsCommand(TextReader input, TextWriter output, TextWriter error)
+{
+    public const int Success = 0;
+    public const int Failure = 2;
+
+    public int Run(PrefsRequest request)
+    {
+        if (request.Action is PrefsAction.Get or PrefsAction.Set && PrefKeys.Find(request.Key ?? "") is null)
+        {
+            return Fail($"Unknown preference '{request.Key}'. Known keys: {string.Join(", ", PrefKeys.All.Select(k => k.Name))}.");
+        }
+
+        PrefValue parsed = default;
+        if (request.Action == PrefsAction.Set && !TryParse(PrefKeys.Find(request.Key!)!, request.Value ?? "", out parsed, out string problem))
+        {
+            return Fail(problem);
+        }
+
+        SecurePrefsStore store;
+        try
+        {
+            store = SecurePrefsStore.OpenOrRead(request.DataDirectory, new TextWriterLogger(error));
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            return Fail($"Cannot open the preferences in '{request.DataDirectory}': {ex.Message}");
+        }
+
+        using (store)
+        {
+            if (store.LoadProblem is not null)
+            {
+                error.WriteLine($"warning: the preference store could not be read ({store.LoadProblem}); showing the defaults.");
+            }
+
+            try
+            {
+                return request.Action switch
+                {
+                    PrefsAction.List => List(store),
+                    PrefsAction.Get => Get(store, PrefKeys.Find(request.Key!)!),
+                    PrefsAction.Set => Set(store, request.Key!, parsed),
+                    _ => Reset(store, request.AssumeYes),
+                };
+            }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+            {
+                return Fail($"Cannot write the preferences in '{store.DataDirectory}': {ex.Message} Nothing was changed.");
+            }
+        }
+    }
+
+    private int List(SecurePrefsStore store)
+    {
+        output.WriteLine($"Preferences in {store.StorePath}{(store.IsReadOnly ? " (read-only: the game is running)" : "")}");
+        int width = PrefKeys.All.Max(k => k.Name.Length);
+        foreach (var key in PrefKeys.All)
+        {
+            bool stored = store.Entries.TryGetValue(key.Name, out var value) && value.Type == key.Type;
+            output.WriteLine($"  {key.Name.PadRight(width)}  {TypeName(key.Type),-6}  {(stored ? value : key.Default)}{(stored ? "" : "  (default)")}");
+        }
+
+        foreach (var (name, value) in store.Entries.Where(e => PrefKeys.Find(e.Key) is null).OrderBy(e => e.Key, StringComparer.Ordinal))
+        {
+            output.WriteLine($"  {name.PadRight(width)}  {TypeName(value.Type),-6}  {value}  (not used by the game)");
+        }
+
+        return Success;
+    }
+
+    private int Get(SecurePrefsStore store, PrefKey key)
+    {
+        bool stored = store.Entries.TryGetValue(key.Name, out var value) && value.Type == key.Type;
+        output.WriteLine(stored ? value.ToString() : key.Default.ToString());
+        return Success;
+    }
+
+    private int Set(SecurePrefsStore store, string key, PrefValue value)
+    {
+        if (store.IsReadOnly)
+        {
+            return RefuseWhileRunning(store);
+        }
+
+        store.Set(key, value);
+        output.WriteLine($"{key} = {value}");
+        return Success;
+    }
+
+    private int Reset(SecurePrefsStore store, bool assumeYes)
+    {
+        if (store.IsReadOnly)
+        {
+            return RefuseWhileRunning(store);
+        }
+
+        if (!assumeYes)
+        {
+            output.Write("Reset every preference to its default? The tutorial, the sound settings, the background and the candle number start over. [y/N] ");
+            output.Flush();
+            string answer = (input.ReadLine() ?? "").Trim();
+            if (!answer.Equals("y", StringComparison.OrdinalIgnoreCase) && !answer.Equals("yes", StringComparison.OrdinalIgnoreCase))
+            {
+                return Fail("Reset cancelled; nothing was changed.");
+            }
+        }
+
+        store.Clear();
+        output.WriteLine("Every preference is back to its default.");
+        return Success;
+    }
+
+    private int RefuseWhileRunning(SecurePrefsStore store) =>
+        Fail($"The game is running and owns the preferences in '{store.DataDirectory}'. Close the game and try again; nothing was changed.");
+
+    private int Fail(string message)
+    {
+        error.WriteLine($"cakeparty prefs: {message}");
+        return Failure;
+    }
+
+    private static bool TryParse(PrefKey key, string text, out PrefValue value, out string problem)
+    {
+        value = default;
+        problem = "";
+        switch (key.Type)
+        {
+            case PrefType.Int when int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int i):
+                value = PrefValue.Of(i);
+                break;
+            case PrefType.Bool when bool.TryParse(text, out bool b):
+                value = PrefValue.Of(b);
+                break;
+            case PrefType.Float when float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out float f) && float.IsFinite(f):
+                value = PrefValue.Of(f);
+                break;
+            case PrefType.String:
+                value = PrefValue.Of(text);
+                break;
+            default:
+                problem = $"{key.Name} takes {Describe(key.Type)}, not '{text}'.";
+                return false;
+        }
+
+        float number = key.Type == PrefType.Float ? value.FloatValue : value.IntValue;
+        if (key.Type is PrefType.Int or PrefType.Float && (number < key.Minimum || number > key.Maximum))
+        {
+            problem = key.Maximum is null
+                ? $"{key.Name} must be at least {key.Minimum?.ToString(CultureInfo.InvariantCulture)}, not {text}."
+                : $"{key.Name} must be between {key.Minimum?.ToString(CultureInfo.InvariantCulture)} and {key.Maximum?.ToString(CultureInfo.InvariantCulture)}, not {text}.";
+            return false;
+        }
+
+        return true;
+    }
+
+    private static string Describe(PrefType type) => type switch
+    {
+        PrefType.Int => "a whole number",
+        PrefType.Bool => "true or false",
+        PrefType.Float => "a number such as 0.5",
+        _ => "text",
+    };
+
+    private static string TypeName(PrefType type) => type switch
+    {
+        PrefType.Int => "int",
+        PrefType.Bool => "bool",
+        PrefType.Float => "float",
+        _ => "string",
+    };
+}

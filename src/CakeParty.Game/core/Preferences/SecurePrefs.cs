@@ -1,0 +1,49 @@
+using CakeParty.Engine.Core;
+
+namespace CakeParty.Game.Core;
+
+/// <summary>
+/// The preference operations the game calls, on the store of the current world. Nothing is cached by
+/// callers: each read passes its default, and each write is on disk before it returns.
+/// </summary>
+public static class SecurePrefs
+{
+    /// <summary>Opens the store of <paramref name="dataDirectory"/> as the world's one owner and registers it with the world.</summary>
+    /// <exception cref="PrefsStoreLockedException">Another game process owns the folder.</exception>
+    public static SecurePrefsStore Open(World world, string dataDirectory)
+    {
+        if (world.GetService<SecurePrefsStore>() is not null)
+        {
+            throw new InvalidOperationException("This world already has a preference store.");
+        }
+
+        var store = SecurePrefsStore.Open(dataDirectory, world.Logger);
+        world.SetService(store);
+        return store;
+    }
+
+    /// <summary>The store of the current world.</summary>
+    public static SecurePrefsStore Store =>
+        World.Current.GetService<SecurePrefsStore>()
+        ?? throw new InvalidOperationException("No preference store is open in this world; open one with SecurePrefs.Open.");
+
+    public static int GetInt(string key, int defaultValue) => Store.GetInt(key, defaultValue);
+
+    public static void SetInt(string key, int value) => Store.SetInt(key, value);
+
+    public static bool GetBool(string key, bool defaultValue) => Store.GetBool(key, defaultValue);
+
+    public static void SetBool(string key, bool value) => Store.SetBool(key, value);
+
+    public static float GetFloat(string key, float defaultValue) => Store.GetFloat(key, defaultValue);
+
+    public static void SetFloat(string key, float value) => Store.SetFloat(key, value);
+
+    public static string GetString(string key, string defaultValue) => Store.GetString(key, defaultValue);
+
+    public static void SetString(string key, string value) => Store.SetString(key, value);
+
+    public static bool HasKey(string key) => Store.HasKey(key);
+
+    public static void Save() => Store.Save();
+}

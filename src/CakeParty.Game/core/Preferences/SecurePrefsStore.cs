@@ -1,0 +1,213 @@
+using System.Globalization;
+using System.Security.Cryptography;
+using CakeParty.Engine.Platform;
+using Microsoft.Extensions.Logging;
+
+namespace CakeParty.Game.Core;
+
+/// <summary>
+/// The encrypted preference store of one data folder. The owner (the game, or the prefs command when
+/// no game runs) holds the folder's lock, so no other process writes while its copy of the entries is
+/// in use; every change is sealed and written durably before the setter returns. A file that cannot
+/// be read is set aside under a timestamped name, reported once, and the store starts empty.
+/// </summary>
+public sealed class SecurePrefsStore : IDisposable
+{
+    public const string FileName = "prefs.store";
+
+    private readonly Dictionary<string, PrefValue> _entries;
+    private readonly StoreLock? _lock;
+    private readonly byte[]? _key;
+
+    private SecurePrefsStore(string directory, StoreLock? ownerLock, byte[]? key, Dictionary<string, PrefValue> entries, string? loadProblem)
+    {
+        DataDirectory = directory;
+        _lock = ownerLock;
+        _key = key;
+        _entries = entries;
+        LoadProblem = loadProblem;
+    }
+
+    public string DataDirectory { get; }
+
+    public string StorePath => Path.Combine(DataDirectory, FileName);
+
+    /// <summary>True when another process owns the folder: the entries can be read but not changed.</summary>
+    public bool IsReadOnly => _lock is null;
+
+    /// <summary>In a read-only store, why the file could not be read (it is left where it is); otherwise null.</summary>
+    public string? LoadProblem { get; }
+
+    public IReadOnlyDictionary<string, PrefValue> Entries => _entries;
+
+    /// <summary>Opens the folder as its only owner, as the game does.</summary>
+    /// <exception cref="PrefsStoreLockedException">Another process owns the folder.</exception>
+    public static SecurePrefsStore Open(string dataDirectory, ILogger logger) =>
+        OpenOwned(dataDirectory, logger) ?? throw new PrefsStoreLockedException(dataDirectory);
+
+    /// <summary>Opens as owner when the folder is free, else read-only beside the process that owns it.</summary>
+    public static SecurePrefsStore OpenOrRead(string dataDirectory, ILogger logger) =>
+        OpenOwned(dataDirectory, logger) ?? OpenReadOnly(dataDirectory);
+
+    public bool HasKey(string key) => _entries.ContainsKey(key);
+
+    public int GetInt(string key, int defaultValue) =>
+        _entries.TryGetValue(key, out var v) && v.Type == PrefType.Int ? v.IntValue : defaultValue;
+
+    public bool GetBool(string key, bool defaultValue) =>
+        _entries.TryGetValue(key, out var v) && v.Type == PrefType.Bool ? v.BoolValue : defaultValue;
+
+    public float GetFloat(string key, float defaultValue) =>
+        _entries.TryGetValue(key, out var v) && v.Type == PrefType.Float ? v.FloatValue : defaultValue;
+
+    public string GetString(string key, string defaultValue) =>
+        _entries.TryGetValue(key, out var v) && v.Type == PrefType.String ? v.StringValue! : defaultValue;
+
+    public void SetInt(string key, int value) => Set(key, PrefValue.Of(value));
+
+    public void SetBool(string key, bool value) => Set(key, PrefValue.Of(value));
+
+    public void SetFloat(string key, float value) => Set(key, PrefValue.Of(value));
+
+    public void SetString(string key, string value) => Set(key, PrefValue.Of(value));
+
+    /// <summary>Writes the entries again; every setter has already made its change durable.</summary>
+    public void Save() => Persist();
+
+    public void Set(string key, PrefValue value)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(key);
+        bool had = _entries.TryGetValue(key, out var previous);
+        _entries[key] = value;
+        try
+        {
+            Persist();
+        }
+        catch
+        {
+            // Keep memory and disk in agreement when the write fails.
+            if (had)
+            {
+                _entries[key] = previous;
+            }
+            else
+            {
+                _entries.Remove(key);
+            }
+
+            throw;
+        }
+    }
+
+    /// <summary>Forgets every entry, durably; readers get their defaults again.</summary>
+    public void Clear()
+    {
+        var previous = new Dictionary<string, PrefValue>(_entries, StringComparer.Ordinal);
+        _entries.Clear();
+        try
+        {
+            Persist();
+        }
+        catch
+        {
+            foreach (var (name, value) in previous)
+            {
+                _entries[name] = value;
+            }
+
+            throw;
+        }
+    }
+
+    public void Dispose()
+    {
+        if (_key is not null)
+        {
+            CryptographicOperations.ZeroMemory(_key);
+        }
+
+        _lock?.Dispose();
+    }
+
+    private void Persist()
+    {
+        if (_lock is null || _key is null)
+        {
+            throw new PrefsStoreLockedException(DataDirectory);
+        }
+
+        DurableFile.Replace(StorePath, StoreCodec.Seal(_entries, _key));
+    }
+
+    private static SecurePrefsStore? OpenOwned(string dataDirectory, ILogger logger)
+    {
+        string directory = Path.GetFullPath(dataDirectory);
+        DurableFile.EnsureOwnerOnlyFolder(directory);
+        var ownerLock = StoreLock.TryAcquire(directory);
+        if (ownerLock is null)
+        {
+            return null;
+        }
+
+        try
+        {
+            string path = Path.Combine(directory, FileName);
+            File.Delete(path + ".tmp"); // a write cut short; the store itself still holds the last complete one
+            byte[] key = StoreKeyFile.ReadOrCreate(directory, logger);
+            var entries = new Dictionary<string, PrefValue>(StringComparer.Ordinal);
+            if (File.Exists(path))
+            {
+                DurableFile.NarrowTo(path, DurableFile.OwnerOnlyFile);
+                try
+                {
+                    entries = StoreCodec.Open(File.ReadAllBytes(path), key);
+                }
+                catch (StoreDamagedException damage)
+                {
+                    string aside = SetAside.Move(path);
+                    logger.LogWarningLine(string.Format(CultureInfo.InvariantCulture,
+                        "The preference store '{0}' could not be read ({1}); it was kept as '{2}' and the game starts from the default settings.",
+                        path, damage.Message, Path.GetFileName(aside)));
+                }
+            }
+
+            return new SecurePrefsStore(directory, ownerLock, key, entries, null);
+        }
+        catch
+        {
+            ownerLock.Dispose();
+            throw;
+        }
+    }
+
+    private static SecurePrefsStore OpenReadOnly(string dataDirectory)
+    {
+        string directory = Path.GetFullPath(dataDirectory);
+        string path = Path.Combine(directory, FileName);
+        if (!File.Exists(path))
+        {
+            return new SecurePrefsStore(directory, null, null, new(StringComparer.Ordinal), null);
+        }
+
+        byte[]? key = StoreKeyFile.TryRead(directory);
+        if (key is null)
+        {
+            return new SecurePrefsStore(directory, null, null, new(StringComparer.Ordinal), "its key is missing or damaged");
+        }
+
+        try
+        {
+            // The owner replaces the file by renaming, so this read sees one complete version.
+            var entries = StoreCodec.Open(File.ReadAllBytes(path), key);
+            return new SecurePrefsStore(directory, null, null, entries, null);
+        }
+        catch (StoreDamagedException damage)
+        {
+            return new SecurePrefsStore(directory, null, null, new(StringComparer.Ordinal), damage.Message);
+        }
+        finally
+        {
+            CryptographicOperations.ZeroMemory(key);
+        }
+    }
+}

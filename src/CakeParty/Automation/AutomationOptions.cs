@@ -1,0 +1,7 @@
+namespace CakeParty.Automation;
+
+/// <summary>
+/// How the automation port is opened: from <c>--automation-port</c> (0 picks any free port) and
+/// <c>--automation-file</c> (null writes to <see cref="AutomationEndpointFile.DefaultPath"/>).
+/// </summary>
+public sealed record AutomationOptions(int Port = 0, string? EndpointFile = null);

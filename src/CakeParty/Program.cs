@@ -1,0 +1,3 @@
+using CakeParty.Cli;
+
+return CommandLine.Run(args, Console.In, Console.Out, Console.Error);
