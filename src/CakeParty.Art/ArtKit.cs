@@ -1,8 +1,6 @@
-using System.Diagnostics;
 using CakeParty.Art.Packing;
 using CakeParty.Art.Sound;
 using CakeParty.Art.Sprites;
-using CakeParty.Engine.Assets;
 
 namespace CakeParty.Art;
 
@@ -28,13 +26,4 @@ public static partial class ArtKit
             WavFile.Write(clip, Path.Combine(directory, clip.Name + ".wav"));
         }
     }
-
-    internal static TimeSpan Time(Action action)
-    {
-        var watch = Stopwatch.StartNew();
-        action();
-        return watch.Elapsed;
-    }
-
-    internal static IReadOnlyList<AudioClip> NoClips { get; } = [];
 }

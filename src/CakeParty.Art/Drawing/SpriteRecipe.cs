@@ -17,17 +17,21 @@ internal sealed class SpriteRecipe
     public const int BackgroundHeight = 1440;
     public const float BackgroundPixelsPerUnit = 72f;
 
+    /// <summary>Clear pixels added round every free-standing sprite, room for soft shadows to fade out.</summary>
+    public const int Margin = 20;
+
     private SpriteRecipe(string name, SpriteKind kind, int width, int height, float pixelsPerUnit,
         float designScale, Vector2 designOrigin, Vector2 pivot, IReadOnlyDictionary<string, Vector2> points,
         Action<SKCanvas> draw)
     {
+        int margin = kind == SpriteKind.FullBleed ? 0 : Margin;
         Name = name;
         Kind = kind;
-        Width = width;
-        Height = height;
+        Width = width + (2 * margin);
+        Height = height + (2 * margin);
         PixelsPerUnit = pixelsPerUnit;
         DesignScale = designScale;
-        DesignOrigin = designOrigin;
+        DesignOrigin = designOrigin + new Vector2(margin, margin);
         PivotDesign = pivot;
         PointsDesign = points;
         Draw = draw;

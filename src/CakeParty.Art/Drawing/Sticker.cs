@@ -12,7 +12,11 @@ internal static class Sticker
     public const float OutlinePixels = 4.5f;
 
     /// <summary>Design units per output pixel for the canvas as currently transformed.</summary>
-    public static float Px(SKCanvas canvas) => 1f / canvas.TotalMatrix.ScaleX;
+    public static float Px(SKCanvas canvas)
+    {
+        var m = canvas.TotalMatrix;
+        return 1f / MathF.Sqrt((m.ScaleX * m.ScaleX) + (m.SkewY * m.SkewY));
+    }
 
     public static void Shadow(SKCanvas canvas, SKPath silhouette, float offsetPixels = 7f, float blurPixels = 6f, float alpha = 0.28f)
     {

@@ -12,6 +12,7 @@ public sealed class GameObject
     private bool _activeSelf = true;
     private bool _activeInHierarchy;
     private Scene? _scene;
+    private int _layer;
 
     internal bool Dormant;
     internal bool Destroying;
@@ -60,7 +61,13 @@ public sealed class GameObject
     public string Name { get; set; }
 
     /// <summary>The physics layer, 0 to 31.</summary>
-    public int Layer { get; set; }
+    public int Layer
+    {
+        get => _layer;
+        set => _layer = value is >= 0 and <= 31
+            ? value
+            : throw new ArgumentOutOfRangeException(nameof(value), $"Layer {value} is outside 0 to 31.");
+    }
 
     public Transform Transform { get; }
 

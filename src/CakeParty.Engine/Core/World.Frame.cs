@@ -11,6 +11,8 @@ namespace CakeParty.Engine.Core;
 // and their first Update in the next.
 public sealed partial class World
 {
+    private Action<Exception>? _reportContinuationError;
+
     /// <summary>Runs one frame of <paramref name="deltaTime"/> seconds.</summary>
     /// <param name="realtime">Seconds of wall clock since start-up; the game clock is used when omitted.</param>
     public void Tick(float deltaTime, double? realtime = null)
@@ -25,7 +27,7 @@ public sealed partial class World
         try
         {
             Time.BeginFrame(deltaTime, realtime ?? (Time.UnscaledTimeAsDouble + deltaTime));
-            MainThread.Drain(ex => ReportException(ex, "main-thread continuation"));
+            MainThread.Drain(_reportContinuationError ??= ex => ReportException(ex, "main-thread continuation"));
             Scenes.ProcessPendingLoads();
 
             Input.BeginFrame();

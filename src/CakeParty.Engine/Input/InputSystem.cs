@@ -66,6 +66,9 @@ public sealed class InputSystem
 
     internal Vector2? DispatchPosition { get; set; }
 
+    /// <summary>Where the mouse was before this frame's events.</summary>
+    internal Vector2 FrameStartMousePosition { get; private set; }
+
     public Touch GetTouch(int index) => _touches[index];
 
     /// <summary>The button went down this frame. Only button 0 (the primary pointer) exists.</summary>
@@ -126,6 +129,7 @@ public sealed class InputSystem
         _mouseUp = false;
         WheelDelta = 0f;
         DispatchPosition = null;
+        FrameStartMousePosition = _mousePosition;
     }
 
     private void Accept(InputEvent e)

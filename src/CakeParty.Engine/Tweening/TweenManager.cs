@@ -82,8 +82,9 @@ public sealed class TweenManager
         ArgumentNullException.ThrowIfNull(target);
         int killed = 0;
 
-        // Indexed: completion callbacks may create tweens while this runs.
-        for (int i = 0; i < _tweens.Count; i++)
+        // Tweens that completion callbacks create while this runs are not killed by it.
+        int count = _tweens.Count;
+        for (int i = 0; i < count; i++)
         {
             var t = _tweens[i];
             if (t.IsActive && ReferenceEquals(t.Target, target))
@@ -96,7 +97,7 @@ public sealed class TweenManager
         return killed;
     }
 
-    /// <summary>Kills every active tween. Returns how many were killed.</summary>
+    /// <summary>Kills every active tween (not those its callbacks create). Returns how many were killed.</summary>
     public int KillAll(bool complete = false)
     {
         int killed = 0;

@@ -1,4 +1,6 @@
 using System.Net.Sockets;
+using System.Runtime.InteropServices;
+using System.Text;
 using System.Text.Json.Nodes;
 using System.Threading.Channels;
 using Microsoft.Extensions.Logging;
@@ -15,14 +17,22 @@ internal sealed class AutomationConnection
     /// <summary>The longest request line accepted, newline excluded.</summary>
     public const int MaxLineBytes = 64 * 1024;
 
+    // After a refusal the rest of the client's input is read and dropped for a while before closing, so
+    // the close does not reset the connection and destroy the refusal before the client has read it.
+    private static readonly TimeSpan s_lingerTime = TimeSpan.FromSeconds(2);
+    private const int MaxLingerBytes = 8 * 1024 * 1024;
+
     private readonly Socket _socket;
     private readonly AutomationToken _token;
     private readonly Action<AutomationRequest> _enqueue;
     private readonly ILogger _logger;
     private readonly Channel<byte[]> _outgoing = Channel.CreateUnbounded<byte[]>(new UnboundedChannelOptions { SingleReader = true });
     private readonly CancellationTokenSource _stop = new();
-    private Task _reading = Task.CompletedTask;
-    private Task _writing = Task.CompletedTask;
+    private Task _completion = Task.CompletedTask;
+
+    // Requests handed to the main thread and not answered yet, plus one while reading goes on: replies
+    // end when it drops to zero, so a client that half-closes after its last request still gets them.
+    private int _open = 1;
 
     public AutomationConnection(Socket socket, AutomationToken token, Action<AutomationRequest> enqueue, ILogger logger)
     {
@@ -33,19 +43,20 @@ internal sealed class AutomationConnection
     }
 
     /// <summary>Completes when the client is gone and every reply has been written or given up on.</summary>
-    public Task Completion => Task.WhenAll(_reading, _writing);
+    public Task Completion => _completion;
 
     public void Start()
     {
-        _writing = Task.Run(WriteLoopAsync);
-        _reading = Task.Run(ReadLoopAsync);
+        var writing = Task.Run(WriteLoopAsync);
+        var reading = Task.Run(ReadLoopAsync);
+        _completion = Task.WhenAll(reading, writing).ContinueWith(_ => _socket.Dispose(), TaskScheduler.Default);
     }
 
-    /// <summary>Queues a reply; replies to a client that has gone are dropped.</summary>
-    public void Send(JsonObject reply)
+    /// <summary>Sends the reply to a request that was queued for the main thread.</summary>
+    public void Answer(JsonObject reply)
     {
-        byte[] line = [.. System.Text.Encoding.UTF8.GetBytes(reply.ToJsonString()), (byte)'\n'];
-        _outgoing.Writer.TryWrite(line);
+        Send(reply);
+        Release();
     }
 
     /// <summary>Stops reading; replies already queued are still written, then the socket closes.</summary>
@@ -55,41 +66,53 @@ internal sealed class AutomationConnection
         _stop.Cancel();
     }
 
+    private void Send(JsonObject reply)
+    {
+        byte[] line = [.. Encoding.UTF8.GetBytes(reply.ToJsonString()), (byte)'\n'];
+        _outgoing.Writer.TryWrite(line);
+    }
+
+    private void Release()
+    {
+        if (Interlocked.Decrement(ref _open) == 0)
+        {
+            _outgoing.Writer.TryComplete();
+        }
+    }
+
     private async Task ReadLoopAsync()
     {
         var line = new List<byte>(256);
         var buffer = new byte[4096];
+        bool refused = false;
         try
         {
-            while (true)
+            int read;
+            while (!refused && (read = await _socket.ReceiveAsync(buffer, SocketFlags.None, _stop.Token).ConfigureAwait(false)) > 0)
             {
-                int read = await _socket.ReceiveAsync(buffer, SocketFlags.None, _stop.Token).ConfigureAwait(false);
-                if (read == 0)
-                {
-                    break;
-                }
-
-                for (int i = 0; i < read; i++)
+                for (int i = 0; i < read && !refused; i++)
                 {
                     if (buffer[i] != (byte)'\n')
                     {
                         line.Add(buffer[i]);
-                        continue;
                     }
-
-                    if (!Handle(line))
+                    else
                     {
-                        return;
+                        refused = !Handle(line);
+                        line.Clear();
                     }
-
-                    line.Clear();
                 }
 
-                if (line.Count > MaxLineBytes)
+                if (!refused && line.Count > MaxLineBytes)
                 {
                     Refuse(null, $"request line longer than {MaxLineBytes} bytes");
-                    return;
+                    refused = true;
                 }
+            }
+
+            if (refused)
+            {
+                await DiscardInputAsync(buffer).ConfigureAwait(false);
             }
         }
         catch (Exception ex) when (ex is SocketException or OperationCanceledException or ObjectDisposedException)
@@ -98,7 +121,18 @@ internal sealed class AutomationConnection
         }
         finally
         {
-            _outgoing.Writer.TryComplete();
+            Release();
+        }
+    }
+
+    private async Task DiscardInputAsync(byte[] buffer)
+    {
+        using var linger = CancellationTokenSource.CreateLinkedTokenSource(_stop.Token);
+        linger.CancelAfter(s_lingerTime);
+        int total = 0, read;
+        while (total < MaxLingerBytes && (read = await _socket.ReceiveAsync(buffer, SocketFlags.None, linger.Token).ConfigureAwait(false)) > 0)
+        {
+            total += read;
         }
     }
 
@@ -111,7 +145,7 @@ internal sealed class AutomationConnection
             return false;
         }
 
-        var span = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(raw);
+        ReadOnlySpan<byte> span = CollectionsMarshal.AsSpan(raw);
         if (span.Length > 0 && span[^1] == (byte)'\r')
         {
             span = span[..^1];
@@ -142,6 +176,7 @@ internal sealed class AutomationConnection
             return true;
         }
 
+        Interlocked.Increment(ref _open);
         _enqueue(new AutomationRequest(this, request.Id, request.Command, request.Body));
         return true;
     }
@@ -162,16 +197,12 @@ internal sealed class AutomationConnection
                 await _socket.SendAsync(line, SocketFlags.None).ConfigureAwait(false);
             }
 
-            _socket.Shutdown(SocketShutdown.Both);
+            _socket.Shutdown(SocketShutdown.Send);
         }
         catch (Exception ex) when (ex is SocketException or ObjectDisposedException)
         {
             // The client went away; nothing is left to tell it.
-        }
-        finally
-        {
             _stop.Cancel();
-            _socket.Dispose();
         }
     }
 }

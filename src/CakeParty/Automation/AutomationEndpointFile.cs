@@ -16,9 +16,13 @@ public static class AutomationEndpointFile
     /// <c>$XDG_RUNTIME_DIR/cakeparty/automation.json</c>; without a runtime directory, the user's XDG state
     /// directory, which, unlike a shared temporary directory, nobody else can create things in.
     /// </summary>
-    public static string DefaultPath => Path.Combine(DefaultDirectory(Environment.GetEnvironmentVariable), "automation.json");
+    public static string DefaultPath => DefaultPathFor(Environment.GetEnvironmentVariable);
 
-    internal static string DefaultDirectory(Func<string, string?> environment)
+    /// <summary>The default path as the given environment variables make it.</summary>
+    public static string DefaultPathFor(Func<string, string?> environment) =>
+        Path.Combine(DefaultDirectory(environment), "automation.json");
+
+    private static string DefaultDirectory(Func<string, string?> environment)
     {
         string? runtime = environment("XDG_RUNTIME_DIR");
         if (!string.IsNullOrEmpty(runtime) && Path.IsPathRooted(runtime))
@@ -48,13 +52,12 @@ public static class AutomationEndpointFile
         string temporary = Path.Combine(directory, $".{Path.GetFileName(fullPath)}.{Environment.ProcessId}.{Guid.NewGuid():N}.tmp");
         try
         {
-            var options = new FileStreamOptions
+            var options = new FileStreamOptions { Mode = FileMode.CreateNew, Access = FileAccess.Write, Share = FileShare.None };
+            if (!OperatingSystem.IsWindows())
             {
-                Mode = FileMode.CreateNew,
-                Access = FileAccess.Write,
-                Share = FileShare.None,
-                UnixCreateMode = OwnerOnlyFile,
-            };
+                options.UnixCreateMode = OwnerOnlyFile;
+            }
+
             using (var stream = new FileStream(temporary, options))
             using (var writer = new StreamWriter(stream))
             {
@@ -92,7 +95,16 @@ public static class AutomationEndpointFile
     // Directories that exist are left as they are: the file's own mode is what keeps the token private.
     private static void CreateDirectory(string directory)
     {
-        if (!Directory.Exists(directory))
+        if (Directory.Exists(directory))
+        {
+            return;
+        }
+
+        if (OperatingSystem.IsWindows())
+        {
+            Directory.CreateDirectory(directory);
+        }
+        else
         {
             Directory.CreateDirectory(directory, OwnerOnlyDirectory);
         }

@@ -23,6 +23,6 @@ internal sealed class AutomationRequest(AutomationConnection connection, JsonNod
         }
 
         Answered = true;
-        connection.Send(reply);
+        connection.Answer(reply);
     }
 }

@@ -8,8 +8,7 @@ public static class PrefsCliCommand
 {
     public static Command Create(TextReader input, TextWriter output, TextWriter error)
     {
-        var keyNames = PrefKeys.All.Select(k => k.Name).ToArray();
-        var prefs = new Command("prefs", "Show or change the saved preferences (" + string.Join(", ", keyNames) + ").");
+        var prefs = new Command("prefs", "Show or change the saved preferences; 'prefs list' names every key.");
 
         var list = new Command("list", "Show every preference with its type and value.");
         list.SetAction(parse => Run(parse, PrefsAction.List, input, output, error));

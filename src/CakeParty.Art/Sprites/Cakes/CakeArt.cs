@@ -10,7 +10,7 @@ namespace CakeParty.Art.Sprites.Cakes;
 /// </summary>
 internal static class CakeArt
 {
-    private const float Left = -4.75f, Top = -3.72f, Right = 4.75f, Bottom = 3.8f;
+    private const float Left = -4.9f, Top = -3.72f, Right = 4.9f, Bottom = 4.1f;
 
     public static IEnumerable<SpriteRecipe> Recipes()
     {

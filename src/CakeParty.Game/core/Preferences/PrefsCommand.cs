@@ -66,16 +66,19 @@ public sealed class PrefsCommand(TextReader input, TextWriter output, TextWriter
         foreach (var key in PrefKeys.All)
         {
             bool stored = store.Entries.TryGetValue(key.Name, out var value) && value.Type == key.Type;
-            output.WriteLine($"  {key.Name.PadRight(width)}  {TypeName(key.Type),-6}  {(stored ? value : key.Default)}{(stored ? "" : "  (default)")}");
+            WriteRow(width, key.Name, key.Type, stored ? value : key.Default, stored ? "" : "(default)");
         }
 
         foreach (var (name, value) in store.Entries.Where(e => PrefKeys.Find(e.Key) is null).OrderBy(e => e.Key, StringComparer.Ordinal))
         {
-            output.WriteLine($"  {name.PadRight(width)}  {TypeName(value.Type),-6}  {value}  (not used by the game)");
+            WriteRow(width, name, value.Type, value, "(not used by the game)");
         }
 
         return Success;
     }
+
+    private void WriteRow(int width, string name, PrefType type, PrefValue value, string note) =>
+        output.WriteLine($"  {name.PadRight(width)}  {TypeName(type),-6}  {value,-6}  {note}".TrimEnd());
 
     private int Get(SecurePrefsStore store, PrefKey key)
     {

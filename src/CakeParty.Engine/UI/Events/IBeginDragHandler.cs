@@ -1,0 +1,7 @@
+namespace CakeParty.Engine.UI;
+
+/// <summary>The pointer that pressed under this drag handler moved past the drag threshold.</summary>
+public interface IBeginDragHandler : IEventSystemHandler
+{
+    void OnBeginDrag(PointerEventData eventData);
+}

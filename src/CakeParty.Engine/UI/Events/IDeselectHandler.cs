@@ -1,0 +1,7 @@
+namespace CakeParty.Engine.UI;
+
+/// <summary>This object stopped being the selected object.</summary>
+public interface IDeselectHandler : IEventSystemHandler
+{
+    void OnDeselect();
+}

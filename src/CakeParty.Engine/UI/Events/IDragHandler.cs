@@ -1,0 +1,7 @@
+namespace CakeParty.Engine.UI;
+
+/// <summary>The dragging pointer moved.</summary>
+public interface IDragHandler : IEventSystemHandler
+{
+    void OnDrag(PointerEventData eventData);
+}

@@ -1,0 +1,7 @@
+namespace CakeParty.Engine.UI;
+
+/// <summary>The dragging pointer was lifted or lost.</summary>
+public interface IEndDragHandler : IEventSystemHandler
+{
+    void OnEndDrag(PointerEventData eventData);
+}

@@ -1,0 +1,7 @@
+namespace CakeParty.Engine.UI;
+
+/// <summary>A press landed under this drag handler; a drag may follow (a scroll view stops its inertia here).</summary>
+public interface IInitializePotentialDragHandler : IEventSystemHandler
+{
+    void OnInitializePotentialDrag(PointerEventData eventData);
+}

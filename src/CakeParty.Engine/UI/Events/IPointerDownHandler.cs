@@ -1,0 +1,7 @@
+namespace CakeParty.Engine.UI;
+
+/// <summary>A pointer went down on this object or on a child that has no down handler of its own.</summary>
+public interface IPointerDownHandler : IEventSystemHandler
+{
+    void OnPointerDown(PointerEventData eventData);
+}

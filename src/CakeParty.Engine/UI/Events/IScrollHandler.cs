@@ -1,0 +1,7 @@
+namespace CakeParty.Engine.UI;
+
+/// <summary>The wheel turned over this object; the steps are in PointerEventData.ScrollDelta.</summary>
+public interface IScrollHandler : IEventSystemHandler
+{
+    void OnScroll(PointerEventData eventData);
+}

@@ -1,0 +1,9 @@
+namespace CakeParty.Engine.UI;
+
+public enum PointerButton
+{
+    /// <summary>The primary button, or a finger.</summary>
+    Left,
+    Right,
+    Middle,
+}

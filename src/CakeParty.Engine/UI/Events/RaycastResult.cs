@@ -1,0 +1,11 @@
+using CakeParty.Engine.Core;
+
+namespace CakeParty.Engine.UI;
+
+/// <summary>The topmost graphic under a screen point, if any.</summary>
+public readonly record struct RaycastResult(Graphic? Graphic)
+{
+    public GameObject? GameObject => Graphic?.GameObject;
+
+    public bool IsValid => Graphic is not null;
+}

@@ -1,0 +1,152 @@
+using System.Collections.Concurrent;
+using System.Net;
+using System.Net.Sockets;
+using Microsoft.Extensions.Logging;
+
+namespace CakeParty.Automation;
+
+/// <summary>
+/// The automation port: newline-delimited JSON on 127.0.0.1 for test drivers. Network I/O runs on pool
+/// threads; commands run on the main thread inside <see cref="ServePending"/>, which the host calls once
+/// per frame after presenting it. See <see cref="IAutomationHost"/> for the hosting steps.
+/// </summary>
+public sealed class AutomationServer : IDisposable
+{
+    private static readonly TimeSpan s_flushTimeout = TimeSpan.FromSeconds(2);
+
+    private readonly TcpListener _listener;
+    private readonly AutomationToken _token;
+    private readonly AutomationCommands _commands;
+    private readonly ILogger _logger;
+    private readonly ConcurrentQueue<AutomationRequest> _requests = new();
+    private readonly ConcurrentDictionary<AutomationConnection, byte> _connections = new();
+    private readonly Task _accepting;
+    private bool _disposed;
+
+    private AutomationServer(IAutomationHost host, TcpListener listener, AutomationToken token, string endpointFile, ILogger logger)
+    {
+        _listener = listener;
+        _token = token;
+        _logger = logger;
+        _commands = new AutomationCommands(host);
+        EndpointFile = endpointFile;
+        Port = ((IPEndPoint)listener.LocalEndpoint).Port;
+        _accepting = Task.Run(AcceptLoopAsync);
+    }
+
+    public int Port { get; }
+
+    /// <summary>Where the port and token were written.</summary>
+    public string EndpointFile { get; }
+
+    /// <summary>Listens on 127.0.0.1 and writes the endpoint file; throws <see cref="IOException"/> when either fails.</summary>
+    public static AutomationServer Start(IAutomationHost host, AutomationOptions options, ILogger logger)
+    {
+        ArgumentNullException.ThrowIfNull(host);
+        ArgumentNullException.ThrowIfNull(options);
+        if (options.Port is < 0 or > IPEndPoint.MaxPort)
+        {
+            throw new ArgumentOutOfRangeException(nameof(options), options.Port, $"The automation port must be from 0 to {IPEndPoint.MaxPort}.");
+        }
+
+        var listener = new TcpListener(IPAddress.Loopback, options.Port);
+        try
+        {
+            listener.Start();
+        }
+        catch (SocketException ex)
+        {
+            throw new IOException($"Cannot listen for automation on 127.0.0.1:{options.Port}: {ex.Message}", ex);
+        }
+
+        var token = AutomationToken.Generate();
+        string file = Path.GetFullPath(options.EndpointFile ?? AutomationEndpointFile.DefaultPath);
+        int port = ((IPEndPoint)listener.LocalEndpoint).Port;
+        try
+        {
+            AutomationEndpointFile.Write(file, port, token);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            listener.Stop();
+            throw new IOException($"Cannot write the automation endpoint file '{file}': {ex.Message}", ex);
+        }
+
+        logger.LogInformation("Automation port listening on 127.0.0.1:{Port}; endpoint and token in {File}.", port, file);
+        return new AutomationServer(host, listener, token, file, logger);
+    }
+
+    /// <summary>Serves the requests that arrived since the last call and finishes waits that are due. Main thread only.</summary>
+    public void ServePending()
+    {
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        _commands.BeginFrame();
+        int count = _requests.Count;
+        for (int i = 0; i < count && _requests.TryDequeue(out var request); i++)
+        {
+            _commands.Execute(request);
+        }
+    }
+
+    /// <summary>Stops listening, fails what is still waiting, flushes replies (briefly) and removes the endpoint file.</summary>
+    public void Dispose()
+    {
+        if (_disposed)
+        {
+            return;
+        }
+
+        Volatile.Write(ref _disposed, true);
+        _listener.Stop();
+        while (_requests.TryDequeue(out var request))
+        {
+            request.Fail("the game is shutting down");
+        }
+
+        _commands.FailWaiting("the game is shutting down");
+        var closing = new List<Task>();
+        foreach (var connection in _connections.Keys)
+        {
+            connection.Close();
+            closing.Add(connection.Completion);
+        }
+
+        closing.Add(_accepting);
+        try
+        {
+            Task.WaitAll([.. closing], s_flushTimeout);
+        }
+        catch (AggregateException)
+        {
+            // A connection that failed while closing has nothing more to flush.
+        }
+
+        AutomationEndpointFile.DeleteIfOwned(EndpointFile, _token);
+    }
+
+    private async Task AcceptLoopAsync()
+    {
+        while (true)
+        {
+            Socket socket;
+            try
+            {
+                socket = await _listener.AcceptSocketAsync().ConfigureAwait(false);
+            }
+            catch (Exception ex) when (ex is SocketException or ObjectDisposedException or InvalidOperationException)
+            {
+                return;
+            }
+
+            socket.NoDelay = true;
+            var connection = new AutomationConnection(socket, _token, _requests.Enqueue, _logger);
+            connection.Start();
+            _connections[connection] = 0;
+            _ = connection.Completion.ContinueWith(_ => _connections.TryRemove(connection, out byte _), TaskScheduler.Default);
+            if (Volatile.Read(ref _disposed))
+            {
+                connection.Close();
+            }
+        }
+    }
+}

@@ -1,0 +1,93 @@
+using Microsoft.Extensions.Logging;
+
+namespace CakeParty.Art.Tests;
+
+public class CacheTests
+{
+    [Fact]
+    public void A_stored_cache_loads_back_the_same_content()
+    {
+        using var dir = new TempDirectory();
+        var logger = new CapturingLogger();
+        var first = ArtKit.Load(dir.Path, logger);
+        var files = Directory.GetFiles(dir.Path);
+        Assert.Single(files);
+
+        var second = ArtKit.Load(dir.Path, logger);
+        ContentAssert.Identical(SharedArt.Content, first);
+        ContentAssert.Identical(first, second);
+        Assert.Contains(logger.Entries, e => e.Message.Contains("from cache", StringComparison.Ordinal));
+        Assert.DoesNotContain(logger.Entries, e => e.Level >= LogLevel.Warning);
+    }
+
+    public static TheoryData<string> Damages => ["flip", "truncate", "garbage", "empty"];
+
+    [Theory]
+    [MemberData(nameof(Damages))]
+    public void A_damaged_cache_is_reported_and_regenerated(string damage)
+    {
+        using var dir = new TempDirectory();
+        ArtKit.Load(dir.Path, null);
+        string file = Directory.GetFiles(dir.Path).Single();
+        var bytes = File.ReadAllBytes(file);
+        switch (damage)
+        {
+            case "flip":
+                bytes[bytes.Length / 2] ^= 0x5A;
+                bytes[bytes.Length - 100] ^= 0xFF;
+                File.WriteAllBytes(file, bytes);
+                break;
+            case "truncate":
+                File.WriteAllBytes(file, bytes[..(bytes.Length / 3)]);
+                break;
+            case "garbage":
+                File.WriteAllBytes(file, [.. Enumerable.Range(0, 5000).Select(i => (byte)(i * 31))]);
+                break;
+            default:
+                File.WriteAllBytes(file, []);
+                break;
+        }
+
+        var logger = new CapturingLogger();
+        var content = ArtKit.Load(dir.Path, logger);
+
+        ContentAssert.Identical(SharedArt.Content, content);
+        Assert.Contains(logger.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains(file, StringComparison.Ordinal));
+        // The damaged file was replaced by a good one: the next load reads it without complaint.
+        var again = new CapturingLogger();
+        ContentAssert.Identical(content, ArtKit.Load(dir.Path, again));
+        Assert.DoesNotContain(again.Entries, e => e.Level >= LogLevel.Warning);
+    }
+
+    [Fact]
+    public void Storing_replaces_caches_of_other_art_versions()
+    {
+        using var dir = new TempDirectory();
+        Directory.CreateDirectory(dir.Path);
+        string stale = Path.Combine(dir.Path, "art-0123456789abcdef0123.cache");
+        string unrelated = Path.Combine(dir.Path, "settings.json");
+        File.WriteAllText(stale, "old art");
+        File.WriteAllText(unrelated, "{}");
+
+        ArtKit.Load(dir.Path, null);
+
+        Assert.False(File.Exists(stale));
+        Assert.True(File.Exists(unrelated));
+        Assert.Equal(2, Directory.GetFiles(dir.Path).Length);
+    }
+
+    [Fact]
+    public void An_unwritable_cache_location_still_gives_the_art()
+    {
+        using var dir = new TempDirectory();
+        Directory.CreateDirectory(dir.Path);
+        string blocked = Path.Combine(dir.Path, "not-a-directory");
+        File.WriteAllText(blocked, "a file where the cache directory should be");
+        var logger = new CapturingLogger();
+
+        var content = ArtKit.Load(blocked, logger);
+
+        Assert.Equal(SharedArt.Content.Sprites.Count, content.Sprites.Count);
+        Assert.Contains(logger.Entries, e => e.Level == LogLevel.Warning);
+    }
+}

@@ -1,0 +1,7 @@
+using CakeParty.Game.Core;
+
+namespace CakeParty.Game.Tests.Core.Events;
+
+internal sealed class OtherParams : EventParams
+{
+}

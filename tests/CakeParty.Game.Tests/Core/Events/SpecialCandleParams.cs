@@ -1,0 +1,5 @@
+namespace CakeParty.Game.Tests.Core.Events;
+
+internal sealed class SpecialCandleParams : CandleParams
+{
+}

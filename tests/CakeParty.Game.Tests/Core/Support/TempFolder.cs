@@ -1,0 +1,26 @@
+namespace CakeParty.Game.Tests.Core.Support;
+
+/// <summary>A fresh folder for one test's data, removed with everything in it afterwards.</summary>
+public sealed class TempFolder : IDisposable
+{
+    public TempFolder()
+    {
+        Path = Directory.CreateTempSubdirectory("cakeparty-test-").FullName;
+    }
+
+    public string Path { get; }
+
+    public string Combine(params string[] parts) => System.IO.Path.Combine([Path, .. parts]);
+
+    public void Dispose()
+    {
+        try
+        {
+            Directory.Delete(Path, recursive: true);
+        }
+        catch (IOException)
+        {
+            // A child process may still be closing a file; the system's temp cleaning takes the rest.
+        }
+    }
+}
