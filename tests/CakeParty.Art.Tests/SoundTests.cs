@@ -55,6 +55,7 @@ public class SoundTests
         // Sound runs across the seam: the loop neither fades out nor starts from silence.
         float Rms(int from, int count) => MathF.Sqrt(music.Samples.Skip(from * ch).Take(count * ch).Average(s => s * s));
         Assert.True(Rms(0, 2205) > 0.01f && Rms(frames - 2205, 2205) > 0.01f);
+        Assert.True(Rms(0, 64) > 0.003f && Rms(frames - 64, 64) > 0.003f, "The loop is not faded in or out at the seam.");
     }
 
     [Fact]

@@ -153,6 +153,12 @@ public class SpriteTests
         }
     }
 
+    [Fact]
+    public void The_app_icon_is_256_pixels_square()
+    {
+        Assert.Equal(new Vector2(256f, 256f), Art.Sprite(SpriteNames.AppIcon).PixelRect.Size);
+    }
+
     private static bool Inside(Vector2 p) => p.X is >= 0f and <= 1f && p.Y is >= 0f and <= 1f;
 
     private static byte Alpha(Sprite sprite, int x, int y)

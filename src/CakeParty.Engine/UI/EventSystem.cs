@@ -153,6 +153,12 @@ public sealed class EventSystem
 
                 break;
             case InputEventKind.PointerUp:
+                // A release away from the last position finishes the movement before it lifts.
+                if (data.IsPressed && data.IsPointerMoving)
+                {
+                    Drag(data);
+                }
+
                 data.PointerCurrentRaycast = Raycast(data.Position);
                 Release(data, data.PointerCurrentRaycast.GameObject, mayClick: true);
                 break;
@@ -227,7 +233,7 @@ public sealed class EventSystem
             }
         }
 
-        if (data.Dragging)
+        if (data.Dragging && data.IsPointerMoving)
         {
             Execute<IDragHandler, PointerEventData>(target, data, static (h, d) => h.OnDrag(d));
         }
@@ -244,7 +250,7 @@ public sealed class EventSystem
         if (pressed is not null)
         {
             Execute<IPointerUpHandler, PointerEventData>(pressed, data, static (h, d) => h.OnPointerUp(d));
-            if (mayClick && data.EligibleForClick && FindHandler<IPointerClickHandler>(over) == pressed)
+            if (mayClick && data.EligibleForClick )
             {
                 Execute<IPointerClickHandler, PointerEventData>(pressed, data, static (h, d) => h.OnPointerClick(d));
             }

@@ -4,6 +4,7 @@ using CakeParty.Engine.Core;
 using CakeParty.Engine.Mathematics;
 using CakeParty.Engine.Physics2D;
 using CakeParty.Engine.Rendering;
+using CakeParty.Engine.UI;
 
 namespace CakeParty.Automation;
 
@@ -96,9 +97,26 @@ internal sealed class SceneReport(IAutomationHost host)
             return null;
         }
 
+        if (gameObject.RectTransform is { } rectTransform)
+        {
+            return UiRect(rectTransform) is { } logical ? host.LogicalToWindow(logical) : null;
+        }
+
         return WorldBounds(gameObject) is { } bounds && host.World.MainCamera is { } camera
             ? host.LogicalToWindow(WorldToLogical(camera, bounds))
             : null;
+    }
+
+    // The part a scroll view's mask leaves visible; nothing when it is scrolled out of sight.
+    private static Rect? UiRect(RectTransform rectTransform)
+    {
+        var rect = rectTransform.GetScreenRect();
+        if (RectMask2D.TryGetClipRect(rectTransform, out var clip))
+        {
+            rect = rect.Intersect(clip);
+        }
+
+        return rect.Width > 0f && rect.Height > 0f ? rect : null;
     }
 
     private static Rect? WorldBounds(GameObject gameObject)
@@ -129,7 +147,9 @@ internal sealed class SceneReport(IAutomationHost host)
     }
 
     private static string? TextOf(GameObject gameObject) =>
-        gameObject.GetComponent<WorldText>()?.Text;
+        gameObject.GetComponent<InputField>()?.Text
+        ?? gameObject.GetComponent<Text>()?.Value
+        ?? gameObject.GetComponent<WorldText>()?.Text;
 
     private static JsonObject RectNode(Rect rect) => new()
     {

@@ -17,7 +17,13 @@ internal static class BrandArt
     public static IEnumerable<SpriteRecipe> Recipes()
     {
         yield return SpriteRecipe.Ui(SpriteNames.SplashLogo, 900, 620, SplashLogo);
-        yield return SpriteRecipe.Ui(SpriteNames.AppIcon, 256, 256, AppIcon);
+        // 256 × 256 in all: the tile is drawn into the square inside the sprite's clear margin.
+        const int iconInk = 256 - (2 * SpriteRecipe.Margin);
+        yield return SpriteRecipe.Ui(SpriteNames.AppIcon, iconInk, iconInk, c =>
+        {
+            c.Scale(iconInk / 256f);
+            AppIcon(c);
+        });
         for (int i = 0; i < SpriteNames.AdvertCount; i++)
         {
             int index = i;

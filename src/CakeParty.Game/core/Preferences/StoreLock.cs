@@ -8,8 +8,9 @@ internal sealed class StoreLock : IDisposable
 {
     public const string FileName = "cakeparty.lock";
 
-    // What .NET reports when another handle holds the file's lock.
-    private const int SharingViolation = unchecked((int)0x80070020);
+    // What .NET reports when another handle holds the lock: the sharing violation on Windows, the
+    // would-block error of the lock call elsewhere (EAGAIN on Linux, EWOULDBLOCK on macOS).
+    private static readonly int[] HeldElsewhere = [unchecked((int)0x80070020), 11, 35];
 
     private readonly FileStream _handle;
 
@@ -36,7 +37,7 @@ internal sealed class StoreLock : IDisposable
         {
             return new StoreLock(new FileStream(Path.Combine(directory, FileName), options));
         }
-        catch (IOException ex) when (ex.HResult == SharingViolation)
+        catch (IOException ex) when (HeldElsewhere.Contains(ex.HResult))
         {
             return null;
         }

@@ -1,0 +1,105 @@
+namespace CakeParty.EndToEnd.Tests.Support;
+
+/// <summary>
+/// One Xvfb and one PulseAudio daemon for the end-to-end tests, started before the first and stopped after
+/// the last, also when tests fail. Each test starts its own game in them with <see cref="Launch"/>.
+/// </summary>
+public sealed class DesktopFixture : IDisposable
+{
+    private const UnixFileMode OwnerOnly = UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute;
+
+    private readonly XvfbServer? _xvfb;
+    private readonly PulseAudioServer? _pulse;
+
+    public DesktopFixture()
+    {
+        Root = Path.Combine(Path.GetTempPath(), "cakeparty-e2e-" + Guid.NewGuid().ToString("N")[..12]);
+        Directory.CreateDirectory(Root, OwnerOnly);
+        try
+        {
+            _ = GameExecutable.Path;
+            _xvfb = XvfbServer.Start();
+            _pulse = PulseAudioServer.Start(Root);
+        }
+        catch
+        {
+            Dispose();
+            throw;
+        }
+    }
+
+    public string Root { get; }
+
+    public string Display => Xvfb.DisplayName;
+
+    public XvfbServer Xvfb => _xvfb!;
+
+    public PulseAudioServer Pulse => _pulse!;
+
+    /// <summary>
+    /// Starts the game on the test display with a fresh data directory and automation file, nothing of the
+    /// user's (XDG directories, home, session bus) in reach, and the chosen sound setup.
+    /// </summary>
+    public GameProcess Launch(AudioSetup audio, params string[] extraArguments) => Launch(audio, automation: true, extraArguments);
+
+    public GameProcess Launch(AudioSetup audio, bool automation, params string[] extraArguments)
+    {
+        string root = Path.Combine(Root, "game-" + Guid.NewGuid().ToString("N")[..8]);
+        string home = Path.Combine(root, "home");
+        string runtime = Path.Combine(root, "runtime");
+        Directory.CreateDirectory(root, OwnerOnly);
+        Directory.CreateDirectory(runtime, OwnerOnly);
+        foreach (var dir in new[] { "home", "data", "automation", "xdg-data", "xdg-config", "xdg-state", "xdg-cache" })
+        {
+            Directory.CreateDirectory(Path.Combine(root, dir), OwnerOnly);
+        }
+
+        // libpulse would otherwise start a daemon of its own when it finds none.
+        string clientConfig = Path.Combine(root, "pulse-client.conf");
+        File.WriteAllText(clientConfig, "autospawn = no\n");
+
+        var environment = new Dictionary<string, string?>
+        {
+            ["DISPLAY"] = Display,
+            ["HOME"] = home,
+            ["XDG_RUNTIME_DIR"] = audio == AudioSetup.TestServer ? Pulse.RuntimeDirectory : runtime,
+            ["XDG_DATA_HOME"] = Path.Combine(root, "xdg-data"),
+            ["XDG_CONFIG_HOME"] = Path.Combine(root, "xdg-config"),
+            ["XDG_STATE_HOME"] = Path.Combine(root, "xdg-state"),
+            ["XDG_CACHE_HOME"] = Path.Combine(root, "xdg-cache"),
+            ["PULSE_CLIENTCONFIG"] = clientConfig,
+            ["PULSE_SERVER"] = audio == AudioSetup.TestServer ? Pulse.ServerAddress : null,
+            ["WAYLAND_DISPLAY"] = null,
+            ["DBUS_SESSION_BUS_ADDRESS"] = null,
+        };
+        if (audio == AudioSetup.None)
+        {
+            // An empty ALSA configuration has no devices, so a machine with a sound card is silent too.
+            string alsa = Path.Combine(root, "alsa.conf");
+            File.WriteAllText(alsa, "");
+            environment["ALSA_CONFIG_PATH"] = alsa;
+        }
+
+        var arguments = new List<string> { "--data-dir", Path.Combine(root, "data") };
+        if (automation)
+        {
+            arguments.AddRange(["--automation", "--automation-file", Path.Combine(root, "automation", "automation.json")]);
+        }
+
+        arguments.AddRange(extraArguments);
+        return GameProcess.Start(root, environment, arguments);
+    }
+
+    public void Dispose()
+    {
+        _pulse?.Dispose();
+        _xvfb?.Dispose();
+        try
+        {
+            Directory.Delete(Root, recursive: true);
+        }
+        catch (IOException)
+        {
+        }
+    }
+}
