@@ -5,12 +5,14 @@ using CakeParty.Engine.Assets;
 using CakeParty.Engine.Core;
 using CakeParty.Engine.Physics2D;
 using CakeParty.Engine.Rendering;
+using CakeParty.Engine.UI;
 
 namespace CakeParty.Automation.Tests;
 
 /// <summary>
 /// The rig's logical screen is 540×960 in a 1080×1200 window: scale 1.25, bars of 202.5 px left and
-/// right. The camera shows 10 units of height, so a world unit is 96 logical pixels.
+/// right. The camera shows 10 units of height, so a world unit is 96 logical pixels; the canvas is
+/// scaled from 1080×1920, so a canvas unit is half a logical pixel.
 /// </summary>
 public sealed class SceneQueryTests
 {
@@ -55,6 +57,87 @@ public sealed class SceneQueryTests
             world.CreateObject("Child", hidden.Transform);
         });
         rig.Frame();
+    }
+
+    /// <summary>A box with its top-left corner at (x, y) canvas units from its parent's top-left corner.</summary>
+    private static GameObject Box(string name, Transform parent, float x, float y, float width, float height)
+    {
+        var go = GameObject.NewUI(name, parent);
+        var rt = go.RectTransform!;
+        rt.AnchorMin = rt.AnchorMax = new Vector2(0f, 1f);
+        rt.Pivot = new Vector2(0f, 1f);
+        rt.SizeDelta = new Vector2(width, height);
+        rt.AnchoredPosition = new Vector2(x, -y);
+        return go;
+    }
+
+    private static void BuildUi(AutomationRig rig)
+    {
+        rig.Headless.Build(() =>
+        {
+            var canvas = GameObject.NewUI("Canvas");
+            canvas.AddComponent<Canvas>();
+            canvas.AddComponent<CanvasScaler>();
+
+            var button = Box("Button", canvas.Transform, 100f, 200f, 300f, 100f);
+            button.AddComponent<Image>();
+            Box("Label", button.Transform, 0f, 0f, 300f, 100f).AddComponent<Text>().Value = "Clicks: 0";
+
+            var field = Box("Field", canvas.Transform, 100f, 400f, 600f, 80f);
+            field.AddComponent<InputField>().Text = "typed here";
+
+            var viewport = Box("Viewport", canvas.Transform, 0f, 1000f, 1080f, 400f);
+            viewport.AddComponent<RectMask2D>();
+            Box("Straddling", viewport.Transform, 0f, 300f, 200f, 200f).AddComponent<Image>();
+            Box("ScrolledAway", viewport.Transform, 0f, 600f, 200f, 200f).AddComponent<Image>();
+        });
+        rig.Frame();
+    }
+
+    [Theory]
+    // Canvas (100, 200) 300×100 → logical (50, 100) 150×50 → window (265, 125) 187.5×62.5.
+    [InlineData("Canvas/Button", 265.0, 125.0, 187.5, 62.5)]
+    [InlineData("Canvas/Button/Label", 265.0, 125.0, 187.5, 62.5)]
+    [InlineData("Canvas", 202.5, 0.0, 675.0, 1200.0)]
+    // Half of it lies below the viewport's bottom edge at canvas y 1400: canvas (0, 1300) 200×100.
+    [InlineData("Canvas/Viewport/Straddling", 202.5, 812.5, 125.0, 62.5)]
+    public void UI_rects_come_from_the_rect_transform_clipped_by_masks(string path, double x, double y, double width, double height)
+    {
+        using var rig = new AutomationRig();
+        BuildUi(rig);
+
+        var rect = rig.Call(new JsonObject { ["cmd"] = "find", ["path"] = path })["result"]!["rect"]!;
+
+        Assert.Equal(x, rect["x"]!.GetValue<double>(), 2);
+        Assert.Equal(y, rect["y"]!.GetValue<double>(), 2);
+        Assert.Equal(width, rect["width"]!.GetValue<double>(), 2);
+        Assert.Equal(height, rect["height"]!.GetValue<double>(), 2);
+    }
+
+    [Fact]
+    public void A_UI_object_scrolled_out_of_its_mask_has_no_rect()
+    {
+        using var rig = new AutomationRig();
+        BuildUi(rig);
+
+        var record = rig.Call(new JsonObject { ["cmd"] = "find", ["path"] = "Canvas/Viewport/ScrolledAway" })["result"]!;
+
+        Assert.True(record["active"]!.GetValue<bool>());
+        Assert.Null(record["rect"]);
+    }
+
+    [Theory]
+    [InlineData("Canvas/Button/Label", "Clicks: 0")]
+    [InlineData("Canvas/Field", "typed here")]
+    [InlineData("Canvas/Button", null)]
+    public void UI_texts_and_input_fields_report_their_text(string path, string? text)
+    {
+        using var rig = new AutomationRig();
+        BuildUi(rig);
+
+        var record = rig.Call(new JsonObject { ["cmd"] = "find", ["path"] = path })["result"]!;
+
+        Assert.Equal(text, record["text"]?.GetValue<string>());
     }
 
     [Fact]

@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Text;
 using CakeParty.Engine.Core;
+using CakeParty.Engine.Platform;
 
 namespace CakeParty.Engine.Input;
 
@@ -139,6 +140,7 @@ public sealed class InputSystem
             case InputEventKind.PointerDown:
                 if (_pointersDown.Contains(e.PointerId))
                 {
+                    _world.Logger.LogDebugLine($"Pointer {e.PointerId} was pressed while down; taken as a move.");
                     AcceptPointer(e with { Kind = InputEventKind.PointerMove });
                     return;
                 }
@@ -170,6 +172,10 @@ public sealed class InputSystem
                     }
 
                     AcceptPointer(e);
+                }
+                else
+                {
+                    _world.Logger.LogDebugLine($"Pointer {e.PointerId} was released while up; ignored.");
                 }
 
                 return;

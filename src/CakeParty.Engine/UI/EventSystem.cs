@@ -53,7 +53,7 @@ public sealed class EventSystem
         return GraphicRaycast.Raycast(_drawOrder, screen);
     }
 
-    /// <summary>The active root canvases, bottom first: by sorting order, then creation order.</summary>
+    /// <summary>The active root canvases, bottom first: by sorting order, then hierarchy order.</summary>
     public void GetCanvasesInDrawOrder(List<Canvas> results)
     {
         ArgumentNullException.ThrowIfNull(results);
@@ -250,7 +250,7 @@ public sealed class EventSystem
         if (pressed is not null)
         {
             Execute<IPointerUpHandler, PointerEventData>(pressed, data, static (h, d) => h.OnPointerUp(d));
-            if (mayClick && data.EligibleForClick )
+            if (mayClick && data.EligibleForClick && FindHandler<IPointerClickHandler>(over) == pressed)
             {
                 Execute<IPointerClickHandler, PointerEventData>(pressed, data, static (h, d) => h.OnPointerClick(d));
             }
@@ -336,8 +336,10 @@ public sealed class EventSystem
         }
     }
 
-    private static bool DrawsAfter(Canvas a, Canvas b) =>
-        a.SortingOrder != b.SortingOrder ? a.SortingOrder > b.SortingOrder : a.GameObject.Id > b.GameObject.Id;
+    private bool DrawsAfter(Canvas a, Canvas b) =>
+        a.SortingOrder != b.SortingOrder
+            ? a.SortingOrder > b.SortingOrder
+            : HierarchyOrder.Compare(a.Transform, b.Transform, _world.Scenes.ActiveScene) > 0;
 
     /// <summary>The nearest object at or above <paramref name="start"/> with a live handler of type T.</summary>
     private static GameObject? FindHandler<T>(GameObject? start)

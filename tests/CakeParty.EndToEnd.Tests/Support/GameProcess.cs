@@ -114,19 +114,7 @@ public sealed class GameProcess : IDisposable
     public void Dispose()
     {
         _automation?.Dispose();
-        try
-        {
-            if (!_process.HasExited)
-            {
-                _process.Kill(entireProcessTree: true);
-                _process.WaitForExit(10_000);
-            }
-        }
-        catch (InvalidOperationException)
-        {
-        }
-
-        _process.Dispose();
+        ChildProcesses.Stop(_process, TimeSpan.FromSeconds(5));
         try
         {
             Directory.Delete(_root, recursive: true);

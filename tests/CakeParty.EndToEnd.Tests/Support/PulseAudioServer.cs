@@ -88,20 +88,5 @@ public sealed class PulseAudioServer : IDisposable
     public string SinkInputs(IReadOnlyDictionary<string, string?> clientEnvironment) =>
         ProcessRunner.Check(ProcessRunner.Require("pactl", "pulseaudio-utils"), ["-s", ServerAddress, "list", "short", "sink-inputs"], clientEnvironment);
 
-    public void Dispose()
-    {
-        try
-        {
-            if (!_process.HasExited)
-            {
-                _process.Kill();
-                _process.WaitForExit(5000);
-            }
-        }
-        catch (InvalidOperationException)
-        {
-        }
-
-        _process.Dispose();
-    }
+    public void Dispose() => ChildProcesses.Stop(_process, TimeSpan.FromSeconds(5));
 }

@@ -105,22 +105,7 @@ public sealed class XvfbServer : IDisposable
         }
     }
 
-    private static void Stop(Process process)
-    {
-        try
-        {
-            if (!process.HasExited)
-            {
-                process.Kill();
-                process.WaitForExit(5000);
-            }
-        }
-        catch (InvalidOperationException)
-        {
-        }
-
-        process.Dispose();
-    }
+    private static void Stop(Process process) => ChildProcesses.Stop(process, TimeSpan.FromSeconds(5));
 
     public void Dispose() => Stop(_process);
 }

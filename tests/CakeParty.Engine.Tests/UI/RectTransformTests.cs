@@ -53,6 +53,7 @@ public sealed class RectTransformTests : IDisposable
     {
         _scene.Canvas.GetComponent<CanvasScaler>()!.MatchWidthOrHeight = match;
         var box = _scene.Box("box", 100, 200, 400, 300).RectTransform!;
+        var label = _scene.Label("label", box.GameObject);
 
         _scene.World.Screen.SetSize(width, height);
         _scene.Host.Step();
@@ -61,6 +62,21 @@ public sealed class RectTransformTests : IDisposable
         Assert.Equal(factor, canvas.ScaleFactor, 4);
         AssertRect(new Rect(0, 0, width / factor, height / factor), canvas.RootRect with { X = 0, Y = 0 });
         AssertRect(new Rect(100 * factor, 200 * factor, 400 * factor, 300 * factor), box.GetScreenRect());
+        Assert.Equal(label.FontSize * factor, label.ScreenFontSize, 3);
+    }
+
+    [Fact]
+    public void Offsets_place_the_corners_relative_to_stretched_anchors()
+    {
+        var rt = GameObject.NewUI("box", _scene.Canvas.Transform).RectTransform!;
+        rt.AnchorMin = Vector2.Zero;
+        rt.AnchorMax = Vector2.One;
+        rt.OffsetMin = new Vector2(10, 20);
+        rt.OffsetMax = new Vector2(-30, -40);
+
+        AssertRect(new Rect(10, 40, 1040, 1860), rt.GetScreenRect());
+        Assert.Equal(new Vector2(10, 20), rt.OffsetMin);
+        Assert.Equal(new Vector2(-30, -40), rt.OffsetMax);
     }
 
     [Fact]
@@ -78,6 +94,25 @@ public sealed class RectTransformTests : IDisposable
 
         parent.RectTransform!.SizeDelta = new Vector2(600, 200);
         AssertRect(new Rect(140, 150, 580, 180), child.GetScreenRect());
+    }
+
+    [Fact]
+    public void A_canvas_added_to_a_plain_object_lays_out_its_ui_children_and_follows_a_resize()
+    {
+        var menu = new GameObject("Menu");
+        menu.AddComponent<GraphicRaycaster>();
+        menu.AddComponent<Canvas>();
+        menu.AddComponent<CanvasScaler>().ReferenceResolution = new Vector2(1080, 1920);
+        var panel = _scene.Box("panel", 100, 200, 300, 400, menu);
+        var recorder = panel.AddComponent<PointerRecorder>();
+        recorder.Journal = _scene.Journal;
+        AssertRect(new Rect(100, 200, 300, 400), panel.RectTransform!.GetScreenRect());
+
+        _scene.World.Screen.SetSize(540, 960);
+        _scene.Host.Tap(new Vector2(60, 110));
+
+        AssertRect(new Rect(50, 100, 150, 200), panel.RectTransform!.GetScreenRect());
+        Assert.Equal(["panel:down", "panel:up", "panel:click"], _scene.TakeJournal());
     }
 
     [Fact]

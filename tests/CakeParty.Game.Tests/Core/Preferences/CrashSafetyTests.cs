@@ -25,7 +25,10 @@ public sealed class CrashSafetyTests
         {
             using var writer = HelperProcess.Start("write-loop", fx.Folder.Path);
             string? first = writer.StandardOutput.ReadLine();
-            Assert.True(first is not null, "The writer stopped before its first write: " + writer.StandardError.ReadToEnd());
+            if (first is null)
+            {
+                Assert.Fail("The writer stopped before its first write: " + writer.StandardError.ReadToEnd());
+            }
 
             Thread.Sleep(random.Next(0, 15));
             writer.Kill();

@@ -1,0 +1,165 @@
+using System.Numerics;
+using CakeParty.Engine.Assets;
+using Microsoft.Extensions.Logging;
+using Raylib_cs;
+
+namespace CakeParty.Platform;
+
+/// <summary>
+/// The native window: titled and classed "CakeParty", resizable down to a minimum, F11 for borderless full
+/// screen. The scene texture is shown scaled into it with bars (the letterbox), which also maps the pointer.
+/// </summary>
+internal sealed unsafe class GameWindow : IDisposable
+{
+    public const string Title = "CakeParty";
+
+    /// <summary>The colour of the bars beside or above the portrait scene.</summary>
+    public static readonly Color BarColor = new(34, 24, 40, 255);
+
+    private readonly ILogger _logger;
+    private bool _closed;
+
+    private GameWindow(ILogger logger)
+    {
+        _logger = logger;
+        Refresh();
+    }
+
+    public Letterbox Letterbox { get; private set; }
+
+    /// <summary>The window's client area in window pixels.</summary>
+    public (int Width, int Height) Size => (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+
+    public bool CloseRequested => Raylib.WindowShouldClose();
+
+    public bool IsFocused => Raylib.IsWindowFocused();
+
+    public bool IsMinimized => Raylib.IsWindowMinimized();
+
+    /// <summary>Opens the window; the title is also what X11 gets as the window's class.</summary>
+    public static GameWindow Open(WindowSettings settings, ILogger logger)
+    {
+        // GLFW names the X11 class and instance after the title, and the Wayland app id likewise.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HiddenWindow);
+        Raylib.InitWindow(settings.Width ?? 450, settings.Height ?? 800, Title);
+        if (!Raylib.IsWindowReady())
+        {
+            throw new InvalidOperationException("The window could not be opened (is there a display? DISPLAY or WAYLAND_DISPLAY must be set).");
+        }
+
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetWindowMinSize(WindowSettings.MinimumWidth, WindowSettings.MinimumHeight);
+        int monitor = Raylib.GetCurrentMonitor();
+        int monitorWidth = Raylib.GetMonitorWidth(monitor), monitorHeight = Raylib.GetMonitorHeight(monitor);
+        int height = settings.Height ?? WindowSettings.DefaultHeight(monitorHeight);
+        int width = settings.Width ?? (int)MathF.Round(height * Letterbox.PortraitAspect);
+        Raylib.SetWindowSize(width, height);
+        if (monitorWidth > 0 && monitorHeight > 0)
+        {
+            var origin = Raylib.GetMonitorPosition(monitor);
+            Raylib.SetWindowPosition((int)origin.X + Math.Max(0, (monitorWidth - width) / 2), (int)origin.Y + Math.Max(0, (monitorHeight - height) / 2));
+        }
+
+        if (!settings.Hidden)
+        {
+            Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+        }
+
+        return new GameWindow(logger);
+    }
+
+    /// <summary>Sets the window's icon from a sprite (RGBA pixels of its atlas).</summary>
+    public static void SetIcon(Sprite sprite)
+    {
+        var r = sprite.PixelRect;
+        int w = (int)r.Width, h = (int)r.Height, x0 = (int)r.X, y0 = (int)r.Y;
+        var atlas = sprite.Atlas;
+        var pixels = new byte[w * h * 4];
+        for (int y = 0; y < h; y++)
+        {
+            Array.Copy(atlas.Pixels, (((y0 + y) * atlas.Width) + x0) * 4, pixels, y * w * 4, w * 4);
+        }
+
+        fixed (byte* data = pixels)
+        {
+            Raylib.SetWindowIcon(new Image { Data = data, Width = w, Height = h, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 });
+        }
+    }
+
+    /// <summary>Recomputes the letterbox after a resize; returns the logical size the scene should have.</summary>
+    public (int Width, int Height) Refresh()
+    {
+        var (w, h) = Size;
+        var logical = Letterbox.PortraitSizeFor(w, h);
+        Letterbox = Letterbox.Fit(w, h, logical.Width, logical.Height);
+        return logical;
+    }
+
+    public void ToggleFullscreen()
+    {
+        Raylib.ToggleBorderlessWindowed();
+        _logger.LogDebug("Full screen toggled; the window is now {Width}×{Height}.", Size.Width, Size.Height);
+    }
+
+    /// <summary>Draws the bars and the scene texture scaled into the window; the caller then presents.</summary>
+    public void Compose(Texture2D scene)
+    {
+        Raylib.ClearBackground(BarColor);
+        var box = Letterbox;
+        var viewport = box.Viewport;
+        // Render textures are stored bottom row first: draw them with a negative source height.
+        var source = new Rectangle(0, 0, scene.Width, -scene.Height);
+        var destination = new Rectangle(viewport.X, viewport.Y, viewport.Width, viewport.Height);
+        Raylib.DrawTexturePro(scene, source, destination, Vector2.Zero, 0f, Color.White);
+    }
+
+    /// <summary>
+    /// Writes a PNG of what the window shows (bars and scene, overlays excepted): the frame is composed once
+    /// more into a texture of the window's size and read back from there.
+    /// </summary>
+    public void WriteScreenshot(Texture2D scene, string path)
+    {
+        var (w, h) = Size;
+        var target = Raylib.LoadRenderTexture(Math.Max(1, w), Math.Max(1, h));
+        try
+        {
+            Raylib.BeginTextureMode(target);
+            Compose(scene);
+            Raylib.EndTextureMode();
+            var image = Raylib.LoadImageFromTexture(target.Texture);
+            try
+            {
+                Raylib.ImageFlipVertical(ref image);
+                Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8);
+                string full = Path.GetFullPath(path);
+                string? directory = Path.GetDirectoryName(full);
+                if (directory is not null)
+                {
+                    Directory.CreateDirectory(directory);
+                }
+
+                if (!Raylib.ExportImage(image, full))
+                {
+                    throw new IOException($"The screenshot could not be written to '{full}'.");
+                }
+            }
+            finally
+            {
+                Raylib.UnloadImage(image);
+            }
+        }
+        finally
+        {
+            Raylib.UnloadRenderTexture(target);
+        }
+    }
+
+    public void Dispose()
+    {
+        if (!_closed)
+        {
+            _closed = true;
+            Raylib.CloseWindow();
+        }
+    }
+}

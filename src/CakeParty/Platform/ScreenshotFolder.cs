@@ -1,0 +1,94 @@
+using System.Diagnostics;
+using System.Globalization;
+
+namespace CakeParty.Platform;
+
+/// <summary>Where F12 screenshots go: the XDG pictures folder, or the data folder's "screenshots".</summary>
+internal static class ScreenshotFolder
+{
+    /// <param name="dataDirectory">The game's data folder.</param>
+    /// <param name="dataDirectoryChosen">True when --data-dir was given: then nothing is written outside it.</param>
+    public static string Resolve(string dataDirectory, bool dataDirectoryChosen)
+    {
+        if (!dataDirectoryChosen && PicturesDirectory() is { } pictures)
+        {
+            return pictures;
+        }
+
+        return Path.Combine(dataDirectory, "screenshots");
+    }
+
+    /// <summary>A new file name in <paramref name="folder"/> such as <c>cakeparty-20261223-101500.png</c>.</summary>
+    public static string NewFile(string folder, DateTime now)
+    {
+        string stem = "cakeparty-" + now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        string path = Path.Combine(folder, stem + ".png");
+        for (int i = 2; File.Exists(path); i++)
+        {
+            path = Path.Combine(folder, $"{stem}-{i}.png");
+        }
+
+        return path;
+    }
+
+    /// <summary>The user's pictures folder when it is set up and exists; never the home folder itself.</summary>
+    private static string? PicturesDirectory()
+    {
+        string home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        string? found = FromXdgUserDir() ?? FromUserDirsFile(home);
+        if (found is null || !Directory.Exists(found))
+        {
+            return null;
+        }
+
+        string normalized = Path.TrimEndingDirectorySeparator(Path.GetFullPath(found));
+        return normalized == Path.TrimEndingDirectorySeparator(home) ? null : normalized;
+    }
+
+    private static string? FromXdgUserDir()
+    {
+        try
+        {
+            var info = new ProcessStartInfo("xdg-user-dir") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+            info.ArgumentList.Add("PICTURES");
+            using var process = Process.Start(info);
+            if (process is null)
+            {
+                return null;
+            }
+
+            string output = process.StandardOutput.ReadToEnd().Trim();
+            return process.WaitForExit(2000) && process.ExitCode == 0 && Path.IsPathRooted(output) ? output : null;
+        }
+        catch (System.ComponentModel.Win32Exception)
+        {
+            return null;
+        }
+    }
+
+    // ~/.config/user-dirs.dirs holds lines like XDG_PICTURES_DIR="$HOME/Pictures".
+    private static string? FromUserDirsFile(string home)
+    {
+        string config = Environment.GetEnvironmentVariable("XDG_CONFIG_HOME") is { Length: > 0 } c && Path.IsPathRooted(c)
+            ? c
+            : Path.Combine(home, ".config");
+        string file = Path.Combine(config, "user-dirs.dirs");
+        if (!File.Exists(file))
+        {
+            return null;
+        }
+
+        foreach (string line in File.ReadLines(file))
+        {
+            string trimmed = line.Trim();
+            if (trimmed.StartsWith("XDG_PICTURES_DIR=", StringComparison.Ordinal))
+            {
+                string value = trimmed["XDG_PICTURES_DIR=".Length..].Trim('"');
+                value = value.Replace("$HOME", home, StringComparison.Ordinal);
+                return Path.IsPathRooted(value) ? value : null;
+            }
+        }
+
+        return null;
+    }
+}

@@ -1,0 +1,72 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace CakeParty.Rendering;
+
+/// <summary>
+/// Textured quads and triangles into raylib's batch, the way raylib draws its own textures, so consecutive
+/// quads of one texture go out as one draw call. Corners are in screen pixels of the current target.
+/// </summary>
+internal static class Quads
+{
+    /// <summary>One quad; corners counter-clockwise from the top left, UVs likewise.</summary>
+    public static void Draw(uint texture, Color tint,
+        Vector2 topLeft, Vector2 bottomLeft, Vector2 bottomRight, Vector2 topRight,
+        Vector2 uvTopLeft, Vector2 uvBottomRight)
+    {
+        Rlgl.SetTexture(texture);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
+        Rlgl.Normal3f(0f, 0f, 1f);
+        Rlgl.TexCoord2f(uvTopLeft.X, uvTopLeft.Y);
+        Rlgl.Vertex2f(topLeft.X, topLeft.Y);
+        Rlgl.TexCoord2f(uvTopLeft.X, uvBottomRight.Y);
+        Rlgl.Vertex2f(bottomLeft.X, bottomLeft.Y);
+        Rlgl.TexCoord2f(uvBottomRight.X, uvBottomRight.Y);
+        Rlgl.Vertex2f(bottomRight.X, bottomRight.Y);
+        Rlgl.TexCoord2f(uvBottomRight.X, uvTopLeft.Y);
+        Rlgl.Vertex2f(topRight.X, topRight.Y);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    /// <summary>A quad whose corners are given with UVs of their own (for cut-outs of a rotated rectangle).</summary>
+    public static void Draw(uint texture, Color tint, ReadOnlySpan<Vector2> corners, ReadOnlySpan<Vector2> uvs)
+    {
+        Rlgl.SetTexture(texture);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
+        Rlgl.Normal3f(0f, 0f, 1f);
+        for (int i = 0; i < 4; i++)
+        {
+            Rlgl.TexCoord2f(uvs[i].X, uvs[i].Y);
+            Rlgl.Vertex2f(corners[i].X, corners[i].Y);
+        }
+
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    /// <summary>One triangle with UVs, counter-clockwise.</summary>
+    public static void Triangle(uint texture, Color tint, Vector2 a, Vector2 uvA, Vector2 b, Vector2 uvB, Vector2 c, Vector2 uvC)
+    {
+        Rlgl.SetTexture(texture);
+        Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
+        Rlgl.TexCoord2f(uvA.X, uvA.Y);
+        Rlgl.Vertex2f(a.X, a.Y);
+        Rlgl.TexCoord2f(uvB.X, uvB.Y);
+        Rlgl.Vertex2f(b.X, b.Y);
+        Rlgl.TexCoord2f(uvC.X, uvC.Y);
+        Rlgl.Vertex2f(c.X, c.Y);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    /// <summary>The engine's float colour as raylib bytes, with an extra alpha factor.</summary>
+    public static Color ToRaylib(Engine.Mathematics.Color color, float alpha = 1f)
+    {
+        var (r, g, b, a) = (color with { A = color.A * alpha }).ToBytes();
+        return new Color(r, g, b, a);
+    }
+}

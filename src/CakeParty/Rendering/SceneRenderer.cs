@@ -1,0 +1,91 @@
+using CakeParty.Engine.Core;
+using Microsoft.Extensions.Logging;
+using Raylib_cs;
+
+namespace CakeParty.Rendering;
+
+/// <summary>
+/// The world's renderer: in the frame's render phase it draws the main camera's view of the world and then
+/// the UI into a texture of the logical screen size, which the window then shows letterboxed. It reads the
+/// scene and keeps no game state.
+/// </summary>
+internal sealed class SceneRenderer : IDisposable
+{
+    private readonly AtlasTextures _atlases = new();
+    private readonly FontLibrary _fonts;
+    private readonly Texture2D _glow;
+    private readonly WorldPass _world;
+    private readonly UiPass _ui;
+    private RenderTexture2D _target;
+
+    public SceneRenderer(ILogger logger)
+    {
+        _fonts = new FontLibrary(logger);
+        var painter = new TextPainter(_fonts);
+        Painter = painter;
+        _glow = GlowTexture.Create();
+        _world = new WorldPass(_atlases, painter, _glow);
+        _ui = new UiPass(_atlases, painter);
+    }
+
+    /// <summary>Text drawing with the system font, for overlays the window draws itself.</summary>
+    public TextPainter Painter { get; }
+
+    /// <summary>The last frame drawn.</summary>
+    public Texture2D Scene => _target.Texture;
+
+    public int Width => _target.Texture.Width;
+
+    public int Height => _target.Texture.Height;
+
+    public int AtlasCount => _atlases.Count;
+
+    /// <summary>World items and UI graphics drawn in the last frame.</summary>
+    public int LastItemCount => _world.ItemCount + _ui.GraphicCount;
+
+    /// <summary>Makes the scene texture <paramref name="width"/> × <paramref name="height"/>, replacing one of another size.</summary>
+    public void Resize(int width, int height)
+    {
+        if (_target.Id != 0 && _target.Texture.Width == width && _target.Texture.Height == height)
+        {
+            return;
+        }
+
+        if (_target.Id != 0)
+        {
+            Raylib.UnloadRenderTexture(_target);
+        }
+
+        _target = Raylib.LoadRenderTexture(width, height);
+        Raylib.SetTextureFilter(_target.Texture, TextureFilter.Bilinear);
+    }
+
+    /// <summary>Draws the world into the scene texture; set as <see cref="World.Renderer"/>.</summary>
+    public void Render(World world)
+    {
+        Raylib.BeginTextureMode(_target);
+        var camera = world.MainCamera;
+        Raylib.ClearBackground(Quads.ToRaylib(camera?.BackgroundColor ?? Engine.Mathematics.Color.Black) with { A = 255 });
+        Blending.Over();
+        if (camera is not null)
+        {
+            _world.Draw(world, camera, Width, Height);
+        }
+
+        _ui.Draw(world, Width, Height);
+        Blending.Reset();
+        Raylib.EndTextureMode();
+    }
+
+    public void Dispose()
+    {
+        if (_target.Id != 0)
+        {
+            Raylib.UnloadRenderTexture(_target);
+        }
+
+        Raylib.UnloadTexture(_glow);
+        _fonts.Dispose();
+        _atlases.Dispose();
+    }
+}

@@ -1,0 +1,277 @@
+using System.Numerics;
+using CakeParty.Engine.Core;
+using CakeParty.Engine.Mathematics;
+using CakeParty.Engine.UI;
+using Raylib_cs;
+using Transform = CakeParty.Engine.Core.Transform;
+using Color = Raylib_cs.Color;
+using Image = CakeParty.Engine.UI.Image;
+
+namespace CakeParty.Rendering;
+
+/// <summary>
+/// Draws every root canvas over the world, lowest sorting order first; within a canvas its graphics in
+/// hierarchy order. Masks become scissor rectangles; a focused input field gets its caret.
+/// </summary>
+internal sealed class UiPass(AtlasTextures atlases, TextPainter text)
+{
+    private const int RadialSegments = 64;
+
+    private readonly List<(Canvas Canvas, int Sequence)> _canvases = [];
+    private readonly List<Graphic> _graphics = [];
+    private Rect? _scissor;
+    private int _targetHeight;
+
+    /// <summary>Graphics drawn in the last frame.</summary>
+    public int GraphicCount { get; private set; }
+
+    public void Draw(World world, int width, int height)
+    {
+        _ = width;
+        _targetHeight = height;
+        GraphicCount = 0;
+        CollectCanvases(world);
+        foreach (var (canvas, _) in _canvases)
+        {
+            _graphics.Clear();
+            canvas.CollectGraphics(_graphics);
+            foreach (var graphic in _graphics)
+            {
+                DrawGraphic(graphic);
+            }
+        }
+
+        SetScissor(null);
+    }
+
+    private void CollectCanvases(World world)
+    {
+        _canvases.Clear();
+        foreach (var root in world.Scenes.ActiveScene.Roots)
+        {
+            FindCanvases(root.Transform);
+        }
+
+        foreach (var root in world.Scenes.PersistentScene.Roots)
+        {
+            FindCanvases(root.Transform);
+        }
+
+        _canvases.Sort(static (a, b) =>
+        {
+            int c = a.Canvas.SortingOrder.CompareTo(b.Canvas.SortingOrder);
+            return c != 0 ? c : a.Sequence.CompareTo(b.Sequence);
+        });
+    }
+
+    private void FindCanvases(Transform t)
+    {
+        if (!t.GameObject.ActiveInHierarchy)
+        {
+            return;
+        }
+
+        if (t.GameObject.GetComponent<Canvas>() is { } canvas)
+        {
+            if (canvas.IsActiveAndEnabled)
+            {
+                _canvases.Add((canvas, _canvases.Count));
+            }
+
+            return;
+        }
+
+        for (int i = 0; i < t.ChildCount; i++)
+        {
+            FindCanvases(t.GetChild(i));
+        }
+    }
+
+    private void DrawGraphic(Graphic graphic)
+    {
+        float alpha = CanvasGroup.GetAlpha(graphic.Transform);
+        if (graphic.Color.A * alpha <= 0f || graphic.RectTransform is not { } rt)
+        {
+            return;
+        }
+
+        if (graphic.TryGetClipRect(out var clip))
+        {
+            if (clip.Width <= 0f || clip.Height <= 0f)
+            {
+                return;
+            }
+
+            SetScissor(clip);
+        }
+        else
+        {
+            SetScissor(null);
+        }
+
+        GraphicCount++;
+        switch (graphic)
+        {
+            case Image image:
+                DrawImage(image, rt, alpha);
+                break;
+            case Text label:
+                DrawText(label, rt, alpha);
+                break;
+        }
+    }
+
+    private void SetScissor(Rect? clip)
+    {
+        if (clip == _scissor)
+        {
+            return;
+        }
+
+        if (_scissor is not null)
+        {
+            Raylib.EndScissorMode();
+        }
+
+        _scissor = clip;
+        if (clip is { } r)
+        {
+            int x0 = (int)MathF.Floor(r.X), y0 = (int)MathF.Floor(r.Y);
+            int x1 = (int)MathF.Ceiling(r.XMax), y1 = (int)MathF.Ceiling(r.YMax);
+            y0 = Math.Clamp(y0, 0, _targetHeight);
+            y1 = Math.Clamp(y1, 0, _targetHeight);
+            Raylib.BeginScissorMode(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
+        }
+    }
+
+    private void DrawImage(Image image, RectTransform rt, float alpha)
+    {
+        var frame = ScreenFrame.Of(rt);
+        var tint = Quads.ToRaylib(image.Color, alpha);
+        var rect = rt.Rect;
+        if (rect.Width <= 0f || rect.Height <= 0f)
+        {
+            return;
+        }
+
+        var draw = image.GetDrawRect();
+        if (image.Sprite is not { } sprite)
+        {
+            frame.Quad(Rlgl.GetTextureIdDefault(), tint, rect, draw, Vector2.Zero, Vector2.One);
+            return;
+        }
+
+        var texture = atlases.Get(sprite.Atlas);
+        var px = sprite.PixelRect;
+        var uvMin = new Vector2(px.X / texture.Width, px.Y / texture.Height);
+        var uvMax = new Vector2(px.XMax / texture.Width, px.YMax / texture.Height);
+        switch (image.Type)
+        {
+            case ImageType.Sliced when image.SliceBorder != Vector4.Zero:
+                DrawSliced(frame, texture, tint, rect, draw, image.SliceBorder, uvMin, uvMax);
+                break;
+            case ImageType.Filled when image.FillMethod == ImageFillMethod.Radial360:
+                DrawRadial(frame, texture.Id, tint, rect, draw, image.FillAmount, uvMin, uvMax);
+                break;
+            case ImageType.Filled:
+                DrawFilled(frame, texture.Id, tint, rect, draw, image.FillMethod, image.FillAmount, uvMin, uvMax);
+                break;
+            default:
+                frame.Quad(texture.Id, tint, rect, draw, uvMin, uvMax);
+                break;
+        }
+    }
+
+    private static void DrawFilled(ScreenFrame frame, uint texture, Color tint, Rect rect, Rect draw, ImageFillMethod method, float fill,
+        Vector2 uvMin, Vector2 uvMax)
+    {
+        if (fill <= 0f)
+        {
+            return;
+        }
+
+        if (method == ImageFillMethod.Horizontal)
+        {
+            var part = draw with { Width = draw.Width * fill };
+            frame.Quad(texture, tint, rect, part, uvMin, uvMax with { X = uvMin.X + ((uvMax.X - uvMin.X) * fill) });
+        }
+        else
+        {
+            var part = draw with { Height = draw.Height * fill };
+            frame.Quad(texture, tint, rect, part, uvMin with { Y = uvMax.Y - ((uvMax.Y - uvMin.Y) * fill) }, uvMax);
+        }
+    }
+
+    // Clockwise from twelve o'clock, as a fan of thin triangles about the centre.
+    private static void DrawRadial(ScreenFrame frame, uint texture, Color tint, Rect rect, Rect draw, float fill,
+        Vector2 uvMin, Vector2 uvMax)
+    {
+        if (fill <= 0f)
+        {
+            return;
+        }
+
+        var centre = draw.Center;
+        var half = draw.Size / 2f;
+        int segments = Math.Max(1, (int)MathF.Ceiling(RadialSegments * fill));
+        var previous = Edge(0f);
+        for (int i = 1; i <= segments; i++)
+        {
+            var next = Edge(fill * MathF.Tau * i / segments);
+            frame.Triangle(texture, tint, rect, draw, centre, previous, next, uvMin, uvMax);
+            previous = next;
+        }
+
+        Vector2 Edge(float angle)
+        {
+            var d = new Vector2(MathF.Sin(angle), MathF.Cos(angle));
+            float k = 1f / MathF.Max(MathF.Abs(d.X) / half.X, MathF.Abs(d.Y) / half.Y);
+            return centre + (d * k);
+        }
+    }
+
+    private static void DrawSliced(ScreenFrame frame, Texture2D texture, Color tint, Rect rect, Rect draw, Vector4 border,
+        Vector2 uvMin, Vector2 uvMax)
+    {
+        // Borders (left, bottom, right, top) are sprite pixels, one canvas unit each; they shrink if the rectangle is smaller.
+        float shrinkX = MathF.Min(1f, draw.Width / MathF.Max(1e-3f, border.X + border.Z));
+        float shrinkY = MathF.Min(1f, draw.Height / MathF.Max(1e-3f, border.Y + border.W));
+        float[] xs = [draw.X, draw.X + (border.X * shrinkX), draw.XMax - (border.Z * shrinkX), draw.XMax];
+        float[] ys = [draw.Y, draw.Y + (border.Y * shrinkY), draw.YMax - (border.W * shrinkY), draw.YMax];
+        float[] us = [uvMin.X, uvMin.X + (border.X / texture.Width), uvMax.X - (border.Z / texture.Width), uvMax.X];
+        // Texture rows run downwards: the bottom of the rectangle is the sprite's last row.
+        float[] vs = [uvMax.Y, uvMax.Y - (border.Y / texture.Height), uvMin.Y + (border.W / texture.Height), uvMin.Y];
+        for (int row = 0; row < 3; row++)
+        {
+            for (int col = 0; col < 3; col++)
+            {
+                var part = Rect.FromMinMax(new Vector2(xs[col], ys[row]), new Vector2(xs[col + 1], ys[row + 1]));
+                if (part.Width <= 0f || part.Height <= 0f)
+                {
+                    continue;
+                }
+
+                frame.Quad(texture.Id, tint, rect, part, new Vector2(us[col], vs[row + 1]), new Vector2(us[col + 1], vs[row]));
+            }
+        }
+    }
+
+    private void DrawText(Text label, RectTransform rt, float alpha)
+    {
+        var box = rt.GetScreenRect();
+        float size = label.ScreenFontSize;
+        float scale = rt.ScreenScale.Y;
+        text.Draw(label.Value, box.Min, box.Size, size, label.Bold, label.WordWrap, label.Alignment,
+            Quads.ToRaylib(label.Color, alpha), Quads.ToRaylib(label.OutlineColor, alpha), label.OutlineWidth * scale);
+
+        if (label.GameObject.GetComponentInParent<InputField>() is { IsFocused: true, CaretVisible: true } field && field.TextComponent == label)
+        {
+            var at = text.CaretPosition(label.Value, field.CaretPosition, box.Min, box.Size, size, label.Bold, label.Alignment);
+            float w = MathF.Max(1f, field.CaretWidth * scale);
+            float h = size * TextPainter.LineSpacing;
+            var tint = Quads.ToRaylib(field.CaretColor, alpha);
+            Quads.Draw(Rlgl.GetTextureIdDefault(), tint,
+                at, at + new Vector2(0f, h), at + new Vector2(w, h), at + new Vector2(w, 0f), Vector2.Zero, Vector2.One);
+        }
+    }
+}

@@ -1,0 +1,171 @@
+using System.Numerics;
+using CakeParty.Engine.Assets;
+using CakeParty.Engine.Core;
+using CakeParty.Engine.Rendering;
+using CakeParty.Engine.UI;
+using Raylib_cs;
+using Transform = CakeParty.Engine.Core.Transform;
+
+namespace CakeParty.Rendering;
+
+/// <summary>
+/// Draws the world as the main camera sees it: sprites, world texts and lights of active objects, in
+/// sorting order, into the current target (logical pixels, origin top left).
+/// </summary>
+internal sealed class WorldPass(AtlasTextures atlases, TextPainter text, Texture2D glow)
+{
+    private const uint TextTexture = uint.MaxValue;
+
+    private readonly List<DrawItem> _items = [];
+    private int _sequence;
+
+    /// <summary>Items drawn in the last frame.</summary>
+    public int ItemCount => _items.Count;
+
+    public void Draw(World world, Camera camera, int width, int height)
+    {
+        Collect(world);
+        if (_items.Count == 0)
+        {
+            return;
+        }
+
+        float ppu = height / camera.VisibleHeight;
+        var centre = camera.Transform.Position;
+        var view = new Vector2(centre.X, centre.Y) + world.Cameras.Shake.Offset;
+        // World (y up, units) to screen (y down, pixels).
+        var toScreen = Matrix3x2.CreateTranslation(-view) * Matrix3x2.CreateScale(ppu, -ppu) * Matrix3x2.CreateTranslation(width / 2f, height / 2f);
+
+        bool adding = false;
+        foreach (var item in _items)
+        {
+            bool light = item.Kind == DrawKind.Light;
+            if (light != adding)
+            {
+                adding = light;
+                if (light)
+                {
+                    Blending.Add();
+                }
+                else
+                {
+                    Blending.Over();
+                }
+            }
+
+            switch (item.Target)
+            {
+                case SpriteRenderer sprite:
+                    DrawSprite(sprite, toScreen);
+                    break;
+                case WorldText label:
+                    DrawText(label, toScreen, ppu);
+                    break;
+                case Light2D lamp:
+                    DrawLight(lamp, toScreen, ppu);
+                    break;
+            }
+        }
+
+        if (adding)
+        {
+            Blending.Over();
+        }
+    }
+
+    private void Collect(World world)
+    {
+        _items.Clear();
+        _sequence = 0;
+        foreach (var root in world.Scenes.ActiveScene.Roots)
+        {
+            Visit(root.Transform);
+        }
+
+        foreach (var root in world.Scenes.PersistentScene.Roots)
+        {
+            Visit(root.Transform);
+        }
+
+        _items.Sort();
+    }
+
+    private void Visit(Transform t)
+    {
+        var go = t.GameObject;
+        if (!go.ActiveInHierarchy || go.GetComponent<Canvas>() is not null)
+        {
+            return;
+        }
+
+        var components = go.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            switch (components[i])
+            {
+                case SpriteRenderer { IsActiveAndEnabled: true, Sprite: { } sprite } sr when sr.Color.A > 0f:
+                    _items.Add(new DrawItem(sr.SortingOrder, DrawKind.Sprite, atlases.Get(sprite.Atlas).Id, _sequence++, sr));
+                    break;
+                case WorldText { IsActiveAndEnabled: true } label when label.Text.Length > 0 && label.Color.A > 0f:
+                    _items.Add(new DrawItem(label.SortingOrder, DrawKind.Text, TextTexture, _sequence++, label));
+                    break;
+                case Light2D { IsActiveAndEnabled: true } lamp when lamp.Intensity > 0f && lamp.Radius > 0f:
+                    _items.Add(new DrawItem(lamp.SortingOrder, DrawKind.Light, glow.Id, _sequence++, lamp));
+                    break;
+            }
+        }
+
+        for (int i = 0; i < t.ChildCount; i++)
+        {
+            Visit(t.GetChild(i));
+        }
+    }
+
+    private void DrawSprite(SpriteRenderer renderer, Matrix3x2 toScreen)
+    {
+        var sprite = renderer.Sprite!;
+        var texture = atlases.Get(sprite.Atlas);
+        var m = renderer.Transform.WorldMatrix;
+        var local = new Matrix3x2(m.M11, m.M12, m.M21, m.M22, m.M41, m.M42) * toScreen;
+        var b = sprite.LocalBounds;
+        var px = sprite.PixelRect;
+        float u0 = px.X / texture.Width, u1 = px.XMax / texture.Width;
+        float v0 = px.Y / texture.Height, v1 = px.YMax / texture.Height;
+        if (renderer.FlipX)
+        {
+            (u0, u1) = (u1, u0);
+        }
+
+        if (renderer.FlipY)
+        {
+            (v0, v1) = (v1, v0);
+        }
+
+        Quads.Draw(texture.Id, Quads.ToRaylib(renderer.Color),
+            Vector2.Transform(new Vector2(b.X, b.YMax), local),
+            Vector2.Transform(new Vector2(b.X, b.Y), local),
+            Vector2.Transform(new Vector2(b.XMax, b.Y), local),
+            Vector2.Transform(new Vector2(b.XMax, b.YMax), local),
+            new Vector2(u0, v0), new Vector2(u1, v1));
+    }
+
+    private void DrawText(WorldText label, Matrix3x2 toScreen, float ppu)
+    {
+        var p = label.Transform.Position;
+        var at = Vector2.Transform(new Vector2(p.X, p.Y), toScreen);
+        float size = label.FontSize * MathF.Abs(label.Transform.LossyScale.Y) * ppu;
+        text.Draw(label.Text, at, Vector2.Zero, size, bold: true, wrap: false, label.Alignment,
+            Quads.ToRaylib(label.Color), Quads.ToRaylib(label.OutlineColor), MathF.Max(1f, size * 0.06f));
+    }
+
+    private void DrawLight(Light2D lamp, Matrix3x2 toScreen, float ppu)
+    {
+        var p = lamp.Transform.Position;
+        var at = Vector2.Transform(new Vector2(p.X, p.Y), toScreen);
+        var scale = lamp.Transform.LossyScale;
+        float r = lamp.Radius * ppu * MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Y));
+        var tint = Quads.ToRaylib(lamp.Color with { A = Math.Clamp(lamp.Intensity * lamp.Color.A, 0f, 1f) });
+        Quads.Draw(glow.Id, tint, at + new Vector2(-r, -r), at + new Vector2(-r, r), at + new Vector2(r, r), at + new Vector2(r, -r),
+            Vector2.Zero, Vector2.One);
+    }
+}

@@ -1,0 +1,77 @@
+using System.Text.Json.Nodes;
+
+namespace CakeParty.EndToEnd.Tests.Support;
+
+/// <summary>A running game with its window found and its automation port connected, plus the input helpers.</summary>
+public sealed class GameSession : IDisposable
+{
+    // Frames to wait for something that should follow input within a few frames; far more than it needs.
+    public const int PatienceFrames = 600;
+
+    private GameSession(GameProcess game, XDoTool xdo, string window)
+    {
+        Game = game;
+        XDo = xdo;
+        Window = window;
+    }
+
+    public GameProcess Game { get; }
+
+    public XDoTool XDo { get; }
+
+    /// <summary>The window's X id, as xdotool takes it.</summary>
+    public string Window { get; }
+
+    public AutomationClient Port => Game.Automation;
+
+    public static GameSession Start(DesktopFixture desktop, AudioSetup audio = AudioSetup.TestServer, params string[] extraArguments)
+    {
+        var game = desktop.Launch(audio, extraArguments);
+        try
+        {
+            var xdo = new XDoTool(game.Environment);
+            string window = xdo.WaitForWindow(game);
+            _ = game.Automation.Call("hello");
+            return new GameSession(game, xdo, window);
+        }
+        catch
+        {
+            game.Dispose();
+            throw;
+        }
+    }
+
+    /// <summary>The first object whose record satisfies <paramref name="match"/>, with a listing of the tree when there is none.</summary>
+    public JsonNode FindInTree(Func<JsonNode, bool> match, string what)
+    {
+        var tree = Port.Tree();
+        return tree.FirstOrDefault(o => match(o!))
+            ?? throw new InvalidOperationException(
+                $"No {what} in the scene. Objects:\n" + string.Join('\n', tree.Select(o => $"{o!["path"]} [{string.Join(", ", o["components"]!.AsArray())}] {o["text"]}")));
+    }
+
+    /// <summary>Polls <paramref name="read"/> every few frames until <paramref name="done"/> holds; returns the last value.</summary>
+    public T WaitFor<T>(Func<T> read, Func<T, bool> done, string what, int step = 3)
+    {
+        var value = read();
+        for (int waited = 0; !done(value); waited += step)
+        {
+            if (waited > PatienceFrames)
+            {
+                throw Game.Failure($"Waited {PatienceFrames} frames for {what}; last seen: {value}");
+            }
+
+            Port.Frames(step);
+            value = read();
+        }
+
+        return value;
+    }
+
+    public static bool HasComponent(JsonNode record, string type) =>
+        record["components"]!.AsArray().Any(c => c!.GetValue<string>() == type);
+
+    public static bool IsActive(JsonNode record) => record["active"]!.GetValue<bool>();
+
+    public void Dispose() => Game.Dispose();
+}
