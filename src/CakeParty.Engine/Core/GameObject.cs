@@ -256,7 +256,14 @@ public sealed class GameObject
         var children = Transform.ChildList;
         for (int i = 0; i < children.Count && _activeInHierarchy == now; i++)
         {
-            children[i].GameObject.RefreshActiveInHierarchy();
+            var child = children[i];
+            child.GameObject.RefreshActiveInHierarchy();
+
+            // A hook may have destroyed or moved this child; its next sibling now sits at index i.
+            if (i < children.Count && children[i] != child)
+            {
+                i--;
+            }
         }
     }
 

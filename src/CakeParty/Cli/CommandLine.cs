@@ -3,8 +3,8 @@ using System.CommandLine;
 namespace CakeParty.Cli;
 
 /// <summary>
-/// The command line: global options, then one subcommand per file, each added here. Parse errors
-/// print the problem and the help and exit with 2, like every other error.
+/// The command line: global options, the game's own options (running it in a window), then one subcommand
+/// per file, each added here. A parse error prints one line naming the problem and exits with 2.
 /// </summary>
 public static class CommandLine
 {
@@ -14,14 +14,27 @@ public static class CommandLine
     {
         var root = new RootCommand("CakeParty: decorate a birthday cake, light the candles and celebrate.");
         root.Add(GlobalOptions.DataDir);
+        foreach (var option in GameOptions.All)
+        {
+            root.Add(option);
+        }
+
+        root.SetAction(parse => PlayCommand.Run(parse, error));
         root.Add(PrefsCliCommand.Create(input, output, error));
+        root.Add(ArtCliCommand.Create(output, error));
         return root;
     }
 
     public static int Run(string[] args, TextReader input, TextWriter output, TextWriter error)
     {
         var parsed = Build(input, output, error).Parse(args);
-        int code = parsed.Invoke(new InvocationConfiguration { Output = output, Error = error });
-        return parsed.Errors.Count > 0 ? UsageError : code;
+        if (parsed.Errors.Count > 0)
+        {
+            string problem = string.Join("; ", parsed.Errors.Select(e => e.Message.TrimEnd('.')).Distinct());
+            error.WriteLine($"cakeparty: {problem}. See 'cakeparty --help'.");
+            return UsageError;
+        }
+
+        return parsed.Invoke(new InvocationConfiguration { Output = output, Error = error });
     }
 }

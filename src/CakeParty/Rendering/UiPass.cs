@@ -233,9 +233,12 @@ internal sealed class UiPass(AtlasTextures atlases, TextPainter text)
     private static void DrawSliced(ScreenFrame frame, Texture2D texture, Color tint, Rect rect, Rect draw, Vector4 border,
         Vector2 uvMin, Vector2 uvMax)
     {
-        // Borders (left, bottom, right, top) are sprite pixels, one canvas unit each; they shrink if the rectangle is smaller.
-        float shrinkX = MathF.Min(1f, draw.Width / MathF.Max(1e-3f, border.X + border.Z));
-        float shrinkY = MathF.Min(1f, draw.Height / MathF.Max(1e-3f, border.Y + border.W));
+        // Borders (left, bottom, right, top) are sprite pixels, one canvas unit each. In a rectangle too small for
+        // them they shrink, by one factor for both axes so that rounded corners stay round.
+        float shrink = MathF.Min(1f, MathF.Min(
+            draw.Width / MathF.Max(1e-3f, border.X + border.Z),
+            draw.Height / MathF.Max(1e-3f, border.Y + border.W)));
+        float shrinkX = shrink, shrinkY = shrink;
         float[] xs = [draw.X, draw.X + (border.X * shrinkX), draw.XMax - (border.Z * shrinkX), draw.XMax];
         float[] ys = [draw.Y, draw.Y + (border.Y * shrinkY), draw.YMax - (border.W * shrinkY), draw.YMax];
         float[] us = [uvMin.X, uvMin.X + (border.X / texture.Width), uvMax.X - (border.Z / texture.Width), uvMax.X];

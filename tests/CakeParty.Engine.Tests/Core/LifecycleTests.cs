@@ -185,4 +185,21 @@ public sealed class LifecycleTests : IDisposable
         Assert.Contains("After.Update", _journal);
         Assert.Contains(_host.Logs.Entries, e => e.Exception is InvalidOperationException);
     }
+
+    [Fact]
+    public void A_child_destroyed_at_once_while_its_parent_activates_does_not_skip_its_sibling()
+    {
+        var parent = new GameObject("P");
+        parent.SetActive(false);
+        var first = new GameObject("First", parent.Transform);
+        AddProbe(first).OnAwake = p => _host.World.DestroyNow(p.GameObject);
+        AddProbe(new GameObject("Second", parent.Transform));
+        _journal.Clear();
+
+        parent.SetActive(true);
+
+        Assert.Contains("Second.Awake", _journal);
+        Assert.Contains("Second.OnEnable", _journal);
+        Assert.False(GameObject.IsAlive(first));
+    }
 }

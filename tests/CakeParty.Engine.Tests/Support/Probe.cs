@@ -21,9 +21,15 @@ public class Probe : Behaviour
 
     public Action<Probe>? OnUpdate { get; set; }
 
+    public Action<Probe>? OnAwake { get; set; }
+
     private string Id => Label.Length > 0 ? Label : Name;
 
-    protected internal override void Awake() => Journal.Add(Id + ".Awake");
+    protected internal override void Awake()
+    {
+        Journal.Add(Id + ".Awake");
+        OnAwake?.Invoke(this);
+    }
 
     protected internal override void OnEnable() => Journal.Add(Id + ".OnEnable");
 

@@ -28,6 +28,9 @@ public sealed class SoundManagerSettingsTests : IDisposable
     [InlineData(1f, true)]
     public void A_volume_of_zero_reads_as_switched_off_while_the_stored_switches_stay_on(float volume, bool readsOn)
     {
+        SecurePrefs.SetBool(PrefKeys.BackgroundMusicEnable, true);
+        SecurePrefs.SetBool(PrefKeys.SoundEffectEnable, true);
+
         Manager.BackgroundVolume = volume;
         Manager.SoundEffectVolume = volume;
 

@@ -152,9 +152,22 @@ public abstract class Menu<T> : Behaviour
             slot.Value = (T)this;
         }
 
-        if (!ReferenceEquals(slot.Value, this))
+        if (ReferenceEquals(slot.Value, this))
+        {
+            return;
+        }
+
+        // An immediate destroy of a child while its parent is being activated would make the engine
+        // skip the next sibling's activation, so a nested copy is switched off now and destroyed
+        // after the frame's updates.
+        if (Transform.Parent is null)
         {
             World.DestroyNow(GameObject);
+        }
+        else
+        {
+            GameObject.SetActive(false);
+            World.Destroy(GameObject);
         }
     }
 

@@ -13,7 +13,7 @@ public static class DataDirectory
             return Path.GetFullPath(overridePath);
         }
 
-        // The base directory specification ignores relative values.
+        // XDG says a relative value is to be ignored.
         string? xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
         if (!string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg))
         {

@@ -35,17 +35,17 @@ internal static class DurableFile
         DirectorySync.Flush(Path.GetDirectoryName(path)!);
     }
 
-    /// <summary>Creates the folder (and its parents) readable only by its owner, and narrows it if it is wider.</summary>
-    public static void EnsureOwnerOnlyFolder(string directory)
+    /// <summary>Creates the folder (and missing parents) for its owner only; an existing folder is left as it is.</summary>
+    public static void CreateOwnerOnlyFolder(string directory)
     {
         if (OperatingSystem.IsWindows())
         {
             Directory.CreateDirectory(directory);
-            return;
         }
-
-        Directory.CreateDirectory(directory, OwnerOnlyFolder);
-        NarrowTo(directory, OwnerOnlyFolder);
+        else
+        {
+            Directory.CreateDirectory(directory, OwnerOnlyFolder);
+        }
     }
 
     public static void NarrowTo(string path, UnixFileMode mode)

@@ -142,7 +142,7 @@ public sealed class SecurePrefsStore : IDisposable
     private static SecurePrefsStore? OpenOwned(string dataDirectory, ILogger logger)
     {
         string directory = Path.GetFullPath(dataDirectory);
-        DurableFile.EnsureOwnerOnlyFolder(directory);
+        DurableFile.CreateOwnerOnlyFolder(directory);
         var ownerLock = StoreLock.TryAcquire(directory);
         if (ownerLock is null)
         {

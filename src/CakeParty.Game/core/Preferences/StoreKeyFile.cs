@@ -33,7 +33,8 @@ internal static class StoreKeyFile
     public static byte[] ReadOrCreate(string dataDirectory, ILogger logger)
     {
         string folder = Path.Combine(dataDirectory, FolderName);
-        DurableFile.EnsureOwnerOnlyFolder(folder);
+        DurableFile.CreateOwnerOnlyFolder(folder);
+        DurableFile.NarrowTo(folder, DurableFile.OwnerOnlyFolder);
         string path = PathIn(dataDirectory);
         if (File.Exists(path))
         {

@@ -172,19 +172,25 @@ public sealed class SecurePrefsStoreTests : IDisposable
 
     [Fact]
     [UnsupportedOSPlatform("windows")]
-    public void The_key_and_the_store_are_readable_by_their_owner_only()
+    public void The_key_and_the_store_are_for_their_owner_only_and_an_existing_data_folder_is_left_as_it_is()
     {
-        using (var store = _fx.Open())
-        {
-            store.SetInt(PrefKeys.CANDLE_VALUE, 3);
-        }
-
         const UnixFileMode ownerFile = UnixFileMode.UserRead | UnixFileMode.UserWrite;
         const UnixFileMode ownerFolder = ownerFile | UnixFileMode.UserExecute;
-        Assert.Equal(ownerFile, File.GetUnixFileMode(_fx.KeyPath));
-        Assert.Equal(ownerFolder, File.GetUnixFileMode(Path.GetDirectoryName(_fx.KeyPath)!));
-        Assert.Equal(ownerFile, File.GetUnixFileMode(_fx.StorePath));
-        Assert.Equal(ownerFolder, File.GetUnixFileMode(_fx.Folder.Path));
+        const UnixFileMode shared = ownerFolder | UnixFileMode.GroupRead | UnixFileMode.GroupExecute | UnixFileMode.OtherRead | UnixFileMode.OtherExecute;
+        File.SetUnixFileMode(_fx.Folder.Path, shared);
+        string created = _fx.Folder.Combine("new", "cakeparty");
+
+        foreach (string folder in new[] { _fx.Folder.Path, created })
+        {
+            using var store = SecurePrefsStore.Open(folder, Microsoft.Extensions.Logging.Abstractions.NullLogger.Instance);
+            store.SetInt(PrefKeys.CANDLE_VALUE, 3);
+            Assert.Equal(ownerFile, File.GetUnixFileMode(Path.Combine(folder, "keys", "prefs.key")));
+            Assert.Equal(ownerFolder, File.GetUnixFileMode(Path.Combine(folder, "keys")));
+            Assert.Equal(ownerFile, File.GetUnixFileMode(store.StorePath));
+        }
+
+        Assert.Equal(shared, File.GetUnixFileMode(_fx.Folder.Path));
+        Assert.Equal(ownerFolder, File.GetUnixFileMode(created));
     }
 
     [Fact]

@@ -1,0 +1,130 @@
+using System.Numerics;
+using CakeParty.Engine.Core;
+using CakeParty.Engine.Mathematics;
+using CakeParty.Engine.Rendering;
+using CakeParty.Engine.UI;
+
+namespace CakeParty.Game.Scenes.Gallery;
+
+/// <summary>The gallery's canvas: a header with the page, and a control panel at the bottom.</summary>
+internal static class GalleryUi
+{
+    private static readonly Vector4 PanelSlice = new(70f);
+    private static readonly Vector4 StripSlice = new(60f);
+    private static readonly Vector4 FaceSlice = new(80f);
+    private static readonly Vector4 FieldSlice = new(170f);
+
+    private static readonly Vector2 Top = new(0.5f, 1f);
+    private static readonly Vector2 Bottom = new(0.5f, 0f);
+
+    public static void Build(World world, GalleryAssets assets, SpritePager pager, GameObject? dropTarget)
+    {
+        var canvasObject = world.CreateObject(GalleryNames.Canvas, rectTransform: true);
+        canvasObject.AddComponent<Canvas>();
+        var scaler = canvasObject.AddComponent<CanvasScaler>();
+        scaler.ReferenceResolution = new Vector2(1080f, 1920f);
+        scaler.MatchWidthOrHeight = 0.5f;
+        var canvas = canvasObject.Transform;
+
+        BuildHeader(world, canvas, assets, pager);
+        BuildPanel(world, canvas, assets, pager, dropTarget);
+    }
+
+    private static void BuildHeader(World world, Transform canvas, GalleryAssets assets, SpritePager pager)
+    {
+        var header = UiParts.Rect(world, "Header", canvas, Top, new Vector2(0f, -24f), new Vector2(1020f, 176f));
+        UiParts.Image(header, assets.Strip, new Color(1f, 1f, 1f, 0.93f), StripSlice);
+        var title = UiParts.Rect(world, "Title", header, Top, new Vector2(0f, -14f), new Vector2(900f, 90f));
+        var titleText = UiParts.Label(title, "Sprite gallery", 64f, UiParts.Accent, bold: true);
+        titleText.OutlineColor = Color.White;
+        titleText.OutlineWidth = 4f;
+        var page = UiParts.Rect(world, GalleryNames.PageLabel, header, Bottom, new Vector2(0f, 22f), new Vector2(900f, 52f));
+        pager.PageLabel = UiParts.Label(page, string.Empty, 34f, UiParts.Ink);
+
+        var previous = UiParts.Button(world, GalleryNames.PreviousPage, header, new Vector2(0f, 0.5f), new Vector2(82f, 0f), new Vector2(112f, 112f),
+            assets.Arrow, null, null, assets.Click, pivot: new Vector2(0.5f));
+        previous.Transform.LocalRotation = 90f;
+        previous.Clicked.AddListener(pager.PreviousPage);
+        var next = UiParts.Button(world, GalleryNames.NextPage, header, new Vector2(1f, 0.5f), new Vector2(-82f, 0f), new Vector2(112f, 112f),
+            assets.Arrow, null, null, assets.Click, pivot: new Vector2(0.5f));
+        next.Transform.LocalRotation = -90f;
+        next.Clicked.AddListener(pager.NextPage);
+    }
+
+    private static void BuildPanel(World world, Transform canvas, GalleryAssets assets, SpritePager pager, GameObject? dropTarget)
+    {
+        var panel = UiParts.Rect(world, "Controls", canvas, Bottom, new Vector2(0f, 16f), new Vector2(1048f, 432f));
+        UiParts.Image(panel, assets.Panel, new Color(1f, 1f, 1f, 0.96f), PanelSlice);
+
+        BuildThumbnails(world, panel, assets, pager);
+
+        var field = UiParts.Rect(world, GalleryNames.TextField, panel, new Vector2(0.5f, 0f), new Vector2(0f, 150f), new Vector2(960f, 116f), Bottom);
+        UiParts.Image(field, assets.Strip, Color.White, FieldSlice);
+        var input = field.GameObject.AddComponent<InputField>();
+        var textArea = UiParts.Fill(world, "Text", field, 0f);
+        textArea.OffsetMin = new Vector2(40f, 10f);
+        textArea.OffsetMax = new Vector2(-40f, -10f);
+        var text = UiParts.Label(textArea, string.Empty, 44f, UiParts.Ink, TextAnchor.MiddleLeft);
+        text.WordWrap = false;
+        var hintArea = UiParts.Fill(world, "Placeholder", field, 0f);
+        hintArea.OffsetMin = new Vector2(40f, 10f);
+        hintArea.OffsetMax = new Vector2(-40f, -10f);
+        var hint = UiParts.Label(hintArea, "Type something here…", 44f, UiParts.Ink.WithAlpha(0.45f), TextAnchor.MiddleLeft);
+        hint.WordWrap = false;
+        input.TextComponent = text;
+        input.Placeholder = hint;
+        input.CharacterLimit = 40;
+        input.CaretColor = UiParts.Accent;
+        input.CaretWidth = 4f;
+
+        var click = UiParts.Button(world, GalleryNames.ClickButton, panel, new Vector2(0f, 0f), new Vector2(44f, 32f), new Vector2(330f, 104f),
+            assets.ButtonFace, FaceSlice, "Click me", assets.Click);
+        var countRect = UiParts.Rect(world, GalleryNames.ClickCount, panel, new Vector2(0.5f, 0f), new Vector2(0f, 32f), new Vector2(280f, 104f), Bottom);
+        var countText = UiParts.Label(countRect, GalleryNames.ClickText(0), 46f, UiParts.Ink, bold: true);
+        var counter = panel.GameObject.AddComponent<ClickCounter>();
+        counter.Label = countText;
+        counter.Button = click;
+
+        if (dropTarget is null)
+        {
+            return;
+        }
+
+        var toggle = UiParts.Button(world, GalleryNames.DropTargetToggle, panel, new Vector2(1f, 0f), new Vector2(-44f, 32f), new Vector2(330f, 104f),
+            assets.ButtonFace, FaceSlice, "Hide bin", assets.Click, Color.FromBytes(214, 236, 255));
+        var toggleLabel = toggle.GameObject.GetComponentInChildren<Text>()!;
+        toggle.Clicked.AddListener(() =>
+        {
+            dropTarget.SetActive(!dropTarget.ActiveSelf);
+            toggleLabel.Value = dropTarget.ActiveSelf ? "Hide bin" : "Show bin";
+        });
+    }
+
+    private static void BuildThumbnails(World world, RectTransform panel, GalleryAssets assets, SpritePager pager)
+    {
+        const float Size = 112f, Gap = 14f;
+        var view = UiParts.Rect(world, GalleryNames.Thumbnails, panel, Top, new Vector2(0f, -24f), new Vector2(960f, 136f));
+        UiParts.Image(view, null, UiParts.Ink.WithAlpha(0.06f));
+        view.GameObject.AddComponent<RectMask2D>();
+        var scroll = view.GameObject.AddComponent<ScrollRect>();
+        var content = UiParts.Rect(world, "Content", view, new Vector2(0f, 0.5f), Vector2.Zero,
+            new Vector2(Gap + (assets.Sprites.Count * (Size + Gap)), 136f), new Vector2(0f, 0.5f));
+        scroll.Content = content;
+        scroll.Viewport = view;
+        scroll.Horizontal = true;
+        scroll.Vertical = false;
+
+        for (int i = 0; i < assets.Sprites.Count; i++)
+        {
+            var sprite = assets.Sprites[i];
+            int index = i;
+            var thumb = UiParts.Rect(world, "Thumb" + i, content, new Vector2(0f, 0.5f), new Vector2(Gap + (i * (Size + Gap)), 0f),
+                new Vector2(Size, Size), new Vector2(0f, 0.5f));
+            UiParts.Image(thumb, assets.Slot, Color.White);
+            var picture = UiParts.Fill(world, "Picture", thumb, 12f);
+            UiParts.Image(picture, sprite, Color.White, preserveAspect: true).RaycastTarget = false;
+            var button = thumb.GameObject.AddComponent<GalleryButton>();
+            button.Clicked.AddListener(() => pager.ShowSprite(index));
+        }
+    }
+}

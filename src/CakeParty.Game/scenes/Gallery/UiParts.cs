@@ -1,0 +1,82 @@
+using System.Numerics;
+using CakeParty.Engine.Assets;
+using CakeParty.Engine.Core;
+using CakeParty.Engine.Mathematics;
+using CakeParty.Engine.Rendering;
+using CakeParty.Engine.UI;
+
+namespace CakeParty.Game.Scenes.Gallery;
+
+/// <summary>Small builders for the gallery's UI: rectangles, images, texts and buttons.</summary>
+internal static class UiParts
+{
+    public static readonly Color Ink = Color.FromBytes(74, 44, 82);
+    public static readonly Color Accent = Color.FromBytes(233, 84, 140);
+
+    /// <summary>A rectangle anchored at one point of its parent, placed by its pivot.</summary>
+    public static RectTransform Rect(World world, string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, Vector2? pivot = null)
+    {
+        var rt = world.CreateObject(name, parent, rectTransform: true).RectTransform!;
+        rt.AnchorMin = anchor;
+        rt.AnchorMax = anchor;
+        rt.Pivot = pivot ?? anchor;
+        rt.SizeDelta = size;
+        rt.AnchoredPosition = position;
+        return rt;
+    }
+
+    /// <summary>A rectangle that fills its parent, less <paramref name="inset"/> on every side.</summary>
+    public static RectTransform Fill(World world, string name, Transform parent, float inset = 0f)
+    {
+        var rt = world.CreateObject(name, parent, rectTransform: true).RectTransform!;
+        rt.AnchorMin = Vector2.Zero;
+        rt.AnchorMax = Vector2.One;
+        rt.OffsetMin = new Vector2(inset);
+        rt.OffsetMax = new Vector2(-inset);
+        return rt;
+    }
+
+    public static Image Image(RectTransform rt, Sprite? sprite, Color? color = null, Vector4? slice = null, bool preserveAspect = false)
+    {
+        var image = rt.GameObject.AddComponent<Image>();
+        image.Sprite = sprite;
+        image.Color = color ?? Color.White;
+        image.PreserveAspect = preserveAspect;
+        if (slice is { } border && sprite is not null)
+        {
+            image.Type = ImageType.Sliced;
+            image.SliceBorder = border;
+        }
+
+        return image;
+    }
+
+    public static Text Label(RectTransform rt, string value, float size, Color color, TextAnchor alignment = TextAnchor.MiddleCenter, bool bold = false)
+    {
+        var text = rt.GameObject.AddComponent<Text>();
+        text.Value = value;
+        text.FontSize = size;
+        text.Color = color;
+        text.Alignment = alignment;
+        text.Bold = bold;
+        text.RaycastTarget = false;
+        return text;
+    }
+
+    /// <summary>A button: an image that dips when pressed, with an optional label and the click sound.</summary>
+    public static GalleryButton Button(World world, string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size,
+        Sprite? face, Vector4? slice, string? caption, AudioClip? click, Color? tint = null, Vector2? pivot = null)
+    {
+        var rt = Rect(world, name, parent, anchor, position, size, pivot);
+        Image(rt, face, tint, slice);
+        if (caption is not null)
+        {
+            Label(Fill(world, "Label", rt, 6f), caption, size.Y * 0.4f, Ink, bold: true);
+        }
+
+        rt.GameObject.AddComponent<Engine.Audio.AudioSource>();
+        var button = rt.GameObject.AddComponent<GalleryButton>();
+        button.ClickSound = click;
+        return button;
+    }
+}

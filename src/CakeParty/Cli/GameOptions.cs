@@ -1,0 +1,114 @@
+using System.CommandLine;
+using System.CommandLine.Parsing;
+using System.Globalization;
+using CakeParty.Platform;
+
+namespace CakeParty.Cli;
+
+/// <summary>The options of the game itself (the command without a subcommand).</summary>
+public static class GameOptions
+{
+    public static Option<(int Width, int Height)?> Size { get; } = new("--size")
+    {
+        Description = "Window size in pixels, such as 450x800 (default: a portrait window 800 high, or 85% of a smaller screen).",
+        HelpName = "WxH",
+        CustomParser = ParseSize,
+    };
+
+    public static Option<long?> Frames { get; } = new("--frames")
+    {
+        Description = "Quit after this many frames.",
+        HelpName = "N",
+        Validators = { r => PositiveWhole(r, "--frames") },
+    };
+
+    public static Option<string?> Screenshot { get; } = new("--screenshot")
+    {
+        Description = "Write a PNG of the window to this file after the last frame.",
+        HelpName = "PATH",
+        Validators = { PngPath },
+    };
+
+    public static Option<bool> Mute { get; } = new("--mute") { Description = "Start with the sound off." };
+
+    public static Option<string> Scene { get; } = new("--scene")
+    {
+        Description = $"The scene to open: {string.Join(", ", SceneCatalog.Names)} (default: {SceneCatalog.DefaultScene}).",
+        HelpName = "NAME",
+        DefaultValueFactory = _ => SceneCatalog.DefaultScene,
+        Validators = { KnownScene },
+    };
+
+    public static Option<bool> Automation { get; } = new("--automation")
+    {
+        Description = "Open the automation port for test drivers (127.0.0.1 only, token-protected; see README).",
+    };
+
+    public static Option<int> AutomationPort { get; } = new("--automation-port")
+    {
+        Description = "TCP port of the automation port; 0 picks a free one (default).",
+        HelpName = "PORT",
+        Validators = { PortNumber },
+    };
+
+    public static Option<string?> AutomationFile { get; } = new("--automation-file")
+    {
+        Description = "Where to write the automation port's number and token (default: $XDG_RUNTIME_DIR/cakeparty/automation.json).",
+        HelpName = "PATH",
+    };
+
+    public static IEnumerable<Option> All => [Size, Frames, Screenshot, Mute, Scene, Automation, AutomationPort, AutomationFile];
+
+    private static (int Width, int Height)? ParseSize(ArgumentResult result)
+    {
+        string text = result.Tokens.Count == 1 ? result.Tokens[0].Value : string.Empty;
+        string[] parts = text.Split('x', 'X');
+        if (parts.Length == 2
+            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int w)
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int h))
+        {
+            if (w >= WindowSettings.MinimumWidth && h >= WindowSettings.MinimumHeight && w <= 16384 && h <= 16384)
+            {
+                return (w, h);
+            }
+
+            result.AddError($"--size {text}: the window must be at least {WindowSettings.MinimumWidth}x{WindowSettings.MinimumHeight} and at most 16384x16384.");
+            return null;
+        }
+
+        result.AddError($"--size '{text}' is not a size; write it as WIDTHxHEIGHT, such as 450x800.");
+        return null;
+    }
+
+    private static void PositiveWhole(OptionResult result, string name)
+    {
+        if (result.Tokens.Count == 1 && !(long.TryParse(result.Tokens[0].Value, NumberStyles.None, CultureInfo.InvariantCulture, out long n) && n > 0))
+        {
+            result.AddError($"{name} '{result.Tokens[0].Value}' must be a whole number of 1 or more.");
+        }
+    }
+
+    private static void PngPath(OptionResult result)
+    {
+        if (result.Tokens.Count == 1 && !result.Tokens[0].Value.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+        {
+            result.AddError($"--screenshot '{result.Tokens[0].Value}' must name a .png file.");
+        }
+    }
+
+    private static void KnownScene(OptionResult result)
+    {
+        if (result.Tokens.Count == 1 && !SceneCatalog.Names.Contains(result.Tokens[0].Value))
+        {
+            result.AddError($"--scene '{result.Tokens[0].Value}' is not a scene; choose one of: {string.Join(", ", SceneCatalog.Names)}.");
+        }
+    }
+
+    private static void PortNumber(OptionResult result)
+    {
+        if (result.Tokens.Count == 1 && !(int.TryParse(result.Tokens[0].Value, NumberStyles.None, CultureInfo.InvariantCulture, out int port) && port <= 65535))
+        {
+            result.AddError($"--automation-port '{result.Tokens[0].Value}' must be a port number from 0 to 65535.");
+        }
+    }
+}

@@ -1,0 +1,54 @@
+using System.CommandLine;
+using CakeParty.Game.Core;
+using CakeParty.Platform;
+using Microsoft.Extensions.Logging;
+
+namespace CakeParty.Cli;
+
+/// <summary>Runs the game in a window with the options of <see cref="GameOptions"/>.</summary>
+public static class PlayCommand
+{
+    public const int Failure = 1;
+
+    public static int Run(ParseResult parse, TextWriter error)
+    {
+        string? dataDir = parse.GetValue(GlobalOptions.DataDir);
+        HostOptions options;
+        try
+        {
+            var size = parse.GetValue(GameOptions.Size);
+            options = new HostOptions
+            {
+                WindowWidth = size?.Width,
+                WindowHeight = size?.Height,
+                Frames = parse.GetValue(GameOptions.Frames),
+                Screenshot = parse.GetValue(GameOptions.Screenshot) is { } shot ? Path.GetFullPath(shot) : null,
+                Mute = parse.GetValue(GameOptions.Mute),
+                Scene = parse.GetValue(GameOptions.Scene) ?? SceneCatalog.DefaultScene,
+                DataDirectory = DataDirectory.Resolve(dataDir),
+                DataDirectoryChosen = !string.IsNullOrWhiteSpace(dataDir),
+                Automation = parse.GetValue(GameOptions.Automation),
+                AutomationPort = parse.GetValue(GameOptions.AutomationPort),
+                AutomationFile = parse.GetValue(GameOptions.AutomationFile) is { } file ? Path.GetFullPath(file) : null,
+            };
+        }
+        catch (InvalidOperationException ex)
+        {
+            error.WriteLine($"cakeparty: {ex.Message}");
+            return Failure;
+        }
+
+        using var logging = ConsoleLogging.Create(ConsoleLogging.LevelFromEnvironment());
+        var logger = logging.CreateLogger("CakeParty");
+        try
+        {
+            using var host = new DesktopHost(options, logging);
+            return host.Run();
+        }
+        catch (Exception ex) when (ex is InvalidOperationException or IOException or UnauthorizedAccessException)
+        {
+            logger.LogCritical("{Message}", ex.Message);
+            return Failure;
+        }
+    }
+}

@@ -1,0 +1,287 @@
+using System.Diagnostics;
+using System.Reflection;
+using CakeParty.Art;
+using CakeParty.Audio;
+using CakeParty.Automation;
+using CakeParty.Engine.Core;
+using CakeParty.Engine.Mathematics;
+using CakeParty.Input;
+using CakeParty.Rendering;
+using Microsoft.Extensions.Logging;
+using Raylib_cs;
+
+namespace CakeParty.Platform;
+
+/// <summary>
+/// Runs the game in a desktop window: opens it, loads the art, builds the scene and then, once a frame,
+/// reads input, ticks the world (which renders into the scene texture), shows that texture letterboxed,
+/// and serves the automation port between frames.
+/// </summary>
+internal sealed class DesktopHost : IAutomationHost, IDisposable
+{
+    private readonly HostOptions _options;
+    private readonly ILoggerFactory _loggerFactory;
+    private readonly ILogger _logger;
+    private readonly Stopwatch _clock = Stopwatch.StartNew();
+    private readonly Toast _toast = new();
+    private readonly Queue<(string Path, TaskCompletionSource Done)> _screenshots = new();
+    private readonly string _startDirectory = Environment.CurrentDirectory;
+    private GameWindow? _window;
+    private SceneRenderer? _renderer;
+    private DesktopInput? _input;
+    private RaylibAudioBackend? _audio;
+    private World? _world;
+    private int _targetFps = -1;
+    private bool _quit;
+    private string? _captureDirectory;
+
+    public DesktopHost(HostOptions options, ILoggerFactory loggerFactory)
+    {
+        _options = options;
+        _loggerFactory = loggerFactory;
+        _logger = loggerFactory.CreateLogger("CakeParty.Host");
+    }
+
+    public string Version { get; } =
+        typeof(DesktopHost).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion.Split('+')[0] ?? "0.0.0";
+
+    public long FrameCount { get; private set; }
+
+    public PixelSize WindowSize => _window is { } w ? new PixelSize(w.Size.Width, w.Size.Height) : default;
+
+    public PixelSize LogicalSize => _world is { } w ? new PixelSize(w.Screen.Width, w.Screen.Height) : default;
+
+    public string SceneName => _world?.Scenes.ActiveScene.Name ?? string.Empty;
+
+    public World World => _world ?? throw new InvalidOperationException("The world does not exist yet.");
+
+    /// <summary>Milliseconds from the host's creation to the first frame on screen.</summary>
+    public double FirstFrameMilliseconds { get; private set; }
+
+    public Rect LogicalToWindow(Rect logical) => _window?.Letterbox.LogicalToWindow(logical) ?? logical;
+
+    public Task RequestScreenshot(string path)
+    {
+        var done = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        _screenshots.Enqueue((Path.GetFullPath(path, _startDirectory), done));
+        return done.Task;
+    }
+
+    public void RequestQuit() => _quit = true;
+
+    /// <summary>Runs until the window closes, the game quits, or the frame count is reached; returns the exit code.</summary>
+    public int Run()
+    {
+        NativeLog.Attach(_loggerFactory.CreateLogger("CakeParty.Raylib"));
+        KeepNativeCapturesPrivate();
+        _window = GameWindow.Open(new WindowSettings(_options.WindowWidth, _options.WindowHeight), _logger);
+        var art = ArtKit.Load(Path.Combine(CacheDirectory(), "art"), _loggerFactory.CreateLogger("CakeParty.Art"));
+        if (art.Sprites.TryGetValue(SpriteNames.AppIcon, out var icon))
+        {
+            GameWindow.SetIcon(icon);
+        }
+
+        _world = new World(_loggerFactory, Environment.TickCount);
+        _renderer = new SceneRenderer(_logger);
+        var logical = _window.Refresh();
+        _renderer.Resize(logical.Width, logical.Height);
+        _world.Screen.SetSize(logical.Width, logical.Height);
+        _world.Renderer = _renderer.Render;
+        _input = new DesktopInput(_world, _logger);
+        StartAudio(_world);
+
+        SceneCatalog.Register(_world, art);
+        _world.Scenes.LoadSceneNow(_options.Scene);
+
+        using var server = _options.Automation
+            ? AutomationServer.Start(this, new AutomationOptions(_options.AutomationPort, _options.AutomationFile), _loggerFactory.CreateLogger("CakeParty.Automation"))
+            : null;
+
+        while (!_quit)
+        {
+            if (_window.CloseRequested)
+            {
+                break;
+            }
+
+            RunFrame(_world);
+            server?.ServePending();
+            if (_world.Application.QuitRequested || (_options.Frames is { } n && FrameCount >= n))
+            {
+                break;
+            }
+        }
+
+        if (_options.Screenshot is { } final)
+        {
+            _window.WriteScreenshot(_renderer.Scene, final);
+            _logger.LogInformation("Screenshot written to {Path}.", final);
+        }
+
+        return 0;
+    }
+
+    public void Dispose()
+    {
+        while (_screenshots.TryDequeue(out var pending))
+        {
+            pending.Done.TrySetException(new OperationCanceledException("The game closed before the screenshot was taken."));
+        }
+
+        _input?.Dispose();
+        _audio?.Dispose();
+        _renderer?.Dispose();
+        _window?.Dispose();
+    }
+
+    private void RunFrame(World world)
+    {
+        var window = _window!;
+        var renderer = _renderer!;
+        var input = _input!;
+        ApplyTargetFrameRate(world);
+
+        input.Poll(window.Letterbox);
+        if (input.FullscreenPressed)
+        {
+            window.ToggleFullscreen();
+        }
+
+        var logical = window.Refresh();
+        if (logical != (renderer.Width, renderer.Height))
+        {
+            renderer.Resize(logical.Width, logical.Height);
+            world.Screen.SetSize(logical.Width, logical.Height);
+        }
+
+        float dt = FrameCount == 0 ? 1f / 60f : Raylib.GetFrameTime();
+        world.Tick(dt, _clock.Elapsed.TotalSeconds);
+        _audio?.Update();
+
+        if (input.ScreenshotPressed)
+        {
+            SaveScreenshotForPlayer(window, renderer);
+        }
+
+        Raylib.BeginDrawing();
+        window.Compose(renderer.Scene);
+        _toast.Draw(renderer.Painter, window.Letterbox, _clock.Elapsed.TotalSeconds);
+        input.BeforePresent();
+        Raylib.EndDrawing();
+        if (input.ScreenshotPressed)
+        {
+            DeleteNativeCaptures();
+        }
+
+        FrameCount++;
+        if (FrameCount == 1)
+        {
+            FirstFrameMilliseconds = _clock.Elapsed.TotalMilliseconds;
+            _logger.LogDebug("First frame presented {Milliseconds:0} ms after start.", FirstFrameMilliseconds);
+        }
+
+        WriteRequestedScreenshots(window, renderer);
+    }
+
+    private void ApplyTargetFrameRate(World world)
+    {
+        int fps = world.Application.TargetFrameRate;
+        if (fps != _targetFps)
+        {
+            _targetFps = fps;
+            Raylib.SetTargetFPS(Math.Max(0, fps));
+        }
+    }
+
+    private void WriteRequestedScreenshots(GameWindow window, SceneRenderer renderer)
+    {
+        while (_screenshots.TryDequeue(out var request))
+        {
+            try
+            {
+                window.WriteScreenshot(renderer.Scene, request.Path);
+                request.Done.TrySetResult();
+            }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+            {
+                request.Done.TrySetException(ex);
+            }
+        }
+    }
+
+    private void SaveScreenshotForPlayer(GameWindow window, SceneRenderer renderer)
+    {
+        double now = _clock.Elapsed.TotalSeconds;
+        try
+        {
+            string folder = ScreenshotFolder.Resolve(_options.DataDirectory, _options.DataDirectoryChosen);
+            string path = ScreenshotFolder.NewFile(folder, DateTime.Now);
+            window.WriteScreenshot(renderer.Scene, path);
+            _logger.LogInformation("Screenshot saved to {Path}.", path);
+            _toast.Show("Screenshot saved", now);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            _logger.LogWarning("The screenshot could not be saved: {Reason}", ex.Message);
+            _toast.Show("Screenshot failed", now);
+        }
+    }
+
+    private void StartAudio(World world)
+    {
+        _audio = RaylibAudioBackend.TryOpen(out string reason);
+        if (_audio is null)
+        {
+            world.Audio.RunSilent(reason);
+        }
+        else
+        {
+            world.Audio.Backend = _audio;
+        }
+
+        if (_options.Mute)
+        {
+            world.Audio.MasterVolume = 0f;
+        }
+    }
+
+    private string CacheDirectory() => CacheFolder.Resolve(_options.DataDirectory, _options.DataDirectoryChosen);
+
+    // Raylib saves its own capture into the working directory when F12 is pressed, overwriting any file of
+    // that name. The game takes its own screenshots, so raylib is given a folder of the game's to write in.
+    private void KeepNativeCapturesPrivate()
+    {
+        try
+        {
+            string folder = Path.Combine(CacheDirectory(), "native");
+            Directory.CreateDirectory(folder);
+            Environment.CurrentDirectory = folder;
+            _captureDirectory = folder;
+            DeleteNativeCaptures();
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            _logger.LogDebug("Working directory left as it is: {Reason}", ex.Message);
+        }
+    }
+
+    private void DeleteNativeCaptures()
+    {
+        if (_captureDirectory is null)
+        {
+            return;
+        }
+
+        foreach (string file in Directory.EnumerateFiles(_captureDirectory, "screenshot*.png"))
+        {
+            try
+            {
+                File.Delete(file);
+            }
+            catch (IOException)
+            {
+                // Written again at the next F12, and removed then.
+            }
+        }
+    }
+}

@@ -1,0 +1,31 @@
+namespace CakeParty.Platform;
+
+/// <summary>What the game was asked to do on its command line; every path is absolute.</summary>
+public sealed record HostOptions
+{
+    public int? WindowWidth { get; init; }
+
+    public int? WindowHeight { get; init; }
+
+    /// <summary>Quit after this many frames; null runs until the window closes.</summary>
+    public long? Frames { get; init; }
+
+    /// <summary>A PNG of the window written after the last frame.</summary>
+    public string? Screenshot { get; init; }
+
+    public bool Mute { get; init; }
+
+    public string Scene { get; init; } = SceneCatalog.DefaultScene;
+
+    /// <summary>The game's data folder (resolved).</summary>
+    public required string DataDirectory { get; init; }
+
+    /// <summary>True when the data folder came from --data-dir, so nothing goes to the other XDG folders.</summary>
+    public bool DataDirectoryChosen { get; init; }
+
+    public bool Automation { get; init; }
+
+    public int AutomationPort { get; init; }
+
+    public string? AutomationFile { get; init; }
+}

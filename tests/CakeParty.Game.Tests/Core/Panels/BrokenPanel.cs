@@ -1,0 +1,7 @@
+using CakeParty.Game.Core;
+
+namespace CakeParty.Game.Tests.Core.Panels;
+
+internal sealed class BrokenPanel : Panel
+{
+}

@@ -1,0 +1,9 @@
+using CakeParty.Game.Core;
+
+namespace CakeParty.Game.Tests.Core.Panels;
+
+/// <summary>A panel the back key may not close.</summary>
+internal sealed class StickyPanel : Panel
+{
+    protected override void Awake() => physicBackEnable = false;
+}

@@ -1,0 +1,76 @@
+using CakeParty.Engine.Core;
+using CakeParty.Engine.Hosting;
+using CakeParty.Engine.Mathematics;
+using CakeParty.Engine.UI;
+using CakeParty.Game.UI;
+
+namespace CakeParty.Game.Tests.UI;
+
+public sealed class IEFadeImageTests : IDisposable
+{
+    private const float Step = 1f / 64f;
+    private static readonly Color s_tint = new(0.9f, 0.4f, 0.2f, 1f);
+
+    private readonly HeadlessHost _host = new(frameDelta: Step);
+
+    public void Dispose() => _host.Dispose();
+
+    // The fader either sits on the image's own object (so hiding the image hides the fader too) or on its parent.
+    private (IEFadeImage Fader, Image Image) Build(bool onImageObject)
+    {
+        var root = GameObject.NewUI("root");
+        var image = GameObject.NewUI("picture", root.Transform).AddComponent<Image>();
+        image.Color = s_tint;
+        var fader = (onImageObject ? image.GameObject : root).AddComponent<IEFadeImage>();
+        fader.img = image;
+        return (fader, image);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Fade_out_leaves_the_image_hidden_at_alpha_0_and_a_later_fade_in_shows_it_again(bool onImageObject)
+    {
+        var (fader, image) = Build(onImageObject);
+        int outCalls = 0, inCalls = 0;
+
+        fader.FadeOut(0.25f, 0.5f, () => outCalls++);
+        _host.StepSeconds(0.25f);
+        Assert.Equal(1f, image.Color.A);
+        _host.StepSeconds(0.25f);
+        Assert.InRange(image.Color.A, 0.4f, 0.6f);
+        _host.StepSeconds(0.25f);
+        _host.Step();
+
+        Assert.False(image.GameObject.ActiveSelf);
+        Assert.Equal(s_tint.WithAlpha(0f), image.Color);
+        Assert.Equal(1, outCalls);
+        Assert.DoesNotContain(_host.Logs.Entries, e => e.Level >= Microsoft.Extensions.Logging.LogLevel.Error);
+
+        fader.FadeIn(0.5f, () => inCalls++);
+        Assert.True(image.GameObject.ActiveSelf);
+        Assert.InRange(image.Color.A, 0f, 0.1f);
+        _host.StepSeconds(0.25f);
+        Assert.InRange(image.Color.A, 0.4f, 0.6f);
+        _host.StepSeconds(0.25f);
+
+        Assert.Equal(s_tint, image.Color);
+        Assert.Equal(1, inCalls);
+        Assert.Equal(1, outCalls);
+    }
+
+    [Fact]
+    public void Without_an_image_a_fade_ends_at_once_without_calling_back()
+    {
+        var (fader, _) = Build(onImageObject: false);
+        fader.img = null;
+        int calls = 0;
+
+        var fadeIn = fader.FadeIn(0.5f, () => calls++);
+        var fadeOut = fader.FadeOut(0f, 0.5f, () => calls++);
+
+        Assert.True(fadeIn.IsDone);
+        Assert.True(fadeOut.IsDone);
+        Assert.Equal(0, calls);
+    }
+}
