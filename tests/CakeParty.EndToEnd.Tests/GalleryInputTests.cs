@@ -46,10 +46,17 @@ public sealed partial class GalleryInputTests(DesktopFixture desktop)
     public void A_fast_click_on_the_button_counts_once()
     {
         using var session = GameSession.Start(desktop);
-        var label = session.FindInTree(o => o["text"] is { } t && ClickCount().IsMatch(t.GetValue<string>()), "\"Clicks: N\" text");
-        string labelPath = label["path"]!.GetValue<string>();
-        var button = WindowRect.Require(session.Port.Find(labelPath[..labelPath.LastIndexOf('/')]));
-        int Count() => int.Parse(ClickCount().Match(session.Port.Find(labelPath)["text"]!.GetValue<string>()).Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture);
+        string labelPath = session.PathOf("ClickCount");
+        var button = WindowRect.Require(session.Port.Find(session.PathOf("ClickButton")));
+        int Count()
+        {
+            string text = session.Port.Find(labelPath)["text"]?.GetValue<string>() ?? "";
+            var match = ClickCount().Match(text);
+            return match.Success
+                ? int.Parse(match.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture)
+                : throw new InvalidOperationException($"{labelPath} shows '{text}', not \"Clicks: N\".");
+        }
+
         int start = Count();
 
         session.XDo.MoveTo(session.Window, button.CenterX, button.CenterY);
@@ -72,8 +79,8 @@ public sealed partial class GalleryInputTests(DesktopFixture desktop)
     public void Typed_text_lands_in_the_text_field()
     {
         using var session = GameSession.Start(desktop);
-        var field = session.FindInTree(o => GameSession.HasComponent(o, "InputField") && GameSession.IsActive(o), "input field");
-        string path = field["path"]!.GetValue<string>();
+        string path = session.PathOf("TextField");
+        var field = session.Port.Find(path);
         string before = field["text"]?.GetValue<string>() ?? "";
         var rect = WindowRect.Require(field);
 
@@ -88,11 +95,10 @@ public sealed partial class GalleryInputTests(DesktopFixture desktop)
         Assert.Equal(before + "Cake 42!", after);
     }
 
-    /// <summary>A draggable sprite of the gallery: a world object with a sprite and a collider, on screen.</summary>
+    /// <summary>The first draggable sprite of the gallery's page (top left), on screen.</summary>
     private static JsonNode GallerySprite(GameSession session) =>
         session.FindInTree(
-            o => GameSession.IsActive(o) && o["rect"] is not null && GameSession.HasComponent(o, "SpriteRenderer")
-                && o["components"]!.AsArray().Any(c => c!.GetValue<string>().EndsWith("Collider2D", StringComparison.Ordinal)),
+            o => GameSession.IsActive(o) && o["rect"] is not null && GameSession.HasComponent(o, "DraggableSprite"),
             "draggable sprite");
 
     /// <summary>The rectangle once the smooth follow has come to rest.</summary>

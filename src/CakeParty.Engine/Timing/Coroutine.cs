@@ -46,7 +46,15 @@ public sealed class Coroutine
         while (!IsDone)
         {
             var top = _stack[^1];
-            if (!top.MoveNext())
+            bool more = top.MoveNext();
+
+            // The routine stopped itself during this step (StopAllCoroutines, or switching off its own object).
+            if (IsDone)
+            {
+                return;
+            }
+
+            if (!more)
             {
                 _stack.RemoveAt(_stack.Count - 1);
                 if (_stack.Count == 0)

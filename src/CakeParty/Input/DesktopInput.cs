@@ -14,6 +14,7 @@ namespace CakeParty.Input;
 internal sealed class DesktopInput : IDisposable
 {
     private readonly World _world;
+    private readonly ILogger _logger;
     private readonly PointerTranslator _pointer;
     private readonly ClickLedger _clicks = new();
     private readonly X11ClickWatcher? _watcher;
@@ -24,6 +25,7 @@ internal sealed class DesktopInput : IDisposable
     public DesktopInput(World world, ILogger logger)
     {
         _world = world;
+        _logger = logger;
         _pointer = new PointerTranslator(world.Input.Enqueue);
         _watcher = X11ClickWatcher.TryOpen(logger);
     }
@@ -92,6 +94,12 @@ internal sealed class DesktopInput : IDisposable
             _clicks.AddSeenRelease();
         }
 
+        int unseen = _watcher is null ? 0 : _clicks.TakeUnseen();
+        if (unseen > 0)
+        {
+            _logger.LogTrace("{Count} click(s) too quick for the polled mouse state, delivered as press and release.", unseen);
+        }
+
         var sample = new MouseSample(
             Raylib.GetMousePosition(),
             Raylib.IsMouseButtonDown(MouseButton.Left),
@@ -99,7 +107,7 @@ internal sealed class DesktopInput : IDisposable
             released,
             Raylib.GetMouseWheelMove(),
             Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl),
-            _watcher is null ? 0 : _clicks.TakeUnseen());
+            unseen);
         bool overUi = _world.EventSystem.IsPointerOverUI(0);
         _pointer.Process(sample, box, wheelPinches: !overUi);
     }

@@ -74,15 +74,25 @@ internal sealed class DesktopHost : IAutomationHost, IDisposable
     {
         NativeLog.Attach(_loggerFactory.CreateLogger("CakeParty.Raylib"));
         KeepNativeCapturesPrivate();
+
+        // The art, the mipmaps of its atlases and the font search need no window: they run while it opens.
+        var fontSearch = Task.Run(SystemFontLocator.Find);
+        var artLoad = Task.Run(() =>
+        {
+            var content = ArtKit.Load(CacheFolder.Art(_options.DataDirectory, _options.DataDirectoryChosen), _loggerFactory.CreateLogger("CakeParty.Art"));
+            return (Content: content, Chains: AtlasTextures.BuildInBackground(content.Atlases));
+        });
         _window = GameWindow.Open(new WindowSettings(_options.WindowWidth, _options.WindowHeight), _logger);
-        var art = ArtKit.Load(Path.Combine(CacheDirectory(), "art"), _loggerFactory.CreateLogger("CakeParty.Art"));
+        _logger.LogDebug("Window open after {Milliseconds:0} ms.", _clock.Elapsed.TotalMilliseconds);
+        var (art, chains) = artLoad.GetAwaiter().GetResult();
         if (art.Sprites.TryGetValue(SpriteNames.AppIcon, out var icon))
         {
             GameWindow.SetIcon(icon);
         }
 
         _world = new World(_loggerFactory, Environment.TickCount);
-        _renderer = new SceneRenderer(_logger);
+        _renderer = new SceneRenderer(fontSearch.GetAwaiter().GetResult(), _logger);
+        _renderer.Prepare(chains);
         var logical = _window.Refresh();
         _renderer.Resize(logical.Width, logical.Height);
         _world.Screen.SetSize(logical.Width, logical.Height);
@@ -92,6 +102,7 @@ internal sealed class DesktopHost : IAutomationHost, IDisposable
 
         SceneCatalog.Register(_world, art);
         _world.Scenes.LoadSceneNow(_options.Scene);
+        _logger.LogDebug("Scene '{Scene}' built after {Milliseconds:0} ms.", _options.Scene, _clock.Elapsed.TotalMilliseconds);
 
         using var server = _options.Automation
             ? AutomationServer.Start(this, new AutomationOptions(_options.AutomationPort, _options.AutomationFile), _loggerFactory.CreateLogger("CakeParty.Automation"))
@@ -176,8 +187,9 @@ internal sealed class DesktopHost : IAutomationHost, IDisposable
         FrameCount++;
         if (FrameCount == 1)
         {
-            FirstFrameMilliseconds = _clock.Elapsed.TotalMilliseconds;
-            _logger.LogDebug("First frame presented {Milliseconds:0} ms after start.", FirstFrameMilliseconds);
+            FirstFrameMilliseconds = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+            _logger.LogDebug("First frame presented {Milliseconds:0} ms after the process started ({Host:0} ms in the host).",
+                FirstFrameMilliseconds, _clock.Elapsed.TotalMilliseconds);
         }
 
         WriteRequestedScreenshots(window, renderer);

@@ -17,11 +17,12 @@ internal sealed class FontLibrary : IDisposable
     private readonly string? _bold;
     private readonly int[] _codepoints = Codepoints();
 
-    public FontLibrary(ILogger logger)
+    /// <param name="files">The system font found by <see cref="SystemFontLocator"/>, or null for none.</param>
+    public FontLibrary(FontFiles? files, ILogger logger)
     {
-        if (SystemFontLocator.Find() is { } files)
+        if (files is not null)
         {
-            (_regular, _bold) = files;
+            (_regular, _bold) = (files.Regular, files.Bold);
             logger.LogDebug("Text font: {Regular} (bold: {Bold}).", _regular, _bold);
         }
         else

@@ -18,15 +18,18 @@ internal sealed class SceneRenderer : IDisposable
     private readonly UiPass _ui;
     private RenderTexture2D _target;
 
-    public SceneRenderer(ILogger logger)
+    public SceneRenderer(FontFiles? font, ILogger logger)
     {
-        _fonts = new FontLibrary(logger);
+        _fonts = new FontLibrary(font, logger);
         var painter = new TextPainter(_fonts);
         Painter = painter;
         _glow = GlowTexture.Create();
         _world = new WorldPass(_atlases, painter, _glow);
         _ui = new UiPass(_atlases, painter);
     }
+
+    /// <summary>The GPU textures of the atlases drawn so far.</summary>
+    internal AtlasTextures Atlases => _atlases;
 
     /// <summary>Text drawing with the system font, for overlays the window draws itself.</summary>
     public TextPainter Painter { get; }
@@ -39,6 +42,9 @@ internal sealed class SceneRenderer : IDisposable
     public int Height => _target.Texture.Height;
 
     public int AtlasCount => _atlases.Count;
+
+    /// <summary>Mip chains of atlases, built elsewhere, to upload when the atlases are first drawn.</summary>
+    public void Prepare(IEnumerable<(Engine.Assets.SpriteAtlas Atlas, Task<MipChain> Chain)> chains) => _atlases.Prepare(chains);
 
     /// <summary>World items and UI graphics drawn in the last frame.</summary>
     public int LastItemCount => _world.ItemCount + _ui.GraphicCount;

@@ -1,13 +1,18 @@
 using System.Diagnostics;
+using System.Globalization;
 
 namespace CakeParty.Rendering;
 
 /// <summary>
-/// Finds a TrueType font installed on the system through fontconfig's <c>fc-match</c>: a rounded sans if one
-/// is installed, else DejaVu Sans, else whatever sans fontconfig offers.
+/// Finds a TrueType font installed on the system through fontconfig: a rounded sans if one is installed,
+/// else DejaVu Sans, else whatever sans-serif face fontconfig matches. No font ships with the game.
 /// </summary>
 internal static class SystemFontLocator
 {
+    private const int RegularWeight = 80;
+    private const int BoldWeight = 200;
+    private const int NormalWidth = 100;
+
     /// <summary>Friendly rounded families first; the game's look suits them best.</summary>
     public static IReadOnlyList<string> PreferredFamilies { get; } =
     [
@@ -16,43 +21,59 @@ internal static class SystemFontLocator
     ];
 
     /// <summary>The regular and bold files of the first preferred family installed, or null when none is found.</summary>
-    public static (string Regular, string Bold)? Find()
+    public static FontFiles? Find()
     {
-        foreach (string family in PreferredFamilies)
+        string? listing = Run("fc-list", "--format=%{family}\t%{weight}\t%{slant}\t%{width}\t%{fontformat}\t%{file}\n");
+        if (listing is not null && Choose(Parse(listing)) is { } chosen)
         {
-            if (Match(family, bold: false) is { } regular)
+            return chosen;
+        }
+
+        string? any = Run("fc-match", "--format=%{file}", "sans-serif:weight=regular");
+        return any is { Length: > 0 } file && IsFontFile(file) && File.Exists(file) ? new FontFiles(file, file) : null;
+    }
+
+    /// <summary>Lines of <c>fc-list</c> output as font entries; lines that do not parse are skipped.</summary>
+    public static IEnumerable<FontEntry> Parse(string listing)
+    {
+        foreach (string line in listing.Split('\n'))
+        {
+            string[] f = line.Split('\t');
+            if (f.Length == 6
+                && int.TryParse(f[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out int weight)
+                && int.TryParse(f[2], NumberStyles.Integer, CultureInfo.InvariantCulture, out int slant)
+                && int.TryParse(f[3], NumberStyles.Integer, CultureInfo.InvariantCulture, out int width))
             {
-                return (regular, Match(family, bold: true) ?? regular);
+                yield return new FontEntry([.. f[0].Split(',').Select(s => s.Trim())], weight, slant, width, f[4], f[5].Trim());
             }
         }
-
-        return Match("sans-serif", bold: false, exactFamily: false) is { } any ? (any, Match("sans-serif", bold: true, exactFamily: false) ?? any) : null;
     }
 
-    /// <summary>The file fontconfig picks for a family, or null when it would substitute another family.</summary>
-    private static string? Match(string family, bool bold, bool exactFamily = true)
+    /// <summary>The first preferred family with an upright regular face; its bold face too when there is one.</summary>
+    public static FontFiles? Choose(IEnumerable<FontEntry> fonts)
     {
-        string pattern = family + (bold ? ":weight=bold" : ":weight=regular");
-        string? output = Run("fc-match", "--format=%{family}\n%{file}\n%{fontformat}", pattern);
-        if (output is null)
+        var usable = fonts.Where(f => f.Slant == 0 && f.Width == NormalWidth && f.Format is "TrueType" or "CFF" && IsFontFile(f.File)).ToList();
+        foreach (string family in PreferredFamilies)
         {
-            return null;
+            var faces = usable.Where(f => f.Families.Count > 0 && string.Equals(f.Families[0], family, StringComparison.OrdinalIgnoreCase)).ToList();
+            var regular = Closest(faces, RegularWeight, 40);
+            if (regular is null)
+            {
+                continue;
+            }
+
+            var bold = Closest(faces, BoldWeight, 30);
+            return new FontFiles(regular.File, bold?.File ?? regular.File);
         }
 
-        string[] lines = output.Split('\n');
-        if (lines.Length < 3)
-        {
-            return null;
-        }
-
-        bool sameFamily = lines[0].Split(',').Any(f => string.Equals(f.Trim(), family, StringComparison.OrdinalIgnoreCase));
-        string file = lines[1].Trim();
-        bool trueType = lines[2].Trim() is "TrueType" or "CFF";
-        return (sameFamily || !exactFamily) && trueType && File.Exists(file)
-            && (file.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase) || file.EndsWith(".otf", StringComparison.OrdinalIgnoreCase))
-            ? file
-            : null;
+        return null;
     }
+
+    private static FontEntry? Closest(List<FontEntry> faces, int weight, int tolerance) =>
+        faces.Where(f => Math.Abs(f.Weight - weight) <= tolerance).OrderBy(f => Math.Abs(f.Weight - weight)).ThenBy(f => f.File, StringComparer.Ordinal).FirstOrDefault();
+
+    private static bool IsFontFile(string file) =>
+        file.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase) || file.EndsWith(".otf", StringComparison.OrdinalIgnoreCase);
 
     private static string? Run(string program, params string[] arguments)
     {
@@ -76,12 +97,7 @@ internal static class SystemFontLocator
             }
 
             string output = process.StandardOutput.ReadToEnd();
-            if (!process.WaitForExit(3000) || process.ExitCode != 0)
-            {
-                return null;
-            }
-
-            return output;
+            return process.WaitForExit(3000) && process.ExitCode == 0 ? output : null;
         }
         catch (System.ComponentModel.Win32Exception)
         {

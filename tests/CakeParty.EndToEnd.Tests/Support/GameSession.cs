@@ -50,6 +50,10 @@ public sealed class GameSession : IDisposable
                 $"No {what} in the scene. Objects:\n" + string.Join('\n', tree.Select(o => $"{o!["path"]} [{string.Join(", ", o["components"]!.AsArray())}] {o["text"]}")));
     }
 
+    /// <summary>The path of the first object of this name, found through the tree.</summary>
+    public string PathOf(string name) =>
+        FindInTree(o => o["name"]!.GetValue<string>() == name, $"object named '{name}'")["path"]!.GetValue<string>();
+
     /// <summary>Polls <paramref name="read"/> every few frames until <paramref name="done"/> holds; returns the last value.</summary>
     public T WaitFor<T>(Func<T> read, Func<T, bool> done, string what, int step = 3)
     {

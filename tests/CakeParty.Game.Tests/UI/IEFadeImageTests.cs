@@ -34,10 +34,11 @@ public sealed class IEFadeImageTests : IDisposable
         var (fader, image) = Build(onImageObject);
         int outCalls = 0, inCalls = 0;
 
+        // The fade's first step is taken in the frame its delay ends.
         fader.FadeOut(0.25f, 0.5f, () => outCalls++);
-        _host.StepSeconds(0.25f);
+        _host.StepSeconds(0.25f - Step);
         Assert.Equal(1f, image.Color.A);
-        _host.StepSeconds(0.25f);
+        _host.StepSeconds(0.25f + Step);
         Assert.InRange(image.Color.A, 0.4f, 0.6f);
         _host.StepSeconds(0.25f);
         _host.Step();

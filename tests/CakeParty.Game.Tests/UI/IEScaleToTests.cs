@@ -49,8 +49,9 @@ public sealed class IEScaleToTests : IDisposable
         animator.Transform.LocalScale = new Vector3(7f);
         int calls = 0;
 
+        // The scaling's first step is taken in the frame its delay ends.
         animator.ScaleTo(Vector3.Zero, new Vector3(2f), 0.5f, 0.25f, () => calls++);
-        _host.StepSeconds(0.25f);
+        _host.StepSeconds(0.25f - Step);
         Assert.Equal(new Vector3(7f), animator.Transform.LocalScale);
 
         _host.Step();
@@ -127,8 +128,9 @@ public sealed class IEScaleToTests : IDisposable
         Assert.Equal(frozen, animator.Transform.LocalScale);
         Assert.Equal(0, _host.World.Coroutines.RunningCount);
 
+        // Enabling takes the first step at once, with the last frame's time step.
         animator.GameObject.SetActive(true);
-        _host.StepSeconds(duration);
+        _host.StepSeconds(duration - Step);
         Assert.Equal(to, animator.Transform.LocalScale);
 
         // Switching the component off stops it as well.
@@ -153,9 +155,9 @@ public sealed class IEScaleToTests : IDisposable
             a.startDelay = 0.5f;
         });
 
-        _host.StepSeconds(0.5f);
+        _host.StepSeconds(0.5f - Step);
         Assert.Equal(Vector3.One, animator.Transform.LocalScale);
-        _host.StepSeconds(0.125f);
+        _host.StepSeconds(0.125f + Step);
         Assert.InRange(animator.Transform.LocalScale.X, 1.1f, 1.4f);
         _host.StepSeconds(0.25f);
         Assert.Equal(new Vector3(0.5f), animator.Transform.LocalScale);

@@ -151,8 +151,8 @@ public static class GalleryScene
         if (assets.Candle is { } candle)
         {
             var candleObject = world.CreateObject("Candle", parent);
-            candleObject.Transform.Position = new Vector3(3.5f, ShelfY - 0.35f, 0f);
-            candleObject.Transform.LocalScale = new Vector3(0.7f, 0.7f, 1f);
+            candleObject.Transform.Position = new Vector3(3.5f, ShelfY + 0.05f, 0f);
+            candleObject.Transform.LocalScale = new Vector3(0.62f, 0.62f, 1f);
             var renderer = candleObject.AddComponent<SpriteRenderer>();
             renderer.Sprite = candle;
             renderer.SortingOrder = 5;

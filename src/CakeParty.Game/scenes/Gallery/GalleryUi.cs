@@ -21,6 +21,7 @@ internal static class GalleryUi
     {
         var canvasObject = world.CreateObject(GalleryNames.Canvas, rectTransform: true);
         canvasObject.AddComponent<Canvas>();
+        canvasObject.AddComponent<GraphicRaycaster>();
         var scaler = canvasObject.AddComponent<CanvasScaler>();
         scaler.ReferenceResolution = new Vector2(1080f, 1920f);
         scaler.MatchWidthOrHeight = 0.5f;

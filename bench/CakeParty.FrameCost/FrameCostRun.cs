@@ -1,0 +1,140 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Numerics;
+using CakeParty.Art;
+using CakeParty.Cli;
+using CakeParty.Engine.Core;
+using CakeParty.Game.Core;
+using CakeParty.Input;
+using CakeParty.Platform;
+using CakeParty.Rendering;
+using Microsoft.Extensions.Logging;
+using Raylib_cs;
+
+namespace CakeParty.FrameCost;
+
+/// <summary>
+/// Frame cost of the game's host against a bare raylib loop, in one window and one process: the engine path
+/// ticks a world of N sprite renderers (one atlas), renders it to the scene texture and presents it
+/// letterboxed, reading input as the game does; the bare path draws the same N quads from the same texture
+/// straight to the window. Rounds alternate so both see the same machine.
+/// </summary>
+internal static class FrameCostRun
+{
+    private const int WarmUpFrames = 60;
+
+    public static int Run(string[] args)
+    {
+        int frames = Option(args, "--frames", 600);
+        int sprites = Option(args, "--sprites", 200);
+        int rounds = Option(args, "--rounds", 3);
+        using var logging = ConsoleLogging.Create(LogLevel.Warning);
+        var logger = logging.CreateLogger("FrameCost");
+        NativeLog.Attach(logger);
+        using var window = GameWindow.Open(new WindowSettings(450, 800), logger);
+        Raylib.SetTargetFPS(0);
+        var art = ArtKit.Load(CacheFolder.Art(DataDirectory.Resolve(null), dataDirectoryChosen: false), logger);
+        var scene = BenchScene.Create(art, sprites);
+
+        var world = new World(logging);
+        var logical = window.Refresh();
+        world.Screen.SetSize(logical.Width, logical.Height);
+        using var renderer = new SceneRenderer(SystemFontLocator.Find(), logger);
+        renderer.Resize(logical.Width, logical.Height);
+        world.Renderer = renderer.Render;
+        using var input = new DesktopInput(world, logger);
+        world.Scenes.Add(new SceneDefinition("bench", scene.Build));
+        world.Scenes.LoadSceneNow("bench");
+        var texture = renderer.Atlases.Get(scene.Atlas);
+
+        void EngineFrame()
+        {
+            input.Poll(window.Letterbox);
+            world.Tick(1f / 60f);
+            Raylib.BeginDrawing();
+            window.Compose(renderer.Scene);
+            input.BeforePresent();
+            Raylib.EndDrawing();
+        }
+
+        var quads = BareQuads(scene, texture, logical.Width, logical.Height);
+        void BareFrame()
+        {
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(new Color(250, 236, 242, 255));
+            foreach (var q in quads)
+            {
+                Raylib.DrawTexturePro(texture, q.Source, q.Destination, q.Origin, q.Rotation, Color.White);
+            }
+
+            Raylib.EndDrawing();
+        }
+
+        void TickOnly() { world.Tick(1f / 60f); }
+        void TickNoPresent() { input.Poll(window.Letterbox); world.Tick(1f / 60f); Raylib.BeginDrawing(); Raylib.ClearBackground(Color.Black); input.BeforePresent(); Raylib.EndDrawing(); }
+        void PresentOnly() { Raylib.BeginDrawing(); window.Compose(renderer.Scene); Raylib.EndDrawing(); }
+        Console.WriteLine($"tick+render(no present of scene) {Measure(TickNoPresent, frames):0.000}");
+        Console.WriteLine($"present only {Measure(PresentOnly, frames):0.000}");
+        var r = world.Renderer; world.Renderer = null;
+        Console.WriteLine($"tick only (no render) {Measure(TickOnly, frames):0.000}");
+        world.Renderer = r;
+        var engine = new List<double>();
+        var bare = new List<double>();
+        for (int round = 0; round < rounds; round++)
+        {
+            engine.Add(Measure(EngineFrame, frames));
+            bare.Add(Measure(BareFrame, frames));
+        }
+
+        double e = Median(engine), b = Median(bare);
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"frame cost, {sprites} sprites of one atlas, {frames} frames x {rounds} rounds, window {window.Size.Width}x{window.Size.Height}"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  engine host : {e:0.000} ms/frame  (rounds: {string.Join(", ", engine.Select(v => v.ToString("0.000", CultureInfo.InvariantCulture)))})"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  bare raylib : {b:0.000} ms/frame  (rounds: {string.Join(", ", bare.Select(v => v.ToString("0.000", CultureInfo.InvariantCulture)))})"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  ratio       : {e / b:0.000}  (goal <= 1.10)"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  world items drawn per frame: {renderer.LastItemCount}"));
+        return 0;
+    }
+
+    private static double Measure(Action frame, int frames)
+    {
+        for (int i = 0; i < WarmUpFrames; i++)
+        {
+            frame();
+        }
+
+        var watch = Stopwatch.StartNew();
+        for (int i = 0; i < frames; i++)
+        {
+            frame();
+        }
+
+        return watch.Elapsed.TotalMilliseconds / frames;
+    }
+
+    private static (Rectangle Source, Rectangle Destination, Vector2 Origin, float Rotation)[] BareQuads(BenchScene scene, Texture2D texture, int width, int height)
+    {
+        float ppu = height / (2f * BenchScene.OrthographicSize);
+        return [.. scene.Quads.Select(q =>
+        {
+            var px = q.Sprite.PixelRect;
+            float w = px.Width / q.Sprite.PixelsPerUnit * q.Scale * ppu, h = px.Height / q.Sprite.PixelsPerUnit * q.Scale * ppu;
+            var at = new Vector2((q.Position.X * ppu) + (width / 2f), (height / 2f) - (q.Position.Y * ppu));
+            var origin = new Vector2(q.Sprite.Pivot.X * w, (1f - q.Sprite.Pivot.Y) * h);
+            _ = texture;
+            return (new Rectangle(px.X, px.Y, px.Width, px.Height), new Rectangle(at.X, at.Y, w, h), origin, -q.Rotation);
+        })];
+    }
+
+    private static double Median(List<double> values)
+    {
+        var sorted = values.Order().ToArray();
+        return sorted.Length % 2 == 1 ? sorted[sorted.Length / 2] : (sorted[(sorted.Length / 2) - 1] + sorted[sorted.Length / 2]) / 2;
+    }
+
+    internal static int Option(string[] args, string name, int fallback)
+    {
+        int i = Array.IndexOf(args, name);
+        return i >= 0 && i + 1 < args.Length && int.TryParse(args[i + 1], NumberStyles.None, CultureInfo.InvariantCulture, out int v) && v > 0 ? v : fallback;
+    }
+}

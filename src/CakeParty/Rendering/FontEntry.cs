@@ -1,0 +1,4 @@
+namespace CakeParty.Rendering;
+
+/// <summary>One installed font face as fontconfig lists it (weight 80 regular, 200 bold; slant 0 upright; width 100 normal).</summary>
+internal sealed record FontEntry(IReadOnlyList<string> Families, int Weight, int Slant, int Width, string Format, string File);
