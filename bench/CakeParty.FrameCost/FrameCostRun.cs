@@ -27,7 +27,7 @@ internal static class FrameCostRun
     {
         int frames = Option(args, "--frames", 600);
         int sprites = Option(args, "--sprites", 200);
-        int rounds = Option(args, "--rounds", 3);
+        int rounds = Option(args, "--rounds", 5);
         using var logging = ConsoleLogging.Create(LogLevel.Warning);
         var logger = logging.CreateLogger("FrameCost");
         NativeLog.Attach(logger);
@@ -70,14 +70,6 @@ internal static class FrameCostRun
             Raylib.EndDrawing();
         }
 
-        void TickOnly() { world.Tick(1f / 60f); }
-        void TickNoPresent() { input.Poll(window.Letterbox); world.Tick(1f / 60f); Raylib.BeginDrawing(); Raylib.ClearBackground(Color.Black); input.BeforePresent(); Raylib.EndDrawing(); }
-        void PresentOnly() { Raylib.BeginDrawing(); window.Compose(renderer.Scene); Raylib.EndDrawing(); }
-        Console.WriteLine($"tick+render(no present of scene) {Measure(TickNoPresent, frames):0.000}");
-        Console.WriteLine($"present only {Measure(PresentOnly, frames):0.000}");
-        var r = world.Renderer; world.Renderer = null;
-        Console.WriteLine($"tick only (no render) {Measure(TickOnly, frames):0.000}");
-        world.Renderer = r;
         var engine = new List<double>();
         var bare = new List<double>();
         for (int round = 0; round < rounds; round++)

@@ -228,7 +228,38 @@ public sealed class GameObject
     public static T? FindObjectOfType<T>()
         where T : class => World.Current.FindObjectOfType<T>();
 
+    /// <summary>
+    /// Recomputes active-in-hierarchy for this object and its children. Every flag of the subtree is
+    /// set before any hook runs, so an Awake or OnEnable sees its children already active, as game code
+    /// expects; then the hooks run top-down, skipping objects a hook has switched back meanwhile.
+    /// </summary>
     internal void RefreshActiveInHierarchy()
+    {
+        var changed = World.RentObjectList();
+        try
+        {
+            CollectActivationChanges(changed);
+            if (changed.Count == 0)
+            {
+                return;
+            }
+
+            bool now = changed[0]._activeInHierarchy;
+            foreach (var go in changed)
+            {
+                if (go._activeInHierarchy == now && !go.IsDestroyed)
+                {
+                    go.RunActivationHooks(now);
+                }
+            }
+        }
+        finally
+        {
+            World.ReturnObjectList(changed);
+        }
+    }
+
+    private void CollectActivationChanges(List<GameObject> changed)
     {
         var parent = Transform.Parent?.GameObject;
         bool now = !Dormant && !Destroying && _activeSelf && (parent is null || parent._activeInHierarchy);
@@ -238,6 +269,15 @@ public sealed class GameObject
         }
 
         _activeInHierarchy = now;
+        changed.Add(this);
+        foreach (var child in Transform.ChildList)
+        {
+            child.GameObject.CollectActivationChanges(changed);
+        }
+    }
+
+    private void RunActivationHooks(bool now)
+    {
         for (int i = 0; i < _components.Count && _activeInHierarchy == now; i++)
         {
             if (_components[i] is Behaviour b && !b.IsDestroyed)
@@ -250,19 +290,6 @@ public sealed class GameObject
                 {
                     World.DeactivateBehaviour(b);
                 }
-            }
-        }
-
-        var children = Transform.ChildList;
-        for (int i = 0; i < children.Count && _activeInHierarchy == now; i++)
-        {
-            var child = children[i];
-            child.GameObject.RefreshActiveInHierarchy();
-
-            // A hook may have destroyed or moved this child; its next sibling now sits at index i.
-            if (i < children.Count && children[i] != child)
-            {
-                i--;
             }
         }
     }

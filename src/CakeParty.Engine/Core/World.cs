@@ -31,6 +31,7 @@ public sealed partial class World
     private List<GameObject> _constructionBatch = [];
     private readonly Dictionary<Type, object> _services = [];
     private readonly Scene[] _loadedScenes = new Scene[2];
+    private readonly Stack<List<GameObject>> _objectLists = new();
     private int _constructionDepth;
     private int _liveHoles;
     private long _nextObjectId;
@@ -121,6 +122,15 @@ public sealed partial class World
         where T : class => _services.GetValueOrDefault(typeof(T)) as T;
 
     internal long NextObjectId() => ++_nextObjectId;
+
+    /// <summary>A scratch list for activation walks; nested walks each get their own.</summary>
+    internal List<GameObject> RentObjectList() => _objectLists.Count > 0 ? _objectLists.Pop() : [];
+
+    internal void ReturnObjectList(List<GameObject> list)
+    {
+        list.Clear();
+        _objectLists.Push(list);
+    }
 
     internal void AssertMutable()
     {

@@ -163,6 +163,7 @@ public sealed class EventSystem
                 Release(data, data.PointerCurrentRaycast.GameObject, mayClick: true);
                 break;
             case InputEventKind.PointerCancel:
+                data.Cancelled = true;
                 Release(data, null, mayClick: false);
                 break;
             case InputEventKind.Wheel:
@@ -182,6 +183,7 @@ public sealed class EventSystem
         data.IsPressed = true;
         data.EligibleForClick = true;
         data.Dragging = false;
+        data.Cancelled = false;
 
         if (FindHandler<ISelectHandler>(hitObject) != CurrentSelectedGameObject)
         {

@@ -45,7 +45,7 @@ public static class PlayCommand
             using var host = new DesktopHost(options, logging);
             return host.Run();
         }
-        catch (Exception ex) when (ex is InvalidOperationException or IOException or UnauthorizedAccessException)
+        catch (Exception ex) when (ex is InvalidOperationException or IOException or UnauthorizedAccessException or PrefsStoreLockedException)
         {
             logger.LogCritical("{Message}", ex.Message);
             return Failure;

@@ -25,6 +25,8 @@ internal static class GalleryAssetsFromArt
             Animated = art.Sprites.GetValueOrDefault(SpriteNames.StarFull),
             Candle = art.Sprites.GetValueOrDefault(SpriteNames.Candle(5)),
             FlameFrames = [.. Enumerable.Range(0, SpriteNames.FlameFrameCount).Select(SpriteNames.Flame).Where(art.Sprites.ContainsKey).Select(art.Sprite)],
+            Sparkle = art.Sprites.GetValueOrDefault(SpriteNames.Sparkle),
+            Hand = art.Sprites.GetValueOrDefault(SpriteNames.Hand),
             Click = art.Clips.GetValueOrDefault(ClipNames.Click),
             Drop = art.Clips.GetValueOrDefault(ClipNames.Delete),
         };

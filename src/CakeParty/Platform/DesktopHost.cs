@@ -5,6 +5,8 @@ using CakeParty.Audio;
 using CakeParty.Automation;
 using CakeParty.Engine.Core;
 using CakeParty.Engine.Mathematics;
+using CakeParty.Game.Audio;
+using CakeParty.Game.Core;
 using CakeParty.Input;
 using CakeParty.Rendering;
 using Microsoft.Extensions.Logging;
@@ -30,6 +32,7 @@ internal sealed class DesktopHost : IAutomationHost, IDisposable
     private SceneRenderer? _renderer;
     private DesktopInput? _input;
     private RaylibAudioBackend? _audio;
+    private SecurePrefsStore? _prefs;
     private World? _world;
     private int _targetFps = -1;
     private bool _quit;
@@ -91,6 +94,11 @@ internal sealed class DesktopHost : IAutomationHost, IDisposable
         }
 
         _world = new World(_loggerFactory, Environment.TickCount);
+
+        // The player's settings: the sound manager and the vibration gate read them at every use.
+        _prefs = SecurePrefs.Open(_world, _options.DataDirectory);
+        VibrationSetup.Wire(_world);
+
         _renderer = new SceneRenderer(fontSearch.GetAwaiter().GetResult(), _logger);
         _renderer.Prepare(chains);
         var logical = _window.Refresh();
@@ -143,6 +151,7 @@ internal sealed class DesktopHost : IAutomationHost, IDisposable
         _audio?.Dispose();
         _renderer?.Dispose();
         _window?.Dispose();
+        _prefs?.Dispose();
     }
 
     private void RunFrame(World world)

@@ -101,12 +101,32 @@ internal sealed unsafe class GameWindow : IDisposable
         _logger.LogDebug("Full screen toggled; the window is now {Width}×{Height}.", Size.Width, Size.Height);
     }
 
-    /// <summary>Draws the bars and the scene texture scaled into the window; the caller then presents.</summary>
-    public void Compose(Texture2D scene)
+    /// <summary>
+    /// Draws the bars and the scene into the window (or into <paramref name="targetHeight"/>-high target of the
+    /// window's size); the caller then presents. A scene of the viewport's own size is copied pixel for pixel.
+    /// </summary>
+    public void Compose(RenderTexture2D scene, int? targetHeight = null)
     {
-        Raylib.ClearBackground(BarColor);
         var box = Letterbox;
         var viewport = box.Viewport;
+        bool exact = box.Scale == 1f && scene.Texture.Width == box.LogicalWidth && scene.Texture.Height == box.LogicalHeight;
+        // Clearing a window the scene covers whole would fill every pixel twice.
+        if (!exact || viewport.Width < box.WindowWidth || viewport.Height < box.WindowHeight)
+        {
+            Raylib.ClearBackground(BarColor);
+        }
+
+        if (exact)
+        {
+            FramebufferBlit.Copy(scene, (int)viewport.X, (int)viewport.Y, targetHeight ?? Size.Height);
+            return;
+        }
+
+        DrawScaled(scene.Texture, viewport);
+    }
+
+    private static void DrawScaled(Texture2D scene, Engine.Mathematics.Rect viewport)
+    {
         // Render textures are stored bottom row first: draw them with a negative source height.
         var source = new Rectangle(0, 0, scene.Width, -scene.Height);
         var destination = new Rectangle(viewport.X, viewport.Y, viewport.Width, viewport.Height);
@@ -117,14 +137,14 @@ internal sealed unsafe class GameWindow : IDisposable
     /// Writes a PNG of what the window shows (bars and scene, overlays excepted): the frame is composed once
     /// more into a texture of the window's size and read back from there.
     /// </summary>
-    public void WriteScreenshot(Texture2D scene, string path)
+    public void WriteScreenshot(RenderTexture2D scene, string path)
     {
         var (w, h) = Size;
         var target = Raylib.LoadRenderTexture(Math.Max(1, w), Math.Max(1, h));
         try
         {
             Raylib.BeginTextureMode(target);
-            Compose(scene);
+            Compose(scene, target.Texture.Height);
             Raylib.EndTextureMode();
             var image = Raylib.LoadImageFromTexture(target.Texture);
             try

@@ -35,7 +35,7 @@ internal sealed class SceneRenderer : IDisposable
     public TextPainter Painter { get; }
 
     /// <summary>The last frame drawn.</summary>
-    public Texture2D Scene => _target.Texture;
+    public RenderTexture2D Scene => _target;
 
     public int Width => _target.Texture.Width;
 
@@ -62,7 +62,7 @@ internal sealed class SceneRenderer : IDisposable
             Raylib.UnloadRenderTexture(_target);
         }
 
-        _target = Raylib.LoadRenderTexture(width, height);
+        _target = ColorTarget.Create(width, height);
         Raylib.SetTextureFilter(_target.Texture, TextureFilter.Bilinear);
     }
 

@@ -202,4 +202,19 @@ public sealed class LifecycleTests : IDisposable
         Assert.Contains("Second.OnEnable", _journal);
         Assert.False(GameObject.IsAlive(first));
     }
+
+    [Fact]
+    public void Awake_of_a_parent_already_sees_its_children_active()
+    {
+        bool? childActiveAtParentAwake = null;
+        var template = new Template("Root", root =>
+        {
+            AddProbe(root).OnAwake = p => childActiveAtParentAwake = p.Transform.GetChild(0).GameObject.ActiveInHierarchy;
+            new GameObject("Child", root.Transform);
+        });
+
+        _host.World.Instantiate(template);
+
+        Assert.True(childActiveAtParentAwake);
+    }
 }

@@ -187,4 +187,17 @@ public sealed class ButtonBaseTests : IDisposable
         Assert.Equal((2, 1, 1), (a, b, _clicks));
         Assert.Equal(1, _button.onClick.ListenerCount);
     }
+
+    [Fact]
+    public void A_press_lost_to_focus_loss_springs_back_without_clicking()
+    {
+        _rig.Host.PointerDown(_center);
+        _rig.Host.Step(10);
+        _rig.Host.Send(CakeParty.Engine.Input.InputEvent.CancelAll());
+        _rig.Host.Step();
+
+        Assert.Equal(0, _clicks);
+        Assert.Equal(s_resting, Scale);
+        Assert.False(_button.pointerDown);
+    }
 }

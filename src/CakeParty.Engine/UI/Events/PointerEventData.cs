@@ -47,6 +47,9 @@ public sealed class PointerEventData
     /// <summary>Wheel steps of a scroll event; y is positive away from the user.</summary>
     public Vector2 ScrollDelta { get; internal set; }
 
+    /// <summary>True when the pointer was lost (focus loss) rather than lifted; a cancelled press never clicks.</summary>
+    public bool Cancelled { get; internal set; }
+
     /// <summary>Whether the pointer is down.</summary>
     public bool IsPressed { get; internal set; }
 

@@ -1,25 +1,26 @@
 using CakeParty.Engine.Core;
 using CakeParty.Engine.UI;
+using CakeParty.Game.UI;
 
 namespace CakeParty.Game.Scenes.Gallery;
 
 /// <summary>Counts the clicks of a button into a text: "Clicks: N".</summary>
 public sealed class ClickCounter : Behaviour
 {
-    private GalleryButton? _button;
+    private ButtonBase? _button;
 
     public Text? Label { get; set; }
 
     public int Count { get; private set; }
 
-    public GalleryButton? Button
+    public ButtonBase? Button
     {
         get => _button;
         set
         {
-            _button?.Clicked.RemoveListener(OnClicked);
+            _button?.onClick.RemoveListener(OnClicked);
             _button = value;
-            _button?.Clicked.AddListener(OnClicked);
+            _button?.AddListener(OnClicked, resetAll: false);
         }
     }
 

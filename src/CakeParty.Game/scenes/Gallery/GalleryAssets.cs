@@ -34,6 +34,12 @@ public sealed record GalleryAssets
 
     public IReadOnlyList<Sprite> FlameFrames { get; init; } = [];
 
+    /// <summary>Pulses beside the title.</summary>
+    public Sprite? Sparkle { get; init; }
+
+    /// <summary>A pointing hand that fades in and out over the first sprite, inviting a drag.</summary>
+    public Sprite? Hand { get; init; }
+
     public AudioClip? Click { get; init; }
 
     public AudioClip? Drop { get; init; }

@@ -3,6 +3,7 @@ using CakeParty.Engine.Core;
 using CakeParty.Engine.Mathematics;
 using CakeParty.Engine.Rendering;
 using CakeParty.Engine.UI;
+using CakeParty.Game.UI;
 
 namespace CakeParty.Game.Scenes.Gallery;
 
@@ -28,6 +29,7 @@ internal static class GalleryUi
         var canvas = canvasObject.Transform;
 
         BuildHeader(world, canvas, assets, pager);
+        BuildDragHint(world, canvas, assets);
         BuildPanel(world, canvas, assets, pager, dropTarget);
     }
 
@@ -43,13 +45,51 @@ internal static class GalleryUi
         pager.PageLabel = UiParts.Label(page, string.Empty, 34f, UiParts.Ink);
 
         var previous = UiParts.Button(world, GalleryNames.PreviousPage, header, new Vector2(0f, 0.5f), new Vector2(82f, 0f), new Vector2(112f, 112f),
-            assets.Arrow, null, null, assets.Click, pivot: new Vector2(0.5f));
+            assets.Arrow, null, null, pivot: new Vector2(0.5f));
         previous.Transform.LocalRotation = 90f;
-        previous.Clicked.AddListener(pager.PreviousPage);
+        previous.AddListener(pager.PreviousPage, resetAll: false);
         var next = UiParts.Button(world, GalleryNames.NextPage, header, new Vector2(1f, 0.5f), new Vector2(-82f, 0f), new Vector2(112f, 112f),
-            assets.Arrow, null, null, assets.Click, pivot: new Vector2(0.5f));
+            assets.Arrow, null, null, pivot: new Vector2(0.5f));
         next.Transform.LocalRotation = -90f;
-        next.Clicked.AddListener(pager.NextPage);
+        next.AddListener(pager.NextPage, resetAll: false);
+
+        // Two sparkles pulse beside the title for as long as the header is shown.
+        if (assets.Sparkle is { } sparkle)
+        {
+            foreach (float x in (ReadOnlySpan<float>)[-262f, 262f])
+            {
+                var rt = UiParts.Rect(world, "Sparkle", header, Top, new Vector2(x, -59f), new Vector2(64f, 64f), new Vector2(0.5f));
+                UiParts.Image(rt, sparkle, preserveAspect: true).RaycastTarget = false;
+                var pulse = rt.GameObject.AddComponent<IEScaleTo>();
+                pulse.autoRun = true;
+                pulse.loop = true;
+                pulse.scaleType = ScaleType.Flicker;
+                pulse.scaleFrom = new Vector3(0.75f, 0.75f, 1f);
+                pulse.scaleTo = new Vector3(1.2f, 1.2f, 1f);
+                pulse.duration = 0.55f;
+            }
+        }
+    }
+
+    /// <summary>A pointing hand over the first sprite of the page that fades in, lingers, fades out and comes back.</summary>
+    private static void BuildDragHint(World world, Transform canvas, GalleryAssets assets)
+    {
+        if (assets.Hand is not { } hand)
+        {
+            return;
+        }
+
+        // The fader stays on while the hand it fades is hidden, so that it can bring the hand back.
+        var holder = UiParts.Fill(world, "DragHint", canvas);
+        var rt = UiParts.Rect(world, "Hand", holder, new Vector2(0.5f), new Vector2(-360f, 657f), new Vector2(190f, 205f), new Vector2(0f, 1f));
+        var image = UiParts.Image(rt, hand, Color.White.WithAlpha(0f), preserveAspect: true);
+        image.RaycastTarget = false;
+        rt.GameObject.SetActive(false);
+        var fader = holder.GameObject.AddComponent<IEFadeImage>();
+        fader.img = image;
+
+        void Show() => fader.FadeIn(0.6f, () => fader.FadeOut(1.4f, 0.6f, () => fader.Invoke(Show, 1f)));
+        fader.Invoke(Show, 0.5f);
     }
 
     private static void BuildPanel(World world, Transform canvas, GalleryAssets assets, SpritePager pager, GameObject? dropTarget)
@@ -79,7 +119,7 @@ internal static class GalleryUi
         input.CaretWidth = 4f;
 
         var click = UiParts.Button(world, GalleryNames.ClickButton, panel, new Vector2(0f, 0f), new Vector2(44f, 32f), new Vector2(330f, 104f),
-            assets.ButtonFace, FaceSlice, "Click me", assets.Click);
+            assets.ButtonFace, FaceSlice, "Click me");
         var countRect = UiParts.Rect(world, GalleryNames.ClickCount, panel, new Vector2(0.5f, 0f), new Vector2(0f, 32f), new Vector2(280f, 104f), Bottom);
         var countText = UiParts.Label(countRect, GalleryNames.ClickText(0), 46f, UiParts.Ink, bold: true);
         var counter = panel.GameObject.AddComponent<ClickCounter>();
@@ -92,13 +132,12 @@ internal static class GalleryUi
         }
 
         var toggle = UiParts.Button(world, GalleryNames.DropTargetToggle, panel, new Vector2(1f, 0f), new Vector2(-44f, 32f), new Vector2(330f, 104f),
-            assets.ButtonFace, FaceSlice, "Hide bin", assets.Click, Color.FromBytes(214, 236, 255));
-        var toggleLabel = toggle.GameObject.GetComponentInChildren<Text>()!;
-        toggle.Clicked.AddListener(() =>
+            assets.ButtonFace, FaceSlice, "Hide bin", Color.FromBytes(214, 236, 255));
+        toggle.AddListener(() =>
         {
             dropTarget.SetActive(!dropTarget.ActiveSelf);
-            toggleLabel.Value = dropTarget.ActiveSelf ? "Hide bin" : "Show bin";
-        });
+            toggle.SetTitle(dropTarget.ActiveSelf ? "Hide bin" : "Show bin");
+        }, resetAll: false);
     }
 
     private static void BuildThumbnails(World world, RectTransform panel, GalleryAssets assets, SpritePager pager)
@@ -119,13 +158,15 @@ internal static class GalleryUi
         {
             var sprite = assets.Sprites[i];
             int index = i;
-            var thumb = UiParts.Rect(world, "Thumb" + i, content, new Vector2(0f, 0.5f), new Vector2(Gap + (i * (Size + Gap)), 0f),
-                new Vector2(Size, Size), new Vector2(0f, 0.5f));
+            var thumb = UiParts.Rect(world, "Thumb" + i, content, new Vector2(0f, 0.5f), new Vector2(Gap + (i * (Size + Gap)) + (Size / 2f), 0f),
+                new Vector2(Size, Size), new Vector2(0.5f));
             UiParts.Image(thumb, assets.Slot, Color.White);
             var picture = UiParts.Fill(world, "Picture", thumb, 12f);
             UiParts.Image(picture, sprite, Color.White, preserveAspect: true).RaycastTarget = false;
-            var button = thumb.GameObject.AddComponent<GalleryButton>();
-            button.Clicked.AddListener(() => pager.ShowSprite(index));
+            // A ripple button picks only on a completed tap, never when the strip is dragged.
+            var button = thumb.GameObject.AddComponent<RippleButton>();
+            button.activeScale = 1.1f;
+            button.onClick.AddListener(() => pager.ShowSprite(index));
         }
     }
 }

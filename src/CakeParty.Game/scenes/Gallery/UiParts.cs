@@ -4,6 +4,7 @@ using CakeParty.Engine.Core;
 using CakeParty.Engine.Mathematics;
 using CakeParty.Engine.Rendering;
 using CakeParty.Engine.UI;
+using CakeParty.Game.UI;
 
 namespace CakeParty.Game.Scenes.Gallery;
 
@@ -63,20 +64,22 @@ internal static class UiParts
         return text;
     }
 
-    /// <summary>A button: an image that dips when pressed, with an optional label and the click sound.</summary>
-    public static GalleryButton Button(World world, string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size,
-        Sprite? face, Vector4? slice, string? caption, AudioClip? click, Color? tint = null, Vector2? pivot = null)
+    /// <summary>
+    /// A press-scale button with an optional caption: it shrinks while held and clicks, with the sound manager's
+    /// click, on release. It is placed by <paramref name="pivot"/> but scales about its centre.
+    /// </summary>
+    public static ButtonExplorer Button(World world, string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size,
+        Sprite? face, Vector4? slice, string? caption, Color? tint = null, Vector2? pivot = null)
     {
         var rt = Rect(world, name, parent, anchor, position, size, pivot);
+        rt.AnchoredPosition += (new Vector2(0.5f) - rt.Pivot) * size;
+        rt.Pivot = new Vector2(0.5f);
         Image(rt, face, tint, slice);
         if (caption is not null)
         {
             Label(Fill(world, "Label", rt, 6f), caption, size.Y * 0.4f, Ink, bold: true);
         }
 
-        rt.GameObject.AddComponent<Engine.Audio.AudioSource>();
-        var button = rt.GameObject.AddComponent<GalleryButton>();
-        button.ClickSound = click;
-        return button;
+        return rt.GameObject.AddComponent<ButtonExplorer>();
     }
 }

@@ -146,6 +146,7 @@ public class ButtonBase : Behaviour, IPointerDownHandler, IPointerUpHandler
     }
 
     /// <summary>Another object (a scroll list) began dragging the pointer that pressed this button.</summary>
+    /// <summary>A scroll list taking the pointer over, or the pointer lost to focus loss: not a lift, so no click.</summary>
     private bool IsDragTakeover(PointerEventData eventData) =>
-        eventData.Dragging && eventData.PointerDrag != GameObject;
+        eventData.Cancelled || (eventData.Dragging && eventData.PointerDrag != GameObject);
 }

@@ -1,0 +1,91 @@
+using CakeParty.Cli;
+
+namespace CakeParty.Tests.Cli;
+
+// The options are shared objects that each parse attaches to its command, so these tests run one at a time.
+[Collection(nameof(CommandLineTests))]
+public sealed class CommandLineTests
+{
+    [Theory]
+    [InlineData("--size 10x10", "--size 10x10")]
+    [InlineData("--size large", "--size 'large' is not a size")]
+    [InlineData("--frames 0", "--frames '0' must be a whole number")]
+    [InlineData("--frames many", "--frames")]
+    [InlineData("--scene kitchen", "--scene 'kitchen' is not a scene")]
+    [InlineData("--screenshot shot.jpg", "must name a .png file")]
+    [InlineData("--automation-port 70000", "--automation-port '70000'")]
+    [InlineData("--bogus", "--bogus")]
+    [InlineData("art", "say what to write")]
+    public void Bad_options_get_one_clear_line_and_exit_code_2(string args, string expected)
+    {
+        var (code, output, error) = Run(args.Split(' '));
+
+        Assert.Equal(CommandLine.UsageError, code);
+        Assert.Empty(output);
+        string line = Assert.Single(error.TrimEnd().Split('\n'));
+        Assert.Contains(expected, line, StringComparison.Ordinal);
+        Assert.StartsWith("cakeparty: ", line, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Help_lists_the_game_options_and_the_subcommands()
+    {
+        var (code, output, _) = Run(["--help"]);
+
+        Assert.Equal(0, code);
+        foreach (string expected in new[] { "--size", "--frames", "--screenshot", "--data-dir", "--mute", "--scene", "--automation", "--automation-port", "--automation-file", "art", "prefs" })
+        {
+            Assert.Contains(expected, output, StringComparison.Ordinal);
+        }
+    }
+
+    [Theory]
+    [InlineData("--data-dir {0} art --contact-sheet {1}")]
+    [InlineData("art --contact-sheet {1} --data-dir {0}")]
+    public void Art_writes_a_contact_sheet_with_the_global_options_before_or_after_its_name(string pattern)
+    {
+        var data = Directory.CreateTempSubdirectory("cakeparty-cli-");
+        try
+        {
+            string sheet = Path.Combine(data.FullName, "sheet.png");
+            var (code, output, error) = Run(string.Format(System.Globalization.CultureInfo.InvariantCulture, pattern, data.FullName, sheet).Split(' '));
+
+            Assert.True(code == 0, error);
+            Assert.Contains(sheet, output, StringComparison.Ordinal);
+            byte[] head = File.ReadAllBytes(sheet)[..8];
+            Assert.Equal(new byte[] { 0x89, (byte)'P', (byte)'N', (byte)'G', 0x0D, 0x0A, 0x1A, 0x0A }, head);
+            Assert.True(Directory.Exists(Path.Combine(data.FullName, "cache", "art")), "the art cache belongs in the chosen data folder");
+        }
+        finally
+        {
+            data.Delete(recursive: true);
+        }
+    }
+
+    [Fact]
+    public void Art_exports_every_sound_as_a_wave_file()
+    {
+        var data = Directory.CreateTempSubdirectory("cakeparty-cli-");
+        try
+        {
+            string sounds = Path.Combine(data.FullName, "sounds");
+            var (code, _, error) = Run(["art", "--export-sounds", sounds, "--data-dir", data.FullName]);
+
+            Assert.True(code == 0, error);
+            Assert.Contains(Path.Combine(sounds, "click.wav"), Directory.GetFiles(sounds));
+            Assert.All(Directory.GetFiles(sounds), f => Assert.Equal("RIFF", System.Text.Encoding.ASCII.GetString(File.ReadAllBytes(f)[..4])));
+        }
+        finally
+        {
+            data.Delete(recursive: true);
+        }
+    }
+
+    private static (int Code, string Output, string Error) Run(string[] args)
+    {
+        var output = new StringWriter();
+        var error = new StringWriter();
+        int code = CommandLine.Run(args, new StringReader(string.Empty), output, error);
+        return (code, output.ToString(), error.ToString());
+    }
+}

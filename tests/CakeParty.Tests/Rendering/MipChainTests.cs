@@ -1,0 +1,44 @@
+using CakeParty.Engine.Assets;
+using CakeParty.Rendering;
+
+namespace CakeParty.Tests.Rendering;
+
+public sealed class MipChainTests
+{
+    [Fact]
+    public void Every_level_halves_down_to_one_pixel_and_follows_the_one_before()
+    {
+        var atlas = new SpriteAtlas("a", 5, 3, new byte[5 * 3 * 4]);
+
+        var chain = MipChain.Build(atlas);
+
+        // 5x3, 2x1, 1x1.
+        Assert.Equal(3, chain.Levels);
+        Assert.Equal((15 + 2 + 1) * 4, chain.Data.Length);
+    }
+
+    [Fact]
+    public void Transparent_texels_do_not_darken_the_colour_of_a_smaller_level()
+    {
+        // One opaque red texel beside three transparent black ones.
+        byte[] pixels =
+        [
+            255, 0, 0, 255, 0, 0, 0, 0,
+            0, 0, 0, 0, 0, 0, 0, 0,
+        ];
+        var chain = MipChain.Build(new SpriteAtlas("a", 2, 2, pixels));
+
+        var level1 = chain.Data.AsSpan(16, 4).ToArray();
+        Assert.Equal(new byte[] { 255, 0, 0, 64 }, level1);
+        Assert.Equal(pixels, chain.Data.AsSpan(0, 16).ToArray());
+    }
+
+    [Fact]
+    public void Fully_transparent_texels_keep_their_averaged_colour()
+    {
+        byte[] pixels = [10, 20, 30, 0, 30, 40, 50, 0];
+        var chain = MipChain.Build(new SpriteAtlas("a", 2, 1, pixels));
+
+        Assert.Equal(new byte[] { 20, 30, 40, 0 }, chain.Data.AsSpan(8, 4).ToArray());
+    }
+}
