@@ -40,9 +40,12 @@ public sealed partial class GallerySoundTests(DesktopFixture desktop)
         Assert.True(MonitorRecording.Peak(before) < SilencePeak, $"the idle gallery peaked at {MonitorRecording.Peak(before)}");
 
         int clicks = Clicks(session);
-        Click(session, Button(session, "ClickButton"));
+        var button = Button(session, "ClickButton");
+        _ = recording.TakeSamples();
+        Click(session, button);
         session.WaitFor(() => Clicks(session), n => n == clicks + 1, "the click to be counted");
-        float[] after = recording.Listen(TimeSpan.FromMilliseconds(500));
+        Thread.Sleep(500);
+        float[] after = recording.TakeSamples();
 
         Assert.True(MonitorRecording.Peak(after) > HeardPeak, $"after the click the sink peaked at only {MonitorRecording.Peak(after)}");
     }

@@ -27,8 +27,12 @@ internal static class GalleryAssetsFromArt
             FlameFrames = [.. Enumerable.Range(0, SpriteNames.FlameFrameCount).Select(SpriteNames.Flame).Where(art.Sprites.ContainsKey).Select(art.Sprite)],
             Sparkle = art.Sprites.GetValueOrDefault(SpriteNames.Sparkle),
             Hand = art.Sprites.GetValueOrDefault(SpriteNames.Hand),
+            SoundOn = art.Sprites.GetValueOrDefault(SpriteNames.ButtonSoundOn),
+            SoundOff = art.Sprites.GetValueOrDefault(SpriteNames.ButtonSoundOff),
             Click = art.Clips.GetValueOrDefault(ClipNames.Click),
             Drop = art.Clips.GetValueOrDefault(ClipNames.Delete),
+            Congratulation = art.Clips.GetValueOrDefault(ClipNames.Congratulation),
+            Music = art.Clips.GetValueOrDefault(ClipNames.Music),
         };
     }
 }

@@ -3,9 +3,9 @@ using CakeParty.Engine.Core;
 using CakeParty.Engine.Mathematics;
 using CakeParty.Engine.UI;
 using Raylib_cs;
-using Transform = CakeParty.Engine.Core.Transform;
 using Color = Raylib_cs.Color;
 using Image = CakeParty.Engine.UI.Image;
+using Transform = CakeParty.Engine.Core.Transform;
 
 namespace CakeParty.Rendering;
 

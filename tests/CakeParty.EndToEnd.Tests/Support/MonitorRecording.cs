@@ -1,5 +1,6 @@
 using System.Buffers.Binary;
 using System.Diagnostics;
+using System.Text;
 
 namespace CakeParty.EndToEnd.Tests.Support;
 
@@ -16,7 +17,7 @@ public sealed class MonitorRecording : IDisposable
     private readonly Process _process;
     private readonly Thread _reader;
     private readonly List<short> _samples = [];
-    private readonly System.Text.StringBuilder _errors = new();
+    private readonly StringBuilder _errors = new();
     private long _received;
 
     private MonitorRecording(Process process)

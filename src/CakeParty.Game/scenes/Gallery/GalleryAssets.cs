@@ -40,7 +40,18 @@ public sealed record GalleryAssets
     /// <summary>A pointing hand that fades in and out over the first sprite, inviting a drag.</summary>
     public Sprite? Hand { get; init; }
 
+    /// <summary>The music toggle's faces: music playing, and not.</summary>
+    public Sprite? SoundOn { get; init; }
+
+    public Sprite? SoundOff { get; init; }
+
     public AudioClip? Click { get; init; }
 
     public AudioClip? Drop { get; init; }
+
+    /// <summary>Played with a short vibration by the celebrate button.</summary>
+    public AudioClip? Congratulation { get; init; }
+
+    /// <summary>The looping tune of the music toggle.</summary>
+    public AudioClip? Music { get; init; }
 }

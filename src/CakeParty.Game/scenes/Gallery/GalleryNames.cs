@@ -16,6 +16,8 @@ public static class GalleryNames
     public const string NextPage = "NextPage";
     public const string DropTargetToggle = "BinToggle";
     public const string Thumbnails = "Thumbnails";
+    public const string CelebrateButton = "CelebrateButton";
+    public const string MusicToggle = "MusicToggle";
 
     /// <summary>The text the click counter shows after <paramref name="count"/> clicks.</summary>
     public static string ClickText(int count) => $"Clicks: {count}";

@@ -35,6 +35,12 @@ public static class GalleryScene
         camera.BackgroundColor = Color.FromBytes(250, 236, 242);
         cameraObject.Transform.Position = new Vector3(0f, 0f, -10f);
 
+        // The game's buttons click through the sound manager; the gallery brings one with the kit's sounds.
+        if (assets.Click is not null)
+        {
+            world.Instantiate(SoundManagerTemplate.Create(new SoundClips(assets.Click, assets.Congratulation, assets.Drop, assets.Music)));
+        }
+
         var root = world.CreateObject(GalleryNames.World);
         if (assets.Background is { } background)
         {

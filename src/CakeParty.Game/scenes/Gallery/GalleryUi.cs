@@ -3,6 +3,7 @@ using CakeParty.Engine.Core;
 using CakeParty.Engine.Mathematics;
 using CakeParty.Engine.Rendering;
 using CakeParty.Engine.UI;
+using CakeParty.Game.Audio;
 using CakeParty.Game.UI;
 
 namespace CakeParty.Game.Scenes.Gallery;
@@ -99,7 +100,8 @@ internal static class GalleryUi
 
         BuildThumbnails(world, panel, assets, pager);
 
-        var field = UiParts.Rect(world, GalleryNames.TextField, panel, new Vector2(0.5f, 0f), new Vector2(0f, 150f), new Vector2(960f, 116f), Bottom);
+        BuildSoundButtons(world, panel, assets);
+        var field = UiParts.Rect(world, GalleryNames.TextField, panel, Vector2.Zero, new Vector2(314f, 150f), new Vector2(562f, 116f));
         UiParts.Image(field, assets.Strip, Color.White, FieldSlice);
         var input = field.GameObject.AddComponent<InputField>();
         var textArea = UiParts.Fill(world, "Text", field, 0f);
@@ -137,6 +139,34 @@ internal static class GalleryUi
         {
             dropTarget.SetActive(!dropTarget.ActiveSelf);
             toggle.SetTitle(dropTarget.ActiveSelf ? "Hide bin" : "Show bin");
+        }, resetAll: false);
+    }
+
+    /// <summary>Beside the text field: the celebration's tune (with its vibration) and a music switch.</summary>
+    private static void BuildSoundButtons(World world, RectTransform panel, GalleryAssets assets)
+    {
+        var celebrate = UiParts.Button(world, GalleryNames.CelebrateButton, panel, Vector2.Zero, new Vector2(44f, 150f), new Vector2(250f, 116f),
+            assets.ButtonFace, FaceSlice, "Celebrate", Color.FromBytes(255, 226, 236));
+
+        // The tune cuts any effect that sounds, so the button's own click would only be heard as a blip.
+        celebrate.muteSoundClick = true;
+        celebrate.AddListener(() => SoundManager.InstanceIn(world).PlayCongrantulation(), resetAll: false);
+
+        var music = UiParts.Button(world, GalleryNames.MusicToggle, panel, new Vector2(1f, 0f), new Vector2(-44f, 150f), new Vector2(116f, 116f),
+            assets.SoundOff, null, null);
+        music.AddListener(() =>
+        {
+            var sound = SoundManager.InstanceIn(world);
+            if (sound.backgroundMusic is { IsPlaying: true })
+            {
+                sound.StopBackgroundMusic();
+            }
+            else
+            {
+                sound.PlayBackgroundMusic(false, true);
+            }
+
+            music.SetBackgroundSprite(sound.backgroundMusic is { IsPlaying: true } ? assets.SoundOn : assets.SoundOff);
         }, resetAll: false);
     }
 
