@@ -31,7 +31,7 @@ internal static class FrameCostRun
         using var logging = ConsoleLogging.Create(LogLevel.Warning);
         var logger = logging.CreateLogger("FrameCost");
         NativeLog.Attach(logger);
-        using var window = GameWindow.Open(new WindowSettings(450, 800), logger);
+        using var window = GameWindow.Open(new WindowSettings(450, 800, VSync: false), logger);
         Raylib.SetTargetFPS(0);
         var art = ArtKit.Load(CacheFolder.Art(DataDirectory.Resolve(null), dataDirectoryChosen: false), logger);
         var scene = BenchScene.Create(art, sprites);
@@ -70,20 +70,43 @@ internal static class FrameCostRun
             Raylib.EndDrawing();
         }
 
+        // The bare loop again, but drawn into a texture of the same size and copied to the window as the host
+        // does: what the letterbox costs by itself, apart from the engine.
+        var target = ColorTarget.Create(logical.Width, logical.Height);
+        void BareThroughTexture()
+        {
+            Raylib.BeginTextureMode(target);
+            Raylib.ClearBackground(new Color(250, 236, 242, 255));
+            foreach (var q in quads)
+            {
+                Raylib.DrawTexturePro(texture, q.Source, q.Destination, q.Origin, q.Rotation, Color.White);
+            }
+
+            Raylib.EndTextureMode();
+            Raylib.BeginDrawing();
+            window.Compose(target);
+            Raylib.EndDrawing();
+        }
+
         var engine = new List<double>();
         var bare = new List<double>();
+        var bareTextured = new List<double>();
         for (int round = 0; round < rounds; round++)
         {
             engine.Add(Measure(EngineFrame, frames));
             bare.Add(Measure(BareFrame, frames));
+            bareTextured.Add(Measure(BareThroughTexture, frames));
         }
 
-        double e = Median(engine), b = Median(bare);
+        Raylib.UnloadRenderTexture(target);
+        double e = Median(engine), b = Median(bare), t = Median(bareTextured);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"frame cost, {sprites} sprites of one atlas, {frames} frames x {rounds} rounds, window {window.Size.Width}x{window.Size.Height}"));
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  engine host : {e:0.000} ms/frame  (rounds: {string.Join(", ", engine.Select(v => v.ToString("0.000", CultureInfo.InvariantCulture)))})"));
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  bare raylib : {b:0.000} ms/frame  (rounds: {string.Join(", ", bare.Select(v => v.ToString("0.000", CultureInfo.InvariantCulture)))})"));
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  ratio       : {e / b:0.000}  (goal <= 1.10)"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  engine host                         : {e:0.000} ms/frame  (rounds: {string.Join(", ", engine.Select(v => v.ToString("0.000", CultureInfo.InvariantCulture)))})"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  bare raylib                         : {b:0.000} ms/frame  (rounds: {string.Join(", ", bare.Select(v => v.ToString("0.000", CultureInfo.InvariantCulture)))})"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  bare raylib through a scene texture : {t:0.000} ms/frame  (rounds: {string.Join(", ", bareTextured.Select(v => v.ToString("0.000", CultureInfo.InvariantCulture)))})"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  ratio engine / bare                 : {e / b:0.000}  (goal <= 1.10)"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  ratio engine / bare through texture : {e / t:0.000}  (the engine's own share)"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  world items drawn per frame: {renderer.LastItemCount}"));
         return 0;
     }
@@ -110,11 +133,12 @@ internal static class FrameCostRun
         return [.. scene.Quads.Select(q =>
         {
             var px = q.Sprite.PixelRect;
+            // The texture may hold a smaller level of the atlas; raylib wants the source in its pixels.
+            float k = (float)texture.Width / q.Sprite.Atlas.Width;
             float w = px.Width / q.Sprite.PixelsPerUnit * q.Scale * ppu, h = px.Height / q.Sprite.PixelsPerUnit * q.Scale * ppu;
             var at = new Vector2((q.Position.X * ppu) + (width / 2f), (height / 2f) - (q.Position.Y * ppu));
             var origin = new Vector2(q.Sprite.Pivot.X * w, (1f - q.Sprite.Pivot.Y) * h);
-            _ = texture;
-            return (new Rectangle(px.X, px.Y, px.Width, px.Height), new Rectangle(at.X, at.Y, w, h), origin, -q.Rotation);
+            return (new Rectangle(px.X * k, px.Y * k, px.Width * k, px.Height * k), new Rectangle(at.X, at.Y, w, h), origin, -q.Rotation);
         })];
     }
 

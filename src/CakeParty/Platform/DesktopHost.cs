@@ -58,7 +58,7 @@ internal sealed class DesktopHost : IAutomationHost, IDisposable
 
     public World World => _world ?? throw new InvalidOperationException("The world does not exist yet.");
 
-    /// <summary>Milliseconds from the host's creation to the first frame on screen.</summary>
+    /// <summary>Milliseconds from the start of the process to the first frame on screen.</summary>
     public double FirstFrameMilliseconds { get; private set; }
 
     public Rect LogicalToWindow(Rect logical) => _window?.Letterbox.LogicalToWindow(logical) ?? logical;
@@ -75,6 +75,13 @@ internal sealed class DesktopHost : IAutomationHost, IDisposable
     /// <summary>Runs until the window closes, the game quits, or the frame count is reached; returns the exit code.</summary>
     public int Run()
     {
+        _world = new World(_loggerFactory, Environment.TickCount);
+
+        // The player's settings: the sound manager and the vibration gate read them at every use. Opened
+        // before the window, so a second game on the same data folder says so without flashing a window.
+        _prefs = SecurePrefs.Open(_world, _options.DataDirectory);
+        VibrationSetup.Wire(_world);
+
         NativeLog.Attach(_loggerFactory.CreateLogger("CakeParty.Raylib"));
         KeepNativeCapturesPrivate();
 
@@ -92,12 +99,6 @@ internal sealed class DesktopHost : IAutomationHost, IDisposable
         {
             GameWindow.SetIcon(icon);
         }
-
-        _world = new World(_loggerFactory, Environment.TickCount);
-
-        // The player's settings: the sound manager and the vibration gate read them at every use.
-        _prefs = SecurePrefs.Open(_world, _options.DataDirectory);
-        VibrationSetup.Wire(_world);
 
         _renderer = new SceneRenderer(fontSearch.GetAwaiter().GetResult(), _logger);
         _renderer.Prepare(chains);
@@ -133,7 +134,8 @@ internal sealed class DesktopHost : IAutomationHost, IDisposable
 
         if (_options.Screenshot is { } final)
         {
-            _window.WriteScreenshot(_renderer.Scene, final);
+            var renderer = _renderer;
+            _window.WriteScreenshot(renderer.Scene, final, () => _toast.Draw(renderer.Painter, _window.Letterbox, _clock.Elapsed.TotalSeconds));
             _logger.LogInformation("Screenshot written to {Path}.", final);
         }
 
@@ -220,7 +222,7 @@ internal sealed class DesktopHost : IAutomationHost, IDisposable
         {
             try
             {
-                window.WriteScreenshot(renderer.Scene, request.Path);
+                window.WriteScreenshot(renderer.Scene, request.Path, () => _toast.Draw(renderer.Painter, window.Letterbox, _clock.Elapsed.TotalSeconds));
                 request.Done.TrySetResult();
             }
             catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)

@@ -39,12 +39,17 @@ internal sealed unsafe class GameWindow : IDisposable
     /// <summary>Opens the window; the title is also what X11 gets as the window's class.</summary>
     public static GameWindow Open(WindowSettings settings, ILogger logger)
     {
+        if (DisplayCheck.Problem() is { } problem)
+        {
+            throw new InvalidOperationException(problem);
+        }
+
         // GLFW names the X11 class and instance after the title, and the Wayland app id likewise.
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HiddenWindow);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow | (settings.VSync ? ConfigFlags.VSyncHint : 0));
         Raylib.InitWindow(settings.Width ?? 450, settings.Height ?? 800, Title);
         if (!Raylib.IsWindowReady())
         {
-            throw new InvalidOperationException("The window could not be opened (is there a display? DISPLAY or WAYLAND_DISPLAY must be set).");
+            throw new InvalidOperationException("The window could not be opened; raylib's messages above say why.");
         }
 
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -134,10 +139,10 @@ internal sealed unsafe class GameWindow : IDisposable
     }
 
     /// <summary>
-    /// Writes a PNG of what the window shows (bars and scene, overlays excepted): the frame is composed once
-    /// more into a texture of the window's size and read back from there.
+    /// Writes a PNG of what the window shows: the frame is composed once more, with <paramref name="overlay"/>
+    /// drawn over it when given, into a texture of the window's size and read back from there.
     /// </summary>
-    public void WriteScreenshot(RenderTexture2D scene, string path)
+    public void WriteScreenshot(RenderTexture2D scene, string path, Action? overlay = null)
     {
         var (w, h) = Size;
         var target = Raylib.LoadRenderTexture(Math.Max(1, w), Math.Max(1, h));
@@ -145,6 +150,7 @@ internal sealed unsafe class GameWindow : IDisposable
         {
             Raylib.BeginTextureMode(target);
             Compose(scene, target.Texture.Height);
+            overlay?.Invoke();
             Raylib.EndTextureMode();
             var image = Raylib.LoadImageFromTexture(target.Texture);
             try

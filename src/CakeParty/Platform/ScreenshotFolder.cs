@@ -31,11 +31,19 @@ internal static class ScreenshotFolder
         return path;
     }
 
-    /// <summary>The user's pictures folder when it is set up and exists; never the home folder itself.</summary>
+    /// <summary>
+    /// The user's pictures folder when it is set up (or, unconfigured, ~/Pictures) and exists; never the home
+    /// folder itself, which is what xdg-user-dir answers when nothing is configured.
+    /// </summary>
     private static string? PicturesDirectory()
     {
         string home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
         string? found = FromXdgUserDir() ?? FromUserDirsFile(home);
+        if (found is null || Path.TrimEndingDirectorySeparator(found) == Path.TrimEndingDirectorySeparator(home))
+        {
+            found = Path.Combine(home, "Pictures");
+        }
+
         if (found is null || !Directory.Exists(found))
         {
             return null;

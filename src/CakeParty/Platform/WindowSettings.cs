@@ -1,7 +1,8 @@
 namespace CakeParty.Platform;
 
 /// <summary>How the window opens: a size from the command line, or null for the default portrait size.</summary>
-public sealed record WindowSettings(int? Width = null, int? Height = null, bool Hidden = false)
+/// <param name="VSync">Wait for the display's refresh when presenting; benchmarks turn it off.</param>
+public sealed record WindowSettings(int? Width = null, int? Height = null, bool Hidden = false, bool VSync = true)
 {
     /// <summary>The smallest window the game can be shrunk to.</summary>
     public const int MinimumWidth = 180;

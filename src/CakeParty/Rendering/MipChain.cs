@@ -22,6 +22,22 @@ internal sealed class MipChain
 
     public int Levels { get; }
 
+    /// <summary>Width, height and byte offset of one level.</summary>
+    public (int Width, int Height, int Offset) Level(int level)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(level);
+        ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual(level, Levels);
+        int w = Atlas.Width, h = Atlas.Height, offset = 0;
+        for (int i = 0; i < level; i++)
+        {
+            offset += w * h * 4;
+            w = Math.Max(1, w / 2);
+            h = Math.Max(1, h / 2);
+        }
+
+        return (w, h, offset);
+    }
+
     public static MipChain Build(SpriteAtlas atlas)
     {
         int levels = 1, total = atlas.Width * atlas.Height * 4;

@@ -63,6 +63,7 @@ internal sealed class SceneRenderer : IDisposable
         }
 
         _target = ColorTarget.Create(width, height);
+        _atlases.SetScreenHeight(height);
         Raylib.SetTextureFilter(_target.Texture, TextureFilter.Bilinear);
     }
 

@@ -163,12 +163,14 @@ internal sealed class UiPass(AtlasTextures atlases, TextPainter text)
 
         var texture = atlases.Get(sprite.Atlas);
         var px = sprite.PixelRect;
-        var uvMin = new Vector2(px.X / texture.Width, px.Y / texture.Height);
-        var uvMax = new Vector2(px.XMax / texture.Width, px.YMax / texture.Height);
+        // UVs from the atlas's own size: the texture may hold a smaller level of it.
+        var atlasSize = new Vector2(sprite.Atlas.Width, sprite.Atlas.Height);
+        var uvMin = new Vector2(px.X, px.Y) / atlasSize;
+        var uvMax = new Vector2(px.XMax, px.YMax) / atlasSize;
         switch (image.Type)
         {
             case ImageType.Sliced when image.SliceBorder != Vector4.Zero:
-                DrawSliced(frame, texture, tint, rect, draw, image.SliceBorder, uvMin, uvMax);
+                DrawSliced(frame, texture.Id, atlasSize, tint, rect, draw, image.SliceBorder, uvMin, uvMax);
                 break;
             case ImageType.Filled when image.FillMethod == ImageFillMethod.Radial360:
                 DrawRadial(frame, texture.Id, tint, rect, draw, image.FillAmount, uvMin, uvMax);
@@ -230,7 +232,7 @@ internal sealed class UiPass(AtlasTextures atlases, TextPainter text)
         }
     }
 
-    private static void DrawSliced(ScreenFrame frame, Texture2D texture, Color tint, Rect rect, Rect draw, Vector4 border,
+    private static void DrawSliced(ScreenFrame frame, uint texture, Vector2 atlasSize, Color tint, Rect rect, Rect draw, Vector4 border,
         Vector2 uvMin, Vector2 uvMax)
     {
         // Borders (left, bottom, right, top) are sprite pixels, one canvas unit each. In a rectangle too small for
@@ -241,9 +243,9 @@ internal sealed class UiPass(AtlasTextures atlases, TextPainter text)
         float shrinkX = shrink, shrinkY = shrink;
         float[] xs = [draw.X, draw.X + (border.X * shrinkX), draw.XMax - (border.Z * shrinkX), draw.XMax];
         float[] ys = [draw.Y, draw.Y + (border.Y * shrinkY), draw.YMax - (border.W * shrinkY), draw.YMax];
-        float[] us = [uvMin.X, uvMin.X + (border.X / texture.Width), uvMax.X - (border.Z / texture.Width), uvMax.X];
+        float[] us = [uvMin.X, uvMin.X + (border.X / atlasSize.X), uvMax.X - (border.Z / atlasSize.X), uvMax.X];
         // Texture rows run downwards: the bottom of the rectangle is the sprite's last row.
-        float[] vs = [uvMax.Y, uvMax.Y - (border.Y / texture.Height), uvMin.Y + (border.W / texture.Height), uvMin.Y];
+        float[] vs = [uvMax.Y, uvMax.Y - (border.Y / atlasSize.Y), uvMin.Y + (border.W / atlasSize.Y), uvMin.Y];
         for (int row = 0; row < 3; row++)
         {
             for (int col = 0; col < 3; col++)
@@ -254,7 +256,7 @@ internal sealed class UiPass(AtlasTextures atlases, TextPainter text)
                     continue;
                 }
 
-                frame.Quad(texture.Id, tint, rect, part, new Vector2(us[col], vs[row + 1]), new Vector2(us[col + 1], vs[row]));
+                frame.Quad(texture, tint, rect, part, new Vector2(us[col], vs[row + 1]), new Vector2(us[col + 1], vs[row]));
             }
         }
     }

@@ -129,8 +129,10 @@ internal sealed class WorldPass(AtlasTextures atlases, TextPainter text, Texture
         var local = new Matrix3x2(m.M11, m.M12, m.M21, m.M22, m.M41, m.M42) * toScreen;
         var b = sprite.LocalBounds;
         var px = sprite.PixelRect;
-        float u0 = px.X / texture.Width, u1 = px.XMax / texture.Width;
-        float v0 = px.Y / texture.Height, v1 = px.YMax / texture.Height;
+        // UVs from the atlas's own size: the texture may hold a smaller level of it.
+        float aw = sprite.Atlas.Width, ah = sprite.Atlas.Height;
+        float u0 = px.X / aw, u1 = px.XMax / aw;
+        float v0 = px.Y / ah, v1 = px.YMax / ah;
         if (renderer.FlipX)
         {
             (u0, u1) = (u1, u0);

@@ -15,6 +15,21 @@ public sealed class MipChainTests
         // 5x3, 2x1, 1x1.
         Assert.Equal(3, chain.Levels);
         Assert.Equal((15 + 2 + 1) * 4, chain.Data.Length);
+        Assert.Equal((2, 1, 60), chain.Level(1));
+        Assert.Equal((1, 1, 68), chain.Level(2));
+    }
+
+    [Theory]
+    [InlineData(1920, 0)]
+    [InlineData(1024, 0)]
+    [InlineData(960, 1)]
+    [InlineData(800, 1)]
+    [InlineData(480, 2)]
+    [InlineData(320, 2)]
+    [InlineData(2880, 0)]
+    public void Screens_half_the_art_size_or_smaller_upload_from_a_smaller_level(int screenHeight, int level)
+    {
+        Assert.Equal(level, AtlasTextures.BaseLevelFor(screenHeight));
     }
 
     [Fact]

@@ -12,7 +12,7 @@ namespace CakeParty.Game.Scenes.Gallery;
 internal static class GalleryUi
 {
     private static readonly Vector4 PanelSlice = new(70f);
-    private static readonly Vector4 StripSlice = new(60f);
+    private static readonly Vector4 StripSlice = new(170f);
     private static readonly Vector4 FaceSlice = new(80f);
     private static readonly Vector4 FieldSlice = new(170f);
 
@@ -109,6 +109,9 @@ internal static class GalleryUi
         textArea.OffsetMax = new Vector2(-40f, -10f);
         var text = UiParts.Label(textArea, string.Empty, 44f, UiParts.Ink, TextAnchor.MiddleLeft);
         text.WordWrap = false;
+
+        // A long line is cut at the field's edge rather than running over the panel.
+        textArea.GameObject.AddComponent<RectMask2D>();
         var hintArea = UiParts.Fill(world, "Placeholder", field, 0f);
         hintArea.OffsetMin = new Vector2(40f, 10f);
         hintArea.OffsetMax = new Vector2(-40f, -10f);

@@ -1,0 +1,43 @@
+using System.Runtime.InteropServices;
+
+namespace CakeParty.Platform;
+
+/// <summary>
+/// Makes sure there is an X display to open the window on. Raylib crashes the process when its window
+/// system cannot start, so the host asks first and can fail with a message instead.
+/// </summary>
+internal static unsafe partial class DisplayCheck
+{
+    /// <summary>Null when the display can be opened, else why it cannot.</summary>
+    public static string? Problem()
+    {
+        string? display = Environment.GetEnvironmentVariable("DISPLAY");
+        if (string.IsNullOrEmpty(display))
+        {
+            return "There is no display to open the window on: DISPLAY is not set (under Wayland, XWayland provides one; "
+                + "without a screen, run the game under Xvfb).";
+        }
+
+        try
+        {
+            nint connection = XOpenDisplay(null);
+            if (connection == 0)
+            {
+                return $"The X display '{display}' cannot be opened (is the X server running, and may this user connect to it?).";
+            }
+
+            _ = XCloseDisplay(connection);
+            return null;
+        }
+        catch (DllNotFoundException)
+        {
+            return "The X11 client library (libX11.so.6) is missing; install libx11-6.";
+        }
+    }
+
+    [LibraryImport("libX11.so.6")]
+    private static partial nint XOpenDisplay(byte* name);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XCloseDisplay(nint display);
+}
