@@ -100,13 +100,15 @@ internal static class FrameCostRun
 
         Raylib.UnloadRenderTexture(target);
         double e = Median(engine), b = Median(bare), t = Median(bareTextured);
+        // Other work on the machine only ever slows a round down, so the best rounds are the steadiest comparison.
+        double eBest = engine.Min(), bBest = bare.Min(), tBest = bareTextured.Min();
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"frame cost, {sprites} sprites of one atlas, {frames} frames x {rounds} rounds, window {window.Size.Width}x{window.Size.Height}"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  engine host                         : {e:0.000} ms/frame  (rounds: {string.Join(", ", engine.Select(v => v.ToString("0.000", CultureInfo.InvariantCulture)))})"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  bare raylib                         : {b:0.000} ms/frame  (rounds: {string.Join(", ", bare.Select(v => v.ToString("0.000", CultureInfo.InvariantCulture)))})"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  bare raylib through a scene texture : {t:0.000} ms/frame  (rounds: {string.Join(", ", bareTextured.Select(v => v.ToString("0.000", CultureInfo.InvariantCulture)))})"));
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  ratio engine / bare                 : {e / b:0.000}  (goal <= 1.10)"));
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  ratio engine / bare through texture : {e / t:0.000}  (the engine's own share)"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  ratio engine / bare                 : {e / b:0.000} of medians, {eBest / bBest:0.000} of best rounds  (goal <= 1.10)"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  ratio engine / bare through texture : {e / t:0.000} of medians, {eBest / tBest:0.000} of best rounds  (the engine's own share)"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  world items drawn per frame: {renderer.LastItemCount}"));
         return 0;
     }
