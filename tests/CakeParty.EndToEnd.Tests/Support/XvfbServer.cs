@@ -82,7 +82,8 @@ public sealed class XvfbServer : IDisposable
                 return false;
             }
 
-            if (File.Exists($"/tmp/.X11-unix/X{display}") && LockOwner(display) == process.Id)
+            if (File.Exists($"/tmp/.X11-unix/X{display}") && LockOwner(display) == process.Id
+                && X11Probe.CanOpen($":{display}"))
             {
                 return true;
             }
