@@ -36,6 +36,9 @@ public sealed class GameProcess : IDisposable
 
     public bool HasExited => _process.HasExited;
 
+    /// <summary>The exit code, or null while the game runs.</summary>
+    public int? ExitCode => _process.HasExited ? _process.ExitCode : null;
+
     public static GameProcess Start(string root, IReadOnlyDictionary<string, string?> environment, IEnumerable<string> arguments)
     {
         var start = new ProcessStartInfo(GameExecutable.Path)

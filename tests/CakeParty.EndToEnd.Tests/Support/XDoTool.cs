@@ -20,7 +20,8 @@ public sealed class XDoTool(IReadOnlyDictionary<string, string?> environment)
         {
             if (game.HasExited)
             {
-                throw game.Failure("The game exited before its window appeared");
+                game.WaitForExit(TimeSpan.FromSeconds(5));
+                throw game.Failure($"The game exited with code {game.ExitCode} before its window appeared");
             }
 
             var result = ProcessRunner.Run(_program, ["search", "--all", "--onlyvisible", "--pid", game.ProcessId.ToString(CultureInfo.InvariantCulture), "--class", "^CakeParty$"], environment);

@@ -101,7 +101,7 @@ internal static class GalleryUi
         BuildThumbnails(world, panel, assets, pager);
 
         BuildSoundButtons(world, panel, assets);
-        var field = UiParts.Rect(world, GalleryNames.TextField, panel, Vector2.Zero, new Vector2(314f, 150f), new Vector2(562f, 116f));
+        var field = UiParts.Rect(world, GalleryNames.TextField, panel, Vector2.Zero, new Vector2(348f, 150f), new Vector2(556f, 116f));
         UiParts.Image(field, assets.Strip, Color.White, FieldSlice);
         var input = field.GameObject.AddComponent<InputField>();
         var textArea = UiParts.Fill(world, "Text", field, 0f);
@@ -148,7 +148,7 @@ internal static class GalleryUi
     /// <summary>Beside the text field: the celebration's tune (with its vibration) and a music switch.</summary>
     private static void BuildSoundButtons(World world, RectTransform panel, GalleryAssets assets)
     {
-        var celebrate = UiParts.Button(world, GalleryNames.CelebrateButton, panel, Vector2.Zero, new Vector2(44f, 150f), new Vector2(250f, 116f),
+        var celebrate = UiParts.Button(world, GalleryNames.CelebrateButton, panel, Vector2.Zero, new Vector2(44f, 150f), new Vector2(292f, 116f),
             assets.ButtonFace, FaceSlice, "Celebrate", Color.FromBytes(255, 226, 236));
 
         // The tune cuts any effect that sounds, so the button's own click would only be heard as a blip.
