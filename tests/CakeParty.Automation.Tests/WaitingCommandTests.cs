@@ -41,15 +41,18 @@ public sealed class WaitingCommandTests
     {
         using var rig = new AutomationRig();
         var client = rig.Connect();
+        long sentAt = rig.Host.FrameCount;
 
-        client.WriteLine(rig.Authorised(new JsonObject { ["id"] = 1, ["cmd"] = "frames", ["count"] = 40 }).ToJsonString());
+        // Long enough that the reader thread has handed over the second request, however busy the machine.
+        client.WriteLine(rig.Authorised(new JsonObject { ["id"] = 1, ["cmd"] = "frames", ["count"] = 400 }).ToJsonString());
         client.WriteLine(rig.Authorised(new JsonObject { ["id"] = 2, ["cmd"] = "hello" }).ToJsonString());
         var first = rig.NextReply(client);
         var second = rig.NextReply(client);
 
         Assert.Equal(2, first["id"]!.GetValue<int>());
         Assert.Equal(1, second["id"]!.GetValue<int>());
-        Assert.True(second["result"]!["frame"]!.GetValue<long>() >= first["result"]!["frame"]!.GetValue<long>() + 40);
+        Assert.True(second["result"]!["frame"]!.GetValue<long>() >= sentAt + 400);
+        Assert.True(first["result"]!["frame"]!.GetValue<long>() < second["result"]!["frame"]!.GetValue<long>());
     }
 
     [Theory]
