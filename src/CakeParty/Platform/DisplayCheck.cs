@@ -20,6 +20,9 @@ internal static unsafe partial class DisplayCheck
 
         try
         {
+            // Xlib must be made thread-safe before its first call in the process; this check comes before
+            // the window library's own initialisation, and the GL driver uses Xlib from threads of its own.
+            _ = XInitThreads();
             nint connection = XOpenDisplay(null);
             if (connection == 0)
             {
@@ -34,6 +37,9 @@ internal static unsafe partial class DisplayCheck
             return "The X11 client library (libX11.so.6) is missing; install libx11-6.";
         }
     }
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XInitThreads();
 
     [LibraryImport("libX11.so.6")]
     private static partial nint XOpenDisplay(byte* name);
