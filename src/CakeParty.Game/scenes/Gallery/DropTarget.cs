@@ -1,11 +1,10 @@
 using System.Numerics;
-using CakeParty.Engine.Assets;
-using CakeParty.Engine.Audio;
 using CakeParty.Engine.Core;
 using CakeParty.Engine.Mathematics;
 using CakeParty.Engine.Physics2D;
 using CakeParty.Engine.Rendering;
 using CakeParty.Engine.Tweening;
+using CakeParty.Game.Audio;
 
 namespace CakeParty.Game.Scenes.Gallery;
 
@@ -26,8 +25,6 @@ public sealed class DropTarget : Behaviour
 
     /// <summary>Sprites swallowed so far.</summary>
     public int Swallowed { get; private set; }
-
-    public AudioClip? SwallowSound { get; set; }
 
     /// <summary>The glow that shows the highlight.</summary>
     public Light2D? Glow { get; set; }
@@ -64,9 +61,10 @@ public sealed class DropTarget : Behaviour
     internal void Swallow(DraggableSprite sprite)
     {
         Swallowed++;
-        if (SwallowSound is not null && GetComponent<AudioSource>() is { } audio)
+        // The game's delete sound, so the effects switch and volume apply here too.
+        if (World.FindObjectOfType<SoundManager>() is { } sound)
         {
-            audio.PlayOneShot(SwallowSound);
+            sound.DeleteTopping();
         }
 
         sprite.ReturnHomeFromTarget();

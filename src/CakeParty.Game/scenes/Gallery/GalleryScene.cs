@@ -1,5 +1,4 @@
 using System.Numerics;
-using CakeParty.Engine.Audio;
 using CakeParty.Engine.Core;
 using CakeParty.Engine.Mathematics;
 using CakeParty.Engine.Physics2D;
@@ -116,7 +115,6 @@ public static class GalleryScene
             box.Size = bin.WorldSize;
             box.Offset = bin.LocalBounds.Center;
             target.AddComponent<Rigidbody2D>().BodyType = RigidbodyType2D.Kinematic;
-            target.AddComponent<AudioSource>();
             var glowObject = world.CreateObject("Glow", target.Transform);
             glowObject.Transform.LocalPosition = new Vector3(bin.LocalBounds.Center, 0f);
             var glow = glowObject.AddComponent<Light2D>();
@@ -126,7 +124,6 @@ public static class GalleryScene
             glow.SortingOrder = 4;
             var drop = target.AddComponent<DropTarget>();
             drop.Glow = glow;
-            drop.SwallowSound = assets.Drop;
             dropTargetObject = target;
         }
 
