@@ -84,7 +84,6 @@ public sealed class ButtonBaseTests : IDisposable
         _rig.World.Destroy(_button.GameObject);
         _rig.Host.Step(2);
         Assert.Equal(0, _rig.World.Tweens.ActiveCount); // the press and, with its target gone, the slide
-
     }
 
     [Fact]
