@@ -31,6 +31,8 @@ public static class GameOptions
 
     public static Option<bool> Mute { get; } = new("--mute") { Description = "Start with the sound off." };
 
+    public static Option<bool> Debug { get; } = new("--debug") { Description = "Show the frame rate and a column of scene buttons in the bottom-left corner." };
+
     public static Option<string> Scene { get; } = new("--scene")
     {
         Description = $"The scene to open: {string.Join(", ", SceneCatalog.Names)} (default: {SceneCatalog.DefaultScene}).",
@@ -57,7 +59,7 @@ public static class GameOptions
         HelpName = "PATH",
     };
 
-    public static IEnumerable<Option> All => [Size, Frames, Screenshot, Mute, Scene, Automation, AutomationPort, AutomationFile];
+    public static IEnumerable<Option> All => [Size, Frames, Screenshot, Mute, Debug, Scene, Automation, AutomationPort, AutomationFile];
 
     private static (int Width, int Height)? ParseSize(ArgumentResult result)
     {

@@ -24,6 +24,7 @@ public static class PlayCommand
                 Frames = parse.GetValue(GameOptions.Frames),
                 Screenshot = parse.GetValue(GameOptions.Screenshot) is { } shot ? Path.GetFullPath(shot) : null,
                 Mute = parse.GetValue(GameOptions.Mute),
+                Debug = parse.GetValue(GameOptions.Debug),
                 Scene = parse.GetValue(GameOptions.Scene) ?? SceneCatalog.DefaultScene,
                 DataDirectory = DataDirectory.Resolve(dataDir),
                 DataDirectoryChosen = !string.IsNullOrWhiteSpace(dataDir),

@@ -7,6 +7,7 @@ using CakeParty.Engine.Core;
 using CakeParty.Engine.Mathematics;
 using CakeParty.Game.Audio;
 using CakeParty.Game.Core;
+using CakeParty.Game.Scenes;
 using CakeParty.Input;
 using CakeParty.Rendering;
 using Microsoft.Extensions.Logging;
@@ -110,7 +111,12 @@ internal sealed class DesktopHost : IAutomationHost, IDisposable
         StartAudio(_world);
 
         SceneCatalog.Register(_world, art);
-        _world.Scenes.LoadSceneNow(_options.Scene);
+        _world.Scenes.LoadSceneNow(SceneCatalog.BuildName(_options.Scene));
+        if (_options.Debug)
+        {
+            DebugOverlay.Build(_world);
+        }
+
         _logger.LogDebug("Scene '{Scene}' built after {Milliseconds:0} ms.", _options.Scene, _clock.Elapsed.TotalMilliseconds);
 
         using var server = _options.Automation

@@ -15,6 +15,9 @@ public sealed record HostOptions
 
     public bool Mute { get; init; }
 
+    /// <summary>Shows the frame-rate label and the scene switcher.</summary>
+    public bool Debug { get; init; }
+
     public string Scene { get; init; } = SceneCatalog.DefaultScene;
 
     /// <summary>The game's data folder (resolved).</summary>

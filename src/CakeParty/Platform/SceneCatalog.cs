@@ -1,23 +1,41 @@
 using CakeParty.Art;
 using CakeParty.Engine.Core;
 using CakeParty.Gallery;
+using CakeParty.Scenes;
+using CakeParty.Game.Scenes.Splash;
+using CakeParty.Game.UI;
 
 namespace CakeParty.Platform;
 
-/// <summary>The scenes the executable can open by name.</summary>
+/// <summary>
+/// The scenes of the build, in build order, and the names the command line opens them by: the splash at
+/// index 0 (it loads index 1), the game at index 1, then the developer's scenes.
+/// </summary>
 public static class SceneCatalog
 {
+    public const string Splash = "splash";
+    public const string Game = "game";
     public const string Gallery = "gallery";
 
     /// <summary>The scene shown when none is named.</summary>
-    public const string DefaultScene = Gallery;
+    public const string DefaultScene = Splash;
 
-    public static IReadOnlyList<string> Names { get; } = [Gallery];
+    public static IReadOnlyList<string> Names { get; } = [Splash, Game, Gallery];
+
+    /// <summary>The build-list name of a command-line scene name.</summary>
+    public static string BuildName(string name) => name switch
+    {
+        Splash => SceneDefined.Name.Logo,
+        Game => SceneDefined.Name.Game,
+        _ => name,
+    };
 
     /// <summary>Adds every scene to the world's build list, built from <paramref name="art"/>.</summary>
     internal static void Register(World world, ArtKitContent art)
     {
-        var assets = GalleryAssetsFromArt.Create(art);
-        world.Scenes.Add(new SceneDefinition(Gallery, w => Game.Scenes.Gallery.GalleryScene.Build(w, assets)));
+        var gallery = GalleryAssetsFromArt.Create(art);
+        world.Scenes.Add(new SceneDefinition(SceneDefined.Name.Logo, w => SplashScene.Build(w, art.Sprites.GetValueOrDefault(SpriteNames.SplashLogo))));
+        world.Scenes.Add(new SceneDefinition(SceneDefined.Name.Game, w => GameSceneFromArt.Build(w, art)));
+        world.Scenes.Add(new SceneDefinition(Gallery, w => CakeParty.Game.Scenes.Gallery.GalleryScene.Build(w, gallery)));
     }
 }

@@ -34,9 +34,9 @@ public sealed class AutoScrollview : Behaviour, IBeginDragHandler
         }
     }
 
-    protected override void OnEnable() => EventDispatcher.Instance.AddListener(EventKey.StopAutoScroll, OnStopAutoScroll);
+    protected override void OnEnable() => EventDispatcher.InstanceIn(World).AddListener(EventKey.StopAutoScroll, OnStopAutoScroll);
 
-    protected override void OnDisable() => EventDispatcher.Instance.RemoveListener(EventKey.StopAutoScroll, OnStopAutoScroll);
+    protected override void OnDisable() => EventDispatcher.InstanceIn(World).RemoveListener(EventKey.StopAutoScroll, OnStopAutoScroll);
 
     protected override void Start()
     {

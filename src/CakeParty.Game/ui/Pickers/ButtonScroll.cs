@@ -74,7 +74,7 @@ public sealed class ButtonScroll : Behaviour
         Animate(heightMax, heightMin);
     }
 
-    protected override void OnEnable() => EventDispatcher.Instance.AddListener(EventKey.HideScroll, OnHideScroll);
+    protected override void OnEnable() => EventDispatcher.InstanceIn(World).AddListener(EventKey.HideScroll, OnHideScroll);
 
     protected override void Start() => SetSize(width, heightMin);
 
@@ -82,7 +82,7 @@ public sealed class ButtonScroll : Behaviour
     {
         show = false;
         SetSize(width, heightMin);
-        EventDispatcher.Instance.RemoveListener(EventKey.HideScroll, OnHideScroll);
+        EventDispatcher.InstanceIn(World).RemoveListener(EventKey.HideScroll, OnHideScroll);
     }
 
     private void Animate(float from, float to) =>

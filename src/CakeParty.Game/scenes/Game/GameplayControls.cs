@@ -1,0 +1,96 @@
+using System.Numerics;
+using CakeParty.Engine.Core;
+using CakeParty.Engine.Mathematics;
+using CakeParty.Engine.UI;
+
+namespace CakeParty.Game.Scenes.Game;
+
+/// <summary>
+/// The controls shown while the player decorates: Home, Reset and sound along the top; the background picker on
+/// the left and the topping picker (with the letter item last) on the right; the text opener and the colour
+/// selector along the bottom, above the banner's room; the text input dialog; and, last, the walkthrough's dark
+/// overlay and guide text, which share this parent with the controls they bring forward.
+/// </summary>
+internal static class GameplayControls
+{
+    public const float TopRow = 110f;
+    public const float ButtonSize = 150f;
+    public const float PanelTop = 230f;
+    public const float BottomRow = GameScene.BannerRoom + 110f;
+
+    private static readonly Vector4 StripSlice = new(120f);
+
+    public static void Build(World world, Transform canvas, GameSceneAssets assets, GameSceneObjects scene)
+    {
+        var gamePlay = UiParts.Fill(world, GameSceneNames.GamePlay, canvas);
+        scene.GamePlay = gamePlay.GameObject;
+        BuildTopRow(world, gamePlay, assets, scene);
+        BuildPickers(world, gamePlay, assets, scene);
+        BuildTextControls(world, gamePlay, assets, scene);
+        TextInputDialog.Build(world, gamePlay, assets, scene);
+        TutorialObjects.BuildOverlay(world, gamePlay, assets, scene);
+    }
+
+    private static void BuildTopRow(World world, Transform parent, GameSceneAssets assets, GameSceneObjects scene)
+    {
+        var topLeft = new Vector2(0f, 1f);
+        var topRight = new Vector2(1f, 1f);
+        var size = new Vector2(ButtonSize);
+        var centre = new Vector2(0.5f);
+        scene.HomeButton = UiParts.Button(world, GameSceneNames.BtnHome, parent, topLeft, new Vector2(100f, -TopRow), size, assets.Home, null, null, pivot: centre);
+        scene.ResetButton = UiParts.Button(world, GameSceneNames.BtnReset, parent, topLeft, new Vector2(270f, -TopRow), size, assets.Reset, null, null, pivot: centre);
+        scene.SoundOn = UiParts.Button(world, GameSceneNames.BtnSoundOn, parent, topRight, new Vector2(-100f, -TopRow), size, assets.SoundOn, null, null, pivot: centre);
+        scene.SoundOff = UiParts.Button(world, GameSceneNames.BtnSoundOff, parent, topRight, new Vector2(-100f, -TopRow), size, assets.SoundOff, null, null, pivot: centre);
+    }
+
+    private static void BuildPickers(World world, Transform parent, GameSceneAssets assets, GameSceneObjects scene)
+    {
+        var backgrounds = PickerPanel.Build(world, parent, GameSceneNames.BackgroundPanel, GameSceneNames.BackgroundList, left: true, PanelTop, assets);
+        for (int i = 0; i < assets.Backgrounds.Count; i++)
+        {
+            var item = PickerPanel.AddItem(world, backgrounds, GameSceneNames.BackgroundItem(i + 1), assets.Backgrounds[i], null, assets);
+            scene.BackgroundItems.Add((i + 1, item));
+        }
+
+        var toppings = PickerPanel.Build(world, parent, GameSceneNames.ToppingPanel, GameSceneNames.ToppingList, left: false, PanelTop, assets);
+        for (int i = 0; i < assets.Toppings.Count; i++)
+        {
+            var item = PickerPanel.AddItem(world, toppings, GameSceneNames.ToppingItem(i + 1), assets.Toppings[i], null, assets);
+            scene.ToppingItems.Add((i + 1, item));
+        }
+
+        int letterId = assets.Toppings.Count + 1;
+        scene.LetterItem = (letterId, PickerPanel.AddItem(world, toppings, GameSceneNames.Letter, null, "Aa", assets));
+
+        scene.BackgroundPanel = backgrounds.Scroll;
+        scene.BackgroundList = backgrounds.List;
+        scene.BackgroundToggle = backgrounds.Toggle;
+        scene.ToppingPanel = toppings.Scroll;
+        scene.ToppingList = toppings.List;
+        scene.ToppingToggle = toppings.Toggle;
+    }
+
+    private static void BuildTextControls(World world, Transform parent, GameSceneAssets assets, GameSceneObjects scene)
+    {
+        var bottomLeft = Vector2.Zero;
+        var opener = UiParts.Button(world, GameSceneNames.BtnText, parent, bottomLeft, new Vector2(120f, BottomRow), new Vector2(170f),
+            assets.ItemFrameSelected, null, null, pivot: new Vector2(0.5f));
+        var label = UiParts.Label(UiParts.Fill(world, "Label", opener.Transform, 12f), "Aa", 72f, GameLook.Accent, bold: true);
+        label.OutlineColor = Color.White;
+        label.OutlineWidth = 4f;
+        scene.TextOpener = opener;
+
+        var selector = UiParts.Rect(world, GameSceneNames.ColorSelection, parent, new Vector2(0.5f, 0f), new Vector2(100f, BottomRow), new Vector2(780f, 170f),
+            new Vector2(0.5f));
+        UiParts.Image(selector, assets.Strip, new Color(1f, 1f, 1f, 0.94f), StripSlice);
+        for (int i = 0; i < assets.Swatches.Count; i++)
+        {
+            var swatch = UiParts.Button(world, GameSceneNames.Swatch(i + 1), selector, new Vector2(0.5f), new Vector2((i - 2) * 145f, 0f), new Vector2(120f),
+                assets.Swatches[i], null, null, pivot: new Vector2(0.5f));
+            scene.Swatches.Add(swatch);
+        }
+
+        selector.GameObject.SetActive(false);
+        scene.ColorSelection = selector.GameObject;
+    }
+}
