@@ -26,7 +26,7 @@ public interface IRemoteConfig
     /// <summary>Why the last fetch failed; null unless <see cref="LastFetchStatus"/> is a failure.</summary>
     string? LastFetchFailure { get; }
 
-    /// <summary>Puts the last fetched values in force; true when that changed what is read.</summary>
+    /// <summary>Puts the last fetched values in force; true when they had not been activated before.</summary>
     Task<bool> ActivateAsync();
 
     /// <summary>The value in force for <paramref name="key"/>: activated, else default, else empty text.</summary>
