@@ -7,6 +7,7 @@ using CakeParty.Engine.Core;
 using CakeParty.Engine.Mathematics;
 using CakeParty.Game.Audio;
 using CakeParty.Game.Core;
+using CakeParty.Game.Scenes;
 using CakeParty.Input;
 using CakeParty.Rendering;
 using Microsoft.Extensions.Logging;
@@ -111,6 +112,10 @@ internal sealed class DesktopHost : IAutomationHost, IDisposable
 
         SceneCatalog.Register(_world, art);
         _world.Scenes.LoadSceneNow(_options.Scene);
+
+        // The app's services (adverts, remote values, analytics) are made before the first frame, which brings
+        // the start-up resume notice, and live for the whole run above every scene.
+        AppServices.Create(_world, new NotAvailableArt(art.Sprite(SpriteNames.Panel), art.Sprite(SpriteNames.NoConnection), art.Sprite(SpriteNames.ButtonOk)));
         _logger.LogDebug("Scene '{Scene}' built after {Milliseconds:0} ms.", _options.Scene, _clock.Elapsed.TotalMilliseconds);
 
         using var server = _options.Automation
