@@ -34,7 +34,7 @@ public sealed class ButtonScroll : Behaviour
     /// <summary>The toggle button's action: after the walkthrough only, since during it the guide opens the panels.</summary>
     public void BtnShowClick()
     {
-        if (TutorialProgress.Done)
+        if (StoredProgress.DoneTutorial)
         {
             Show();
         }
