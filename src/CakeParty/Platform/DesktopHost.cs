@@ -109,8 +109,15 @@ internal sealed class DesktopHost : IAutomationHost, IDisposable
         _input = new DesktopInput(_world, _logger);
         StartAudio(_world);
 
-        SceneCatalog.Register(_world, art);
-        _world.Scenes.LoadSceneNow(_options.Scene);
+        SceneCatalog.Register(_world, art, _options.Demo);
+
+        // The first scene's components wake and enable while it loads, outside any frame: they reach the
+        // world's services (the event bus, the sound manager) through the current world, as in a frame.
+        using (_world.Enter())
+        {
+            _world.Scenes.LoadSceneNow(_options.Scene);
+        }
+
         _logger.LogDebug("Scene '{Scene}' built after {Milliseconds:0} ms.", _options.Scene, _clock.Elapsed.TotalMilliseconds);
 
         using var server = _options.Automation

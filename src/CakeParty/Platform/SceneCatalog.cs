@@ -1,6 +1,8 @@
 using CakeParty.Art;
 using CakeParty.Engine.Core;
 using CakeParty.Gallery;
+using CakeParty.Game.Scenes.Cake;
+using CakeParty.Scenes;
 
 namespace CakeParty.Platform;
 
@@ -9,15 +11,22 @@ public static class SceneCatalog
 {
     public const string Gallery = "gallery";
 
+    /// <summary>The cake editor on its own: one cake, a bar of toppings, the match and the bin.</summary>
+    public const string Cake = "cake";
+
     /// <summary>The scene shown when none is named.</summary>
     public const string DefaultScene = Gallery;
 
-    public static IReadOnlyList<string> Names { get; } = [Gallery];
+    public static IReadOnlyList<string> Names { get; } = [Gallery, Cake];
 
     /// <summary>Adds every scene to the world's build list, built from <paramref name="art"/>.</summary>
-    internal static void Register(World world, ArtKitContent art)
+    internal static void Register(World world, ArtKitContent art, bool demo = false)
     {
         var assets = GalleryAssetsFromArt.Create(art);
         world.Scenes.Add(new SceneDefinition(Gallery, w => Game.Scenes.Gallery.GalleryScene.Build(w, assets)));
+
+        // The catalogues and their templates are made once, when the cake scene is first opened.
+        var catalogues = new Lazy<CakeCatalogues>(() => CakeCatalogues.Create(CakeAssetsFromArt.Create(art)));
+        world.Scenes.Add(new SceneDefinition(Cake, w => CakeSandboxScene.Build(w, catalogues.Value, demo)));
     }
 }
