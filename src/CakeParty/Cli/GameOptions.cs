@@ -41,6 +41,11 @@ public static class GameOptions
         Validators = { KnownScene },
     };
 
+    public static Option<bool> Demo { get; } = new("--demo")
+    {
+        Description = $"With --scene {SceneCatalog.Cake}: a scripted start (cake 1, 18 candles confirmed with OK, three toppings and a text, every candle lit).",
+    };
+
     public static Option<bool> Automation { get; } = new("--automation")
     {
         Description = "Open the automation port for test drivers (127.0.0.1 only, token-protected; see README).",
@@ -59,7 +64,7 @@ public static class GameOptions
         HelpName = "PATH",
     };
 
-    public static IEnumerable<Option> All => [Size, Frames, Screenshot, Mute, Debug, Scene, Automation, AutomationPort, AutomationFile];
+    public static IEnumerable<Option> All => [Size, Frames, Screenshot, Mute, Debug, Scene, Demo, Automation, AutomationPort, AutomationFile];
 
     private static (int Width, int Height)? ParseSize(ArgumentResult result)
     {

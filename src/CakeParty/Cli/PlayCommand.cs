@@ -26,6 +26,7 @@ public static class PlayCommand
                 Mute = parse.GetValue(GameOptions.Mute),
                 Debug = parse.GetValue(GameOptions.Debug),
                 Scene = parse.GetValue(GameOptions.Scene) ?? SceneCatalog.DefaultScene,
+                Demo = parse.GetValue(GameOptions.Demo),
                 DataDirectory = DataDirectory.Resolve(dataDir),
                 DataDirectoryChosen = !string.IsNullOrWhiteSpace(dataDir),
                 Automation = parse.GetValue(GameOptions.Automation),

@@ -20,6 +20,9 @@ public sealed record HostOptions
 
     public string Scene { get; init; } = SceneCatalog.DefaultScene;
 
+    /// <summary>The cake sandbox plays its scripted start.</summary>
+    public bool Demo { get; init; }
+
     /// <summary>The game's data folder (resolved).</summary>
     public required string DataDirectory { get; init; }
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using CakeParty.Game.Scenes;
 using CakeParty.Engine.Core;
 using CakeParty.Engine.Mathematics;
 using CakeParty.Engine.Rendering;

@@ -4,6 +4,8 @@ using CakeParty.Engine.Tweening;
 using CakeParty.Engine.UI;
 using CakeParty.Game.UI;
 
+using CakeParty.Game.Scenes.Gallery;
+
 namespace CakeParty.Game.Scenes.Game;
 
 /// <summary>
@@ -52,7 +54,7 @@ internal static class CelebrationDisplay
         }
 
         var happy = UiParts.Rect(world, GameSceneNames.HappyBirthday, canvas, new Vector2(0.5f, 1f), new Vector2(0f, -250f), new Vector2(1000f, 340f));
-        UiParts.Image(happy, assets.BirthdayBanner, preserveAspect: true).RaycastTarget = false;
+        UiParts.Image(happy, assets.Cake.BirthdayBanner, preserveAspect: true).RaycastTarget = false;
         var swing = happy.GameObject.AddComponent<TweenAnimation>();
         swing.Kind = TweenAnimationKind.Rotate;
         swing.FromValue = -3f;

@@ -3,6 +3,8 @@ using CakeParty.Engine.Core;
 using CakeParty.Engine.Mathematics;
 using CakeParty.Engine.UI;
 
+using CakeParty.Game.Scenes.Gallery;
+
 namespace CakeParty.Game.Scenes.Game;
 
 /// <summary>A modal dialog: a dark cover over the whole screen that takes every touch, and a panel in its middle.</summary>
@@ -15,7 +17,7 @@ internal static class Dialog
         var root = UiParts.Fill(world, name, parent);
         UiParts.Image(root, assets.Overlay, Color.White);
         var panel = UiParts.Rect(world, "Panel", root, new Vector2(0.5f), new Vector2(0f, 60f), size);
-        UiParts.Image(panel, assets.Panel, null, PanelSlice);
+        UiParts.Image(panel, assets.Cake.Panel, null, PanelSlice);
         return (root, panel);
     }
 

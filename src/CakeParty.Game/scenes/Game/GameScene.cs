@@ -3,6 +3,8 @@ using CakeParty.Engine.Core;
 using CakeParty.Engine.Mathematics;
 using CakeParty.Engine.Rendering;
 using CakeParty.Engine.UI;
+using CakeParty.Game.Audio;
+using CakeParty.Game.Scenes.Cake;
 using CakeParty.Game.UI;
 
 namespace CakeParty.Game.Scenes.Game;
@@ -19,26 +21,30 @@ public static class GameScene
     /// <summary>Canvas pixels at the bottom that no control uses: the banner's strip and its margin.</summary>
     public const float BannerRoom = 180f;
 
-    public static void Build(World world, GameSceneAssets assets)
+    public static void Build(World world, GameSceneAssets assets, CakeCatalogues catalogues)
     {
         ArgumentNullException.ThrowIfNull(world);
         ArgumentNullException.ThrowIfNull(assets);
+        ArgumentNullException.ThrowIfNull(catalogues);
         var scene = new GameSceneObjects();
         BuildCamera(world, scene);
-        if (assets.Sounds is { } sounds)
+        if (world.FindObjectOfType<SoundManager>() is null)
         {
-            world.Instantiate(SoundManagerTemplate.Create(sounds));
+            world.Instantiate(SoundManagerTemplate.Create(assets.Cake.Sounds));
         }
 
+        // The game manager comes first, so that it has started before anything reads it.
+        var manager = CakeSceneParts.BuildManager(world, catalogues, null);
         BuildBackground(world, scene, assets);
         BuildCanvas(world, scene);
         var canvas = scene.Canvas.Transform;
         HomePanel.Build(world, canvas, assets, scene);
-        GameplayControls.Build(world, canvas, assets, scene);
+        GameplayControls.Build(world, canvas, assets, catalogues.TextToppingId, scene);
         CelebrationDisplay.Build(world, canvas, assets, scene);
         RatePrompt.Build(world, canvas, assets, scene);
         NoConnectionNotice.Build(world, canvas, assets, scene);
         TutorialObjects.BuildHand(world, canvas, assets, scene);
+        GameSceneWiring.Wire(world, scene, manager);
     }
 
     private static void BuildCamera(World world, GameSceneObjects scene)
@@ -55,8 +61,8 @@ public static class GameScene
     {
         var backgroundObject = world.CreateObject(GameSceneNames.Background);
         var renderer = backgroundObject.AddComponent<SpriteRenderer>();
-        renderer.Sprite = assets.Backgrounds.Count > 0 ? assets.Backgrounds[0] : null;
-        renderer.SortingOrder = -1000;
+        renderer.Sprite = assets.Cake.Backgrounds[0];
+        renderer.SortingOrder = CakeSorting.Background;
         var cover = backgroundObject.AddComponent<BackgroundCover>();
         cover.picture = renderer;
         cover.view = scene.Camera;

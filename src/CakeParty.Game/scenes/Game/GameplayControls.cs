@@ -3,6 +3,8 @@ using CakeParty.Engine.Core;
 using CakeParty.Engine.Mathematics;
 using CakeParty.Engine.UI;
 
+using CakeParty.Game.Scenes.Gallery;
+
 namespace CakeParty.Game.Scenes.Game;
 
 /// <summary>
@@ -20,12 +22,12 @@ internal static class GameplayControls
 
     private static readonly Vector4 StripSlice = new(120f);
 
-    public static void Build(World world, Transform canvas, GameSceneAssets assets, GameSceneObjects scene)
+    public static void Build(World world, Transform canvas, GameSceneAssets assets, int letterId, GameSceneObjects scene)
     {
         var gamePlay = UiParts.Fill(world, GameSceneNames.GamePlay, canvas);
         scene.GamePlay = gamePlay.GameObject;
         BuildTopRow(world, gamePlay, assets, scene);
-        BuildPickers(world, gamePlay, assets, scene);
+        BuildPickers(world, gamePlay, assets, letterId, scene);
         BuildTextControls(world, gamePlay, assets, scene);
         TextInputDialog.Build(world, gamePlay, assets, scene);
         TutorialObjects.BuildOverlay(world, gamePlay, assets, scene);
@@ -43,23 +45,22 @@ internal static class GameplayControls
         scene.SoundOff = UiParts.Button(world, GameSceneNames.BtnSoundOff, parent, topRight, new Vector2(-100f, -TopRow), size, assets.SoundOff, null, null, pivot: centre);
     }
 
-    private static void BuildPickers(World world, Transform parent, GameSceneAssets assets, GameSceneObjects scene)
+    private static void BuildPickers(World world, Transform parent, GameSceneAssets assets, int letterId, GameSceneObjects scene)
     {
         var backgrounds = PickerPanel.Build(world, parent, GameSceneNames.BackgroundPanel, GameSceneNames.BackgroundList, left: true, PanelTop, assets);
-        for (int i = 0; i < assets.Backgrounds.Count; i++)
+        for (int i = 0; i < assets.Cake.Backgrounds.Count; i++)
         {
-            var item = PickerPanel.AddItem(world, backgrounds, GameSceneNames.BackgroundItem(i + 1), assets.Backgrounds[i], null, assets);
+            var item = PickerPanel.AddItem(world, backgrounds, GameSceneNames.BackgroundItem(i + 1), assets.Cake.Backgrounds[i], null, assets);
             scene.BackgroundItems.Add((i + 1, item));
         }
 
         var toppings = PickerPanel.Build(world, parent, GameSceneNames.ToppingPanel, GameSceneNames.ToppingList, left: false, PanelTop, assets);
-        for (int i = 0; i < assets.Toppings.Count; i++)
+        for (int i = 0; i < assets.Cake.Toppings.Count; i++)
         {
-            var item = PickerPanel.AddItem(world, toppings, GameSceneNames.ToppingItem(i + 1), assets.Toppings[i], null, assets);
+            var item = PickerPanel.AddItem(world, toppings, GameSceneNames.ToppingItem(i + 1), assets.Cake.Toppings[i], null, assets);
             scene.ToppingItems.Add((i + 1, item));
         }
 
-        int letterId = assets.Toppings.Count + 1;
         scene.LetterItem = (letterId, PickerPanel.AddItem(world, toppings, GameSceneNames.Letter, null, "Aa", assets));
 
         scene.BackgroundPanel = backgrounds.Scroll;
@@ -82,7 +83,7 @@ internal static class GameplayControls
 
         var selector = UiParts.Rect(world, GameSceneNames.ColorSelection, parent, new Vector2(0.5f, 0f), new Vector2(100f, BottomRow), new Vector2(780f, 170f),
             new Vector2(0.5f));
-        UiParts.Image(selector, assets.Strip, new Color(1f, 1f, 1f, 0.94f), StripSlice);
+        UiParts.Image(selector, assets.Cake.Strip, new Color(1f, 1f, 1f, 0.94f), StripSlice);
         for (int i = 0; i < assets.Swatches.Count; i++)
         {
             var swatch = UiParts.Button(world, GameSceneNames.Swatch(i + 1), selector, new Vector2(0.5f), new Vector2((i - 2) * 145f, 0f), new Vector2(120f),

@@ -3,6 +3,8 @@ using CakeParty.Engine.Core;
 using CakeParty.Engine.Mathematics;
 using CakeParty.Engine.UI;
 
+using CakeParty.Game.Scenes.Gallery;
+
 namespace CakeParty.Game.Scenes.Game;
 
 /// <summary>The home panel: a title strip and the six cake items in two columns, on a soft veil over the background.</summary>
@@ -21,7 +23,7 @@ internal static class HomePanel
         UiParts.Image(veil, null, new Color(1f, 1f, 1f, 0.28f)).RaycastTarget = true;
 
         var title = UiParts.Rect(world, "Title", home, new Vector2(0.5f, 1f), new Vector2(0f, -90f), new Vector2(900f, 200f), new Vector2(0.5f, 1f));
-        UiParts.Image(title, assets.Strip, null, StripSlice).RaycastTarget = false;
+        UiParts.Image(title, assets.Cake.Strip, null, StripSlice).RaycastTarget = false;
         var caption = UiParts.Label(UiParts.Fill(world, "Label", title, 20f), "Choose your cake", 84f, GameLook.Accent, bold: true);
         caption.OutlineColor = Color.White;
         caption.OutlineWidth = 5f;
@@ -29,16 +31,16 @@ internal static class HomePanel
         // The grid sits in the middle of what the title and the banner leave, on any screen height.
         var list = UiParts.Rect(world, GameSceneNames.CakeList, home, new Vector2(0.5f, 0.5f), new Vector2(0f, -40f),
             new Vector2((2 * ItemSize) + ItemGap, (3 * ItemSize) + (2 * ItemGap)));
-        for (int i = 0; i < assets.Cakes.Count && i < 6; i++)
+        for (int i = 0; i < assets.Cake.Cakes.Count && i < 6; i++)
         {
             int row = i / 2, column = i % 2;
             var position = new Vector2(
                 ((column - 0.5f) * (ItemSize + ItemGap)),
                 (1 - row) * (ItemSize + ItemGap));
             var item = UiParts.Button(world, GameSceneNames.CakeItem(i + 1), list, new Vector2(0.5f), position, new Vector2(ItemSize),
-                assets.ItemFrame, null, null);
+                assets.Cake.ItemFrame, null, null);
             var art = UiParts.Rect(world, "Cake", item.Transform, new Vector2(0.5f), new Vector2(0f, 6f), new Vector2(ItemSize - 70f));
-            UiParts.Image(art, assets.Cakes[i], preserveAspect: true).RaycastTarget = false;
+            UiParts.Image(art, assets.Cake.Cakes[i], preserveAspect: true).RaycastTarget = false;
             scene.CakeItems.Add(item.GameObject.RectTransform!);
         }
     }

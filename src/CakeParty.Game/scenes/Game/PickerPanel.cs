@@ -5,6 +5,8 @@ using CakeParty.Engine.Mathematics;
 using CakeParty.Engine.UI;
 using CakeParty.Game.UI;
 
+using CakeParty.Game.Scenes.Gallery;
+
 namespace CakeParty.Game.Scenes.Game;
 
 /// <summary>
@@ -29,7 +31,7 @@ internal static class PickerPanel
         float x = (left ? 1f : -1f) * ((ButtonScroll.AnimatedWidth * Scale / 2f) + 14f);
         var panel = UiParts.Rect(world, name, parent, anchor, new Vector2(x, -top), new Vector2(ButtonScroll.AnimatedWidth, ToggleHeight), new Vector2(0.5f, 1f));
         panel.LocalScale = new Vector3(Scale, Scale, 1f);
-        UiParts.Image(panel, assets.Strip, new Color(1f, 1f, 1f, 0.94f), PanelSlice);
+        UiParts.Image(panel, assets.Cake.Strip, new Color(1f, 1f, 1f, 0.94f), PanelSlice);
         var scroll = panel.GameObject.AddComponent<ButtonScroll>();
         scroll.rectTransform = panel;
 
@@ -62,7 +64,7 @@ internal static class PickerPanel
         int index = content.ChildCount;
         content.SizeDelta = new Vector2(0f, (index + 1) * ItemPitch + 8f);
         var item = UiParts.Button(world, name, content, new Vector2(0.5f, 1f), new Vector2(0f, -8f - (index * ItemPitch) - (ItemSize / 2f)),
-            new Vector2(ItemSize), assets.ItemFrame, null, null, pivot: new Vector2(0.5f));
+            new Vector2(ItemSize), assets.Cake.ItemFrame, null, null, pivot: new Vector2(0.5f));
         if (picture is not null)
         {
             var art = UiParts.Rect(world, "Picture", item.Transform, new Vector2(0.5f), Vector2.Zero, new Vector2(ItemSize - 22f));

@@ -2,6 +2,8 @@ using System.Numerics;
 using CakeParty.Engine.Core;
 using CakeParty.Engine.UI;
 
+using CakeParty.Game.Scenes.Gallery;
+
 namespace CakeParty.Game.Scenes.Game;
 
 /// <summary>The rating prompt: a dialog with a question and five stars; each empty star holds its lit star, shown up to the one pressed.</summary>

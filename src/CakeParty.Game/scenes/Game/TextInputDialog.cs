@@ -4,6 +4,8 @@ using CakeParty.Engine.Mathematics;
 using CakeParty.Engine.Rendering;
 using CakeParty.Engine.UI;
 
+using CakeParty.Game.Scenes.Gallery;
+
 namespace CakeParty.Game.Scenes.Game;
 
 /// <summary>The dialog in which the birthday text is typed: a one-line field and an OK button.</summary>
@@ -21,7 +23,7 @@ internal static class TextInputDialog
         Dialog.Line(world, panel, "Hint", "It goes on the cake; drag it, pinch it, colour it.", -150f, 34f);
 
         var field = UiParts.Rect(world, GameSceneNames.InputField, panel, new Vector2(0.5f), new Vector2(0f, -20f), new Vector2(820f, 130f));
-        UiParts.Image(field, assets.Strip, null, StripSlice);
+        UiParts.Image(field, assets.Cake.Strip, null, StripSlice);
         var text = UiParts.Label(UiParts.Fill(world, "Text", field, 30f), string.Empty, 54f, GameLook.Ink, TextAnchor.MiddleCenter, bold: true);
         var hint = UiParts.Label(UiParts.Fill(world, "Placeholder", field, 30f), "Happy Birthday!", 54f, new Color(0.47f, 0.36f, 0.5f, 0.5f), TextAnchor.MiddleCenter);
         var input = field.GameObject.AddComponent<InputField>();

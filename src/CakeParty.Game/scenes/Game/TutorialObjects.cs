@@ -5,6 +5,8 @@ using CakeParty.Engine.Rendering;
 using CakeParty.Engine.Tweening;
 using CakeParty.Engine.UI;
 
+using CakeParty.Game.Scenes.Gallery;
+
 namespace CakeParty.Game.Scenes.Game;
 
 /// <summary>

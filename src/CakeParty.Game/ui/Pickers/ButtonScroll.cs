@@ -4,6 +4,7 @@ using CakeParty.Engine.Core;
 using CakeParty.Engine.Tweening;
 using CakeParty.Engine.UI;
 using CakeParty.Game.Core;
+using CakeParty.Game.Gameplay;
 
 namespace CakeParty.Game.UI;
 
@@ -34,7 +35,7 @@ public sealed class ButtonScroll : Behaviour
     /// <summary>The toggle button's action: after the walkthrough only, since during it the guide opens the panels.</summary>
     public void BtnShowClick()
     {
-        if (StoredProgress.DoneTutorial)
+        if (GameManager.Instance!.DoneTutorial)
         {
             Show();
         }

@@ -1,5 +1,6 @@
 using CakeParty.Engine.Core;
 using CakeParty.Game.Core;
+using CakeParty.Game.Gameplay;
 
 namespace CakeParty.Game.UI;
 
@@ -11,7 +12,7 @@ public sealed class ItemBackground : Behaviour
     public void ChangeBackGround()
     {
         PickerItem.OfferInterstitial(World);
-        StoredProgress.CurrentBackgroundId = id;
+        GameManager.Instance!.CurrentBackgroundId = id;
         var events = EventDispatcher.InstanceIn(World);
         events.Dispatch(EventKey.StopAutoScroll, Transform);
         events.Dispatch(EventKey.ChangeBackground);

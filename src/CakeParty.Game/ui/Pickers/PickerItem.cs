@@ -1,4 +1,5 @@
 using CakeParty.Engine.Core;
+using CakeParty.Game.Gameplay;
 using CakeParty.Game.Services;
 
 namespace CakeParty.Game.UI;
@@ -8,7 +9,7 @@ internal static class PickerItem
 {
     public static void OfferInterstitial(World world)
     {
-        if (StoredProgress.DoneTutorial)
+        if (GameManager.Instance!.DoneTutorial)
         {
             AdsManager.InstanceIn(world).ShowIntertital();
         }

@@ -1,4 +1,5 @@
 using CakeParty.Engine.Core;
+using CakeParty.Game.Gameplay;
 using CakeParty.Game.Services;
 using CakeParty.Sdk.Ads;
 using CakeParty.Sdk.Review;
@@ -50,7 +51,7 @@ public sealed class Rate : Behaviour
             World.GetService<IStoreReview>()?.RequestReview();
         }
 
-        StoredProgress.DoneShowRate = true;
+        GameManager.Instance!.DoneShowRate = true;
         GameObject.SetActive(false);
         isBusy = false;
     }

@@ -6,7 +6,7 @@ using CakeParty.Engine.Rendering;
 using CakeParty.Engine.UI;
 using CakeParty.Game.UI;
 
-namespace CakeParty.Game.Scenes;
+namespace CakeParty.Game.Scenes.Gallery;
 
 /// <summary>Small builders for the gallery's UI: rectangles, images, texts and buttons.</summary>
 internal static class UiParts
