@@ -10,7 +10,7 @@ namespace CakeParty.Game.Scenes.Game;
 /// <summary>A modal dialog: a dark cover over the whole screen that takes every touch, and a panel in its middle.</summary>
 internal static class Dialog
 {
-    private static readonly Vector4 PanelSlice = new(80f);
+    private static readonly Vector4 PanelSlice = new(70f);
 
     public static (RectTransform Root, RectTransform Panel) Build(World world, Transform parent, string name, Vector2 size, GameSceneAssets assets)
     {

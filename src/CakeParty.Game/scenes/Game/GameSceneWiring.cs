@@ -16,6 +16,9 @@ internal static class GameSceneWiring
         manager.InputField = scene.InputField;
         manager.ColorSelection = scene.ColorSelection;
 
+        // The match waits off screen until a cake's candle count is confirmed.
+        manager.matches?.SetActive(false);
+
         var main = world.CreateObject(nameof(MainUI)).AddComponent<MainUI>();
         main.home = scene.Home;
         main.btnSoundOn = scene.SoundOn.GameObject;
@@ -74,7 +77,11 @@ internal static class GameSceneWiring
         var opener = scene.TextOpener.GameObject.AddComponent<ShowInputField>();
         opener.inputFieldHolder = scene.InputHolder;
         scene.TextOpener.AddListener(opener.NewShowInputField, resetAll: false);
-        scene.TextOpener.AddListener(() => scene.ColorSelection.SetActive(true), resetAll: false);
+        scene.TextOpener.AddListener(() =>
+        {
+            scene.ColorSelection.SetActive(true);
+            scene.InputField.ActivateInputField();
+        }, resetAll: false);
         scene.InputField.OnValueChanged.AddListener(_ => manager.startEdit());
         for (int i = 0; i < scene.Swatches.Count; i++)
         {

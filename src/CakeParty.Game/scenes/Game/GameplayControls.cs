@@ -8,19 +8,19 @@ using CakeParty.Game.Scenes.Gallery;
 namespace CakeParty.Game.Scenes.Game;
 
 /// <summary>
-/// The controls shown while the player decorates: Home, Reset and sound along the top; the background picker on
-/// the left and the topping picker (with the letter item last) on the right; the text opener and the colour
-/// selector along the bottom, above the banner's room; the text input dialog; and, last, the walkthrough's dark
-/// overlay and guide text, which share this parent with the controls they bring forward.
+/// The controls shown while the player decorates: Home, Reset, the text opener and sound along the top, with the
+/// colour selector under them; the background picker on the left and the topping picker (the letter item first)
+/// on the right; the text input dialog; and, last, the walkthrough's dark overlay and guide text, which share this
+/// parent with the controls they bring forward. The bottom of the screen is left to the match, the bin and the
+/// banner.
 /// </summary>
 internal static class GameplayControls
 {
     public const float TopRow = 110f;
     public const float ButtonSize = 150f;
     public const float PanelTop = 230f;
+    public const float SelectorRow = 265f;
     public const float BottomRow = GameScene.BannerRoom + 110f;
-
-    private static readonly Vector4 StripSlice = new(120f);
 
     public static void Build(World world, Transform canvas, GameSceneAssets assets, int letterId, GameSceneObjects scene)
     {
@@ -54,14 +54,14 @@ internal static class GameplayControls
             scene.BackgroundItems.Add((i + 1, item));
         }
 
+        // The letter item leads the list, where a player looking for the birthday text sees it first.
         var toppings = PickerPanel.Build(world, parent, GameSceneNames.ToppingPanel, GameSceneNames.ToppingList, left: false, PanelTop, assets);
+        scene.LetterItem = (letterId, PickerPanel.AddItem(world, toppings, GameSceneNames.Letter, null, "Aa", assets));
         for (int i = 0; i < assets.Cake.Toppings.Count; i++)
         {
             var item = PickerPanel.AddItem(world, toppings, GameSceneNames.ToppingItem(i + 1), assets.Cake.Toppings[i], null, assets);
             scene.ToppingItems.Add((i + 1, item));
         }
-
-        scene.LetterItem = (letterId, PickerPanel.AddItem(world, toppings, GameSceneNames.Letter, null, "Aa", assets));
 
         scene.BackgroundPanel = backgrounds.Scroll;
         scene.BackgroundList = backgrounds.List;
@@ -73,20 +73,19 @@ internal static class GameplayControls
 
     private static void BuildTextControls(World world, Transform parent, GameSceneAssets assets, GameSceneObjects scene)
     {
-        var bottomLeft = Vector2.Zero;
-        var opener = UiParts.Button(world, GameSceneNames.BtnText, parent, bottomLeft, new Vector2(120f, BottomRow), new Vector2(170f),
+        var opener = UiParts.Button(world, GameSceneNames.BtnText, parent, Vector2.One, new Vector2(-270f, -TopRow), new Vector2(ButtonSize - 10f),
             assets.ItemFrameSelected, null, null, pivot: new Vector2(0.5f));
-        var label = UiParts.Label(UiParts.Fill(world, "Label", opener.Transform, 12f), "Aa", 72f, GameLook.Accent, bold: true);
+        var label = UiParts.Label(UiParts.Fill(world, "Label", opener.Transform, 12f), "Aa", 66f, GameLook.Accent, bold: true);
         label.OutlineColor = Color.White;
         label.OutlineWidth = 4f;
         scene.TextOpener = opener;
 
-        var selector = UiParts.Rect(world, GameSceneNames.ColorSelection, parent, new Vector2(0.5f, 0f), new Vector2(100f, BottomRow), new Vector2(780f, 170f),
+        var selector = UiParts.Rect(world, GameSceneNames.ColorSelection, parent, new Vector2(0.5f, 1f), new Vector2(0f, -SelectorRow), new Vector2(640f, 140f),
             new Vector2(0.5f));
-        UiParts.Image(selector, assets.Cake.Strip, new Color(1f, 1f, 1f, 0.94f), StripSlice);
+        Framed.Back(world, selector, assets.Cake.Strip, new Color(1f, 1f, 1f, 0.94f), 2.4f);
         for (int i = 0; i < assets.Swatches.Count; i++)
         {
-            var swatch = UiParts.Button(world, GameSceneNames.Swatch(i + 1), selector, new Vector2(0.5f), new Vector2((i - 2) * 145f, 0f), new Vector2(120f),
+            var swatch = UiParts.Button(world, GameSceneNames.Swatch(i + 1), selector, new Vector2(0.5f), new Vector2((i - 2) * 118f, 0f), new Vector2(100f),
                 assets.Swatches[i], null, null, pivot: new Vector2(0.5f));
             scene.Swatches.Add(swatch);
         }

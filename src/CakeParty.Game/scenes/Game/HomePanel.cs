@@ -13,8 +13,6 @@ internal static class HomePanel
     public const float ItemSize = 420f;
     public const float ItemGap = 36f;
 
-    private static readonly Vector4 StripSlice = new(120f);
-
     public static void Build(World world, Transform canvas, GameSceneAssets assets, GameSceneObjects scene)
     {
         var home = UiParts.Fill(world, GameSceneNames.Home, canvas);
@@ -23,7 +21,7 @@ internal static class HomePanel
         UiParts.Image(veil, null, new Color(1f, 1f, 1f, 0.28f)).RaycastTarget = true;
 
         var title = UiParts.Rect(world, "Title", home, new Vector2(0.5f, 1f), new Vector2(0f, -90f), new Vector2(900f, 200f), new Vector2(0.5f, 1f));
-        UiParts.Image(title, assets.Cake.Strip, null, StripSlice).RaycastTarget = false;
+        Framed.Back(world, title, assets.Cake.Strip, Color.White, 1.8f, blocksTouches: false);
         var caption = UiParts.Label(UiParts.Fill(world, "Label", title, 20f), "Choose your cake", 84f, GameLook.Accent, bold: true);
         caption.OutlineColor = Color.White;
         caption.OutlineWidth = 5f;

@@ -21,8 +21,6 @@ internal static class PickerPanel
     public const float ItemPitch = 112f;
     public const float ToggleHeight = 120f;
 
-    private static readonly Vector4 PanelSlice = new(52f);
-
     public sealed record Panel(ButtonScroll Scroll, AutoScrollview List, ButtonExplorer Toggle, RectTransform Content);
 
     public static Panel Build(World world, Transform parent, string name, string listName, bool left, float top, GameSceneAssets assets)
@@ -31,17 +29,19 @@ internal static class PickerPanel
         float x = (left ? 1f : -1f) * ((ButtonScroll.AnimatedWidth * Scale / 2f) + 14f);
         var panel = UiParts.Rect(world, name, parent, anchor, new Vector2(x, -top), new Vector2(ButtonScroll.AnimatedWidth, ToggleHeight), new Vector2(0.5f, 1f));
         panel.LocalScale = new Vector3(Scale, Scale, 1f);
-        UiParts.Image(panel, assets.Cake.Strip, new Color(1f, 1f, 1f, 0.94f), PanelSlice);
+        Framed.Back(world, panel, assets.Cake.Strip, new Color(1f, 1f, 1f, 0.95f), 3f);
         var scroll = panel.GameObject.AddComponent<ButtonScroll>();
         scroll.rectTransform = panel;
 
         var toggle = UiParts.Button(world, GameSceneNames.Toggle, panel, new Vector2(0.5f, 1f), new Vector2(0f, -ToggleHeight / 2f), new Vector2(96f),
             assets.PanelToggle, null, null, pivot: new Vector2(0.5f));
-        toggle.Transform.LocalRotation = 180f;
+        var arrow = toggle.GameObject.AddComponent<ToggleArrow>();
+        arrow.panel = scroll;
+        arrow.arrow = toggle.Transform;
 
         var list = UiParts.Fill(world, listName, panel);
         list.OffsetMax = new Vector2(-4f, -ToggleHeight);
-        list.OffsetMin = new Vector2(4f, 10f);
+        list.OffsetMin = new Vector2(4f, 0f);
         list.GameObject.AddComponent<RectMask2D>();
         var scrollRect = list.GameObject.AddComponent<ScrollRect>();
         scrollRect.Horizontal = false;
@@ -62,7 +62,7 @@ internal static class PickerPanel
     {
         var content = panel.Content;
         int index = content.ChildCount;
-        content.SizeDelta = new Vector2(0f, (index + 1) * ItemPitch + 8f);
+        content.SizeDelta = new Vector2(0f, ((index + 1) * ItemPitch) + 16f);
         var item = UiParts.Button(world, name, content, new Vector2(0.5f, 1f), new Vector2(0f, -8f - (index * ItemPitch) - (ItemSize / 2f)),
             new Vector2(ItemSize), assets.Cake.ItemFrame, null, null, pivot: new Vector2(0.5f));
         if (picture is not null)

@@ -13,17 +13,16 @@ internal static class TextInputDialog
 {
     public const int CharacterLimit = 24;
 
-    private static readonly Vector4 StripSlice = new(120f);
     private static readonly Vector4 FaceSlice = new(80f);
 
     public static void Build(World world, Transform parent, GameSceneAssets assets, GameSceneObjects scene)
     {
-        var (root, panel) = Dialog.Build(world, parent, GameSceneNames.InputText, new Vector2(940f, 560f), assets);
+        var (root, panel) = Dialog.Build(world, parent, GameSceneNames.InputText, new Vector2(940f, 660f), assets);
         Dialog.Title(world, panel, "Write your wish", -50f);
         Dialog.Line(world, panel, "Hint", "It goes on the cake; drag it, pinch it, colour it.", -150f, 34f);
 
-        var field = UiParts.Rect(world, GameSceneNames.InputField, panel, new Vector2(0.5f), new Vector2(0f, -20f), new Vector2(820f, 130f));
-        UiParts.Image(field, assets.Cake.Strip, null, StripSlice);
+        var field = UiParts.Rect(world, GameSceneNames.InputField, panel, new Vector2(0.5f), new Vector2(0f, 0f), new Vector2(820f, 130f));
+        Framed.Back(world, field, assets.Cake.Strip, Color.White, 2.8f);
         var text = UiParts.Label(UiParts.Fill(world, "Text", field, 30f), string.Empty, 54f, GameLook.Ink, TextAnchor.MiddleCenter, bold: true);
         var hint = UiParts.Label(UiParts.Fill(world, "Placeholder", field, 30f), "Happy Birthday!", 54f, new Color(0.47f, 0.36f, 0.5f, 0.5f), TextAnchor.MiddleCenter);
         var input = field.GameObject.AddComponent<InputField>();
@@ -33,7 +32,7 @@ internal static class TextInputDialog
         input.CaretColor = GameLook.Accent;
         scene.InputField = input;
 
-        var ok = UiParts.Button(world, GameSceneNames.BtnTextOk, panel, new Vector2(0.5f, 0f), new Vector2(0f, 100f), new Vector2(320f, 120f),
+        var ok = UiParts.Button(world, GameSceneNames.BtnTextOk, panel, new Vector2(0.5f, 0f), new Vector2(0f, 115f), new Vector2(320f, 120f),
             assets.ItemFrameSelected, FaceSlice, "OK");
         ok.AddListener(() => root.GameObject.SetActive(false), resetAll: false);
         scene.TextOk = ok;
