@@ -31,12 +31,19 @@ public static class GameOptions
 
     public static Option<bool> Mute { get; } = new("--mute") { Description = "Start with the sound off." };
 
+    public static Option<bool> Debug { get; } = new("--debug") { Description = "Show the frame rate and a column of scene buttons in the bottom-left corner." };
+
     public static Option<string> Scene { get; } = new("--scene")
     {
         Description = $"The scene to open: {string.Join(", ", SceneCatalog.Names)} (default: {SceneCatalog.DefaultScene}).",
         HelpName = "NAME",
         DefaultValueFactory = _ => SceneCatalog.DefaultScene,
         Validators = { KnownScene },
+    };
+
+    public static Option<bool> Demo { get; } = new("--demo")
+    {
+        Description = $"With --scene {SceneCatalog.Cake}: a scripted start (cake 1, 18 candles confirmed with OK, three toppings and a text, every candle lit).",
     };
 
     public static Option<bool> Automation { get; } = new("--automation")
@@ -57,7 +64,7 @@ public static class GameOptions
         HelpName = "PATH",
     };
 
-    public static IEnumerable<Option> All => [Size, Frames, Screenshot, Mute, Scene, Automation, AutomationPort, AutomationFile];
+    public static IEnumerable<Option> All => [Size, Frames, Screenshot, Mute, Debug, Scene, Demo, Automation, AutomationPort, AutomationFile];
 
     private static (int Width, int Height)? ParseSize(ArgumentResult result)
     {

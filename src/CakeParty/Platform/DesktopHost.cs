@@ -7,6 +7,7 @@ using CakeParty.Engine.Core;
 using CakeParty.Engine.Mathematics;
 using CakeParty.Game.Audio;
 using CakeParty.Game.Core;
+using CakeParty.Game.Scenes;
 using CakeParty.Input;
 using CakeParty.Rendering;
 using Microsoft.Extensions.Logging;
@@ -111,8 +112,23 @@ internal sealed class DesktopHost : IAutomationHost, IDisposable
         _input = new DesktopInput(_world, _logger);
         StartAudio(_world);
 
-        SceneCatalog.Register(_world, art);
-        _world.Scenes.LoadSceneNow(_options.Scene);
+        SceneCatalog.Register(_world, art, _options.Demo);
+
+        // The first scene's components wake and enable while it loads, outside any frame: they reach the
+        // world's services (the event bus, the sound manager) through the current world, as in a frame.
+        using (_world.Enter())
+        {
+            _world.Scenes.LoadSceneNow(SceneCatalog.BuildName(_options.Scene));
+
+            // The app's services (adverts, remote values, analytics) are made before the first frame, which brings
+            // the start-up resume notice, and live for the whole run above every scene.
+            AppServices.Create(_world, new NotAvailableArt(art.Sprite(SpriteNames.Panel), art.Sprite(SpriteNames.NoConnection), art.Sprite(SpriteNames.ButtonOk)));
+            if (_options.Debug)
+            {
+                DebugOverlay.Build(_world);
+            }
+        }
+
         _logger.LogDebug("Scene '{Scene}' built after {Milliseconds:0} ms.", _options.Scene, _clock.Elapsed.TotalMilliseconds);
 
         using var server = _options.Automation
