@@ -29,6 +29,7 @@ internal sealed class DesktopHost : IAutomationHost, IDisposable
     private readonly Toast _toast = new();
     private readonly Queue<(string Path, TaskCompletionSource Done)> _screenshots = new();
     private readonly string _startDirectory = Environment.CurrentDirectory;
+    private readonly FrameMeter _meter;
     private GameWindow? _window;
     private SceneRenderer? _renderer;
     private DesktopInput? _input;
@@ -44,6 +45,8 @@ internal sealed class DesktopHost : IAutomationHost, IDisposable
         _options = options;
         _loggerFactory = loggerFactory;
         _logger = loggerFactory.CreateLogger("CakeParty.Host");
+        // Steady frames are counted once the loads, first uploads and the splash's first second are behind.
+        _meter = new FrameMeter(options.Frames is { } n ? Math.Min(120, n / 2) : 120);
     }
 
     public string Version { get; } =
@@ -97,10 +100,24 @@ internal sealed class DesktopHost : IAutomationHost, IDisposable
         });
         _window = GameWindow.Open(new WindowSettings(_options.WindowWidth, _options.WindowHeight), _logger);
         _logger.LogDebug("Window open after {Milliseconds:0} ms.", _clock.Elapsed.TotalMilliseconds);
+
+        // The splash's backdrop goes up at once and its logo as soon as the art is there; the renderer, the
+        // scene and the atlas uploads follow while it shows.
+        bool splashFirst = _options.Scene == SceneCatalog.Splash;
+        BootSplash.Present(_window.Letterbox, null, 0f);
+        FirstFrameMilliseconds = SinceProcessStart();
+        _logger.LogDebug("First frame presented {Milliseconds:0} ms after the process started ({Host:0} ms in the host).",
+            FirstFrameMilliseconds, _clock.Elapsed.TotalMilliseconds);
         var (art, chains) = artLoad.GetAwaiter().GetResult();
         if (art.Sprites.TryGetValue(SpriteNames.AppIcon, out var icon))
         {
             GameWindow.SetIcon(icon);
+        }
+
+        // The splash scene fades its logo in from nothing, so before it the logo is not shown yet.
+        if (!splashFirst)
+        {
+            BootSplash.Present(_window.Letterbox, art.Sprites.GetValueOrDefault(SpriteNames.SplashLogo), 1f);
         }
 
         _renderer = new SceneRenderer(fontSearch.GetAwaiter().GetResult(), _logger);
@@ -150,6 +167,7 @@ internal sealed class DesktopHost : IAutomationHost, IDisposable
             }
         }
 
+        ReportSteadyFrames();
         if (_options.Screenshot is { } final)
         {
             var renderer = _renderer;
@@ -194,6 +212,15 @@ internal sealed class DesktopHost : IAutomationHost, IDisposable
             world.Screen.SetSize(logical.Width, logical.Height);
         }
 
+        // A window the scene fills exactly is drawn into directly; the scene texture is kept for scaled or
+        // barred windows and for frames a screenshot is taken of.
+        bool direct = window.Letterbox.IsExact && !input.ScreenshotPressed && _screenshots.Count == 0 && _options.Screenshot is null;
+        renderer.DrawToWindow = direct;
+        if (direct)
+        {
+            Raylib.BeginDrawing();
+        }
+
         float dt = FrameCount == 0 ? 1f / 60f : Raylib.GetFrameTime();
         world.Tick(dt, _clock.Elapsed.TotalSeconds);
         _audio?.Update();
@@ -203,8 +230,12 @@ internal sealed class DesktopHost : IAutomationHost, IDisposable
             SaveScreenshotForPlayer(window, renderer);
         }
 
-        Raylib.BeginDrawing();
-        window.Compose(renderer.Scene);
+        if (!direct)
+        {
+            Raylib.BeginDrawing();
+            window.Compose(renderer.Scene);
+        }
+
         _toast.Draw(renderer.Painter, window.Letterbox, _clock.Elapsed.TotalSeconds);
         input.BeforePresent();
         Raylib.EndDrawing();
@@ -214,23 +245,38 @@ internal sealed class DesktopHost : IAutomationHost, IDisposable
         }
 
         FrameCount++;
+        _meter.FramePresented(FrameCount);
         if (FrameCount == 1)
         {
-            FirstFrameMilliseconds = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
-            _logger.LogDebug("First frame presented {Milliseconds:0} ms after the process started ({Host:0} ms in the host).",
-                FirstFrameMilliseconds, _clock.Elapsed.TotalMilliseconds);
+            _logger.LogDebug("Interactive {Milliseconds:0} ms after the process started: scene '{Scene}' drawn and taking input.",
+                SinceProcessStart(), world.Scenes.ActiveScene.Name);
         }
 
         WriteRequestedScreenshots(window, renderer);
     }
 
+    private static double SinceProcessStart()
+    {
+        using var self = Process.GetCurrentProcess();
+        return (DateTime.Now - self.StartTime).TotalMilliseconds;
+    }
+
     private void ApplyTargetFrameRate(World world)
     {
-        int fps = world.Application.TargetFrameRate;
+        int fps = _options.Uncapped ? 0 : world.Application.TargetFrameRate;
         if (fps != _targetFps)
         {
             _targetFps = fps;
             Raylib.SetTargetFPS(Math.Max(0, fps));
+        }
+    }
+
+    private void ReportSteadyFrames()
+    {
+        if (_meter.Result() is { } steady)
+        {
+            _logger.LogDebug("Steady frames: {Frames} frames, {Milliseconds:0.000} ms per frame, {Bytes:0.0} B per frame; RSS {Rss:0} MB.",
+                steady.Frames, steady.Milliseconds, steady.Bytes, Environment.WorkingSet / (1024.0 * 1024.0));
         }
     }
 

@@ -34,7 +34,7 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>Text drawing with the system font, for overlays the window draws itself.</summary>
     public TextPainter Painter { get; }
 
-    /// <summary>The last frame drawn.</summary>
+    /// <summary>The last frame drawn while <see cref="DrawToWindow"/> was false.</summary>
     public RenderTexture2D Scene => _target;
 
     public int Width => _target.Texture.Width;
@@ -67,10 +67,20 @@ internal sealed class SceneRenderer : IDisposable
         Raylib.SetTextureFilter(_target.Texture, TextureFilter.Bilinear);
     }
 
-    /// <summary>Draws the world into the scene texture; set as <see cref="World.Renderer"/>.</summary>
+    /// <summary>
+    /// True to draw the next frames straight into the window's framebuffer, already begun by the caller and
+    /// exactly the scene's size; false to draw into <see cref="Scene"/>, which the window then shows scaled.
+    /// </summary>
+    public bool DrawToWindow { get; set; }
+
+    /// <summary>Draws the world into the scene texture or the window; set as <see cref="World.Renderer"/>.</summary>
     public void Render(World world)
     {
-        Raylib.BeginTextureMode(_target);
+        if (!DrawToWindow)
+        {
+            Raylib.BeginTextureMode(_target);
+        }
+
         var camera = world.MainCamera;
         Raylib.ClearBackground(Quads.ToRaylib(camera?.BackgroundColor ?? Engine.Mathematics.Color.Black) with { A = 255 });
         Blending.Over();
@@ -81,7 +91,10 @@ internal sealed class SceneRenderer : IDisposable
 
         _ui.Draw(world, Width, Height);
         Blending.Reset();
-        Raylib.EndTextureMode();
+        if (!DrawToWindow)
+        {
+            Raylib.EndTextureMode();
+        }
     }
 
     public void Dispose()
