@@ -39,7 +39,7 @@ internal static class FrameCostRun
         var world = new World(logging);
         var logical = window.Refresh();
         world.Screen.SetSize(logical.Width, logical.Height);
-        using var renderer = new SceneRenderer(SystemFontLocator.Find(), logger);
+        using var renderer = new SceneRenderer(SystemFontLocator.Find(), logger, window.LargestHeight);
         renderer.Resize(logical.Width, logical.Height);
         world.Renderer = renderer.Render;
         using var input = new DesktopInput(world, logger);

@@ -109,6 +109,7 @@ internal sealed class DesktopHost : IAutomationHost, IDisposable
         _logger.LogDebug("First frame presented {Milliseconds:0} ms after the process started ({Host:0} ms in the host).",
             FirstFrameMilliseconds, _clock.Elapsed.TotalMilliseconds);
         var (art, chains) = artLoad.GetAwaiter().GetResult();
+        _logger.LogDebug("Art: {Count} atlases ({Sizes}).", art.Atlases.Count, string.Join(", ", art.Atlases.Select(a => $"{a.Width}x{a.Height}")));
         if (art.Sprites.TryGetValue(SpriteNames.AppIcon, out var icon))
         {
             GameWindow.SetIcon(icon);
@@ -120,7 +121,7 @@ internal sealed class DesktopHost : IAutomationHost, IDisposable
             BootSplash.Present(_window.Letterbox, art.Sprites.GetValueOrDefault(SpriteNames.SplashLogo), 1f);
         }
 
-        _renderer = new SceneRenderer(fontSearch.GetAwaiter().GetResult(), _logger);
+        _renderer = new SceneRenderer(fontSearch.GetAwaiter().GetResult(), _logger, _window.LargestHeight);
         _renderer.Prepare(chains);
         var logical = _window.Refresh();
         _renderer.Resize(logical.Width, logical.Height);
@@ -146,7 +147,11 @@ internal sealed class DesktopHost : IAutomationHost, IDisposable
             }
         }
 
-        _logger.LogDebug("Scene '{Scene}' built after {Milliseconds:0} ms.", _options.Scene, _clock.Elapsed.TotalMilliseconds);
+        // Every atlas goes up behind the splash, so no frame of the game waits for one; the atlases' CPU pixels,
+        // let go with the upload, are then handed back to the system rather than kept by the heap.
+        _renderer.Atlases.UploadPrepared();
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        _logger.LogDebug("Scene '{Scene}' built and atlases uploaded after {Milliseconds:0} ms.", _options.Scene, _clock.Elapsed.TotalMilliseconds);
 
         using var server = _options.Automation
             ? AutomationServer.Start(this, new AutomationOptions(_options.AutomationPort, _options.AutomationFile), _loggerFactory.CreateLogger("CakeParty.Automation"))

@@ -32,6 +32,9 @@ internal sealed unsafe class GameWindow : IDisposable
 
     public bool CloseRequested => Raylib.WindowShouldClose();
 
+    /// <summary>The tallest the client area can become: the monitor's height in full screen, or the window's own if taller.</summary>
+    public int LargestHeight => Math.Max(Size.Height, Raylib.GetMonitorHeight(Raylib.GetCurrentMonitor()));
+
     public bool IsFocused => Raylib.IsWindowFocused();
 
     public bool IsMinimized => Raylib.IsWindowMinimized();

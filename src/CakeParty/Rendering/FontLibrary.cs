@@ -65,16 +65,32 @@ internal sealed class FontLibrary : IDisposable
             }
             else
             {
-                var texture = font.Texture;
-                Raylib.GenTextureMipmaps(ref texture);
-                Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
-                font.Texture = texture;
+                font.Texture = WithMipmaps(font.Texture);
             }
 
             _fonts.Add((bold, size), font);
         }
 
         return font;
+    }
+
+    // The glyph atlas read back and its mipmaps made on the CPU: the GPU driver's own mipmapping costs tens of
+    // milliseconds per atlas on a software renderer, where reading the texture back is a copy.
+    private static unsafe Texture2D WithMipmaps(Texture2D texture)
+    {
+        var image = Raylib.LoadImageFromTexture(texture);
+        try
+        {
+            Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+            using var chain = MipChain.Build(image.Width, image.Height, new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 4));
+            var mipmapped = chain.Upload();
+            Raylib.UnloadTexture(texture);
+            return mipmapped;
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
     }
 
     public void Dispose()

@@ -11,15 +11,17 @@ namespace CakeParty.Rendering;
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
-    private readonly AtlasTextures _atlases = new();
+    private readonly AtlasTextures _atlases;
     private readonly FontLibrary _fonts;
     private readonly Texture2D _glow;
     private readonly WorldPass _world;
     private readonly UiPass _ui;
     private RenderTexture2D _target;
 
-    public SceneRenderer(FontFiles? font, ILogger logger)
+    /// <param name="largestScreenHeight">The tallest the window can become (the monitor's height), which sets the atlas levels uploaded.</param>
+    public SceneRenderer(FontFiles? font, ILogger logger, int largestScreenHeight = 0)
     {
+        _atlases = new AtlasTextures(AtlasTextures.BaseLevelFor(largestScreenHeight));
         _fonts = new FontLibrary(font, logger);
         var painter = new TextPainter(_fonts);
         Painter = painter;
@@ -63,7 +65,6 @@ internal sealed class SceneRenderer : IDisposable
         }
 
         _target = ColorTarget.Create(width, height);
-        _atlases.SetScreenHeight(height);
         Raylib.SetTextureFilter(_target.Texture, TextureFilter.Bilinear);
     }
 
