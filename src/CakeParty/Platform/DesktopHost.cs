@@ -257,7 +257,11 @@ internal sealed class DesktopHost : IAutomationHost, IDisposable
                 SinceProcessStart(), world.Scenes.ActiveScene.Name);
         }
 
-        WriteRequestedScreenshots(window, renderer);
+        // Checked here: the writer's overlay closure would otherwise be made on every frame.
+        if (_screenshots.Count > 0)
+        {
+            WriteRequestedScreenshots(window, renderer);
+        }
     }
 
     private static double SinceProcessStart()

@@ -36,7 +36,7 @@ internal sealed class TextPainter(FontLibrary fonts)
         for (int i = 0; i < lines.Length; i++)
         {
             string line = lines[i];
-            var origin = TextLayout.LineOrigin(anchor, boxMin, boxSize, block.Widths[i], lineHeight, lines.Length, i);
+            var origin = TextLayout.LineOrigin(anchor, boxMin, boxSize, block.WidthsPerSize[i] * size, lineHeight, lines.Length, i);
             // The font's glyphs sit in a box one size high; centre that box in the taller line.
             origin.Y += (lineHeight - size) / 2f;
             if (outline.A > 0 && outlineWidth > 0f)
@@ -57,7 +57,7 @@ internal sealed class TextPainter(FontLibrary fonts)
 
     private TextBlock Layout(string text, float maxWidth, bool wrap, Font font, float size, float spacing)
     {
-        var key = new TextBlockKey(text, maxWidth, wrap, font.Texture.Id, size);
+        var key = new TextBlockKey(text, font.Texture.Id, wrap, wrap ? maxWidth / size : 0f);
         if (_blocks.TryGet(key, out var block))
         {
             return block;
@@ -76,7 +76,7 @@ internal sealed class TextPainter(FontLibrary fonts)
         var widths = new float[lines.Length];
         for (int i = 0; i < lines.Length; i++)
         {
-            widths[i] = lines[i].Length == 0 ? 0f : Raylib.MeasureTextEx(font, lines[i], size, spacing).X;
+            widths[i] = lines[i].Length == 0 ? 0f : Raylib.MeasureTextEx(font, lines[i], size, spacing).X / size;
         }
 
         return new TextBlock(lines, widths);
