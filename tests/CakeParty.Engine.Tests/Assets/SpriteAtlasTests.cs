@@ -8,7 +8,7 @@ public sealed class SpriteAtlasTests
     public void Released_pixels_cannot_be_read_but_the_sprites_stay()
     {
         var atlas = new SpriteAtlas("a", 2, 2, new byte[2 * 2 * 4]);
-        var sprite = atlas.Add(new Sprite(atlas, "dot", new Mathematics.Rect(0, 0, 1, 1), new System.Numerics.Vector2(0.5f), 100f));
+        var sprite = atlas.Add(new Sprite(atlas, "dot", new CakeParty.Engine.Mathematics.Rect(0, 0, 1, 1), new System.Numerics.Vector2(0.5f), 100f));
 
         atlas.ReleasePixels();
 
