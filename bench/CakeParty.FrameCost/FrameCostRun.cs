@@ -139,14 +139,14 @@ internal static class FrameCostRun
             frame();
         }
 
+        long start = Stopwatch.GetTimestamp();
         long bytes = GC.GetAllocatedBytesForCurrentThread();
-        var watch = Stopwatch.StartNew();
         for (int i = 0; i < frames; i++)
         {
             frame();
         }
 
-        double ms = watch.Elapsed.TotalMilliseconds / frames;
+        double ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds / frames;
         return (ms, (double)(GC.GetAllocatedBytesForCurrentThread() - bytes) / frames);
     }
 

@@ -18,11 +18,11 @@ internal static unsafe class BootSplash
     /// <summary>How far above the centre the splash puts its logo, in the same units.</summary>
     private const float LogoRise = 60f;
 
-    /// <summary>Presents one frame: the backdrop, and <paramref name="logo"/> at <paramref name="alpha"/> when given.</summary>
-    public static void Present(Letterbox box, Sprite? logo, float alpha)
+    /// <summary>Presents one frame: the backdrop, and <paramref name="logo"/> when given.</summary>
+    public static void Present(Letterbox box, Sprite? logo)
     {
         Texture2D texture = default;
-        if (logo is not null && alpha > 0f)
+        if (logo is not null)
         {
             texture = Upload(logo);
         }
@@ -38,7 +38,7 @@ internal static unsafe class BootSplash
             var centre = new Vector2(viewport.X + (viewport.Width / 2f), viewport.Y + (viewport.Height / 2f) - (LogoRise * viewport.Width / ReferenceWidth));
             var source = new Rectangle(0, 0, texture.Width, texture.Height);
             var destination = new Rectangle(centre.X - (size.X / 2f), centre.Y - (size.Y / 2f), size.X, size.Y);
-            Raylib.DrawTexturePro(texture, source, destination, Vector2.Zero, 0f, new Color((byte)255, (byte)255, (byte)255, (byte)(alpha * 255f)));
+            Raylib.DrawTexturePro(texture, source, destination, Vector2.Zero, 0f, Color.White);
         }
 
         Raylib.EndDrawing();

@@ -22,6 +22,9 @@ namespace CakeParty.Platform;
 /// </summary>
 internal sealed class DesktopHost : IAutomationHost, IDisposable
 {
+    /// <summary>The size of the panels' texts as a share of the screen's height.</summary>
+    private const float PanelTextShare = 86f / 1920f;
+
     private readonly HostOptions _options;
     private readonly ILoggerFactory _loggerFactory;
     private readonly ILogger _logger;
@@ -101,29 +104,33 @@ internal sealed class DesktopHost : IAutomationHost, IDisposable
         _window = GameWindow.Open(new WindowSettings(_options.WindowWidth, _options.WindowHeight), _logger);
         _logger.LogDebug("Window open after {Milliseconds:0} ms.", _clock.Elapsed.TotalMilliseconds);
 
-        // The splash's backdrop goes up at once and its logo as soon as the art is there; the renderer, the
-        // scene and the atlas uploads follow while it shows.
-        bool splashFirst = _options.Scene == SceneCatalog.Splash;
-        BootSplash.Present(_window.Letterbox, null, 0f);
+        // The splash goes up at once: its backdrop, and its logo when the art is already there (else as soon as
+        // it is). The renderer, the scene and the atlas uploads follow while it shows. The splash scene fades its
+        // logo in from nothing, so before that scene the logo is not shown yet.
+        bool showLogo = _options.Scene != SceneCatalog.Splash;
+        bool logoShown = showLogo && artLoad.IsCompletedSuccessfully;
+        BootSplash.Present(_window.Letterbox, logoShown ? Logo(artLoad.Result.Content) : null);
         FirstFrameMilliseconds = SinceProcessStart();
         _logger.LogDebug("First frame presented {Milliseconds:0} ms after the process started ({Host:0} ms in the host).",
             FirstFrameMilliseconds, _clock.Elapsed.TotalMilliseconds);
         var (art, chains) = artLoad.GetAwaiter().GetResult();
         _logger.LogDebug("Art: {Count} atlases ({Sizes}).", art.Atlases.Count, string.Join(", ", art.Atlases.Select(a => $"{a.Width}x{a.Height}")));
+        if (showLogo && !logoShown)
+        {
+            BootSplash.Present(_window.Letterbox, Logo(art));
+        }
+
         if (art.Sprites.TryGetValue(SpriteNames.AppIcon, out var icon))
         {
             GameWindow.SetIcon(icon);
         }
 
-        // The splash scene fades its logo in from nothing, so before it the logo is not shown yet.
-        if (!splashFirst)
-        {
-            BootSplash.Present(_window.Letterbox, art.Sprites.GetValueOrDefault(SpriteNames.SplashLogo), 1f);
-        }
-
         _renderer = new SceneRenderer(fontSearch.GetAwaiter().GetResult(), _logger, _window.LargestHeight);
         _renderer.Prepare(chains);
         var logical = _window.Refresh();
+        // The panels' bold texts (about 86 units of the 1920-high canvas) are what the first frame draws most:
+        // their face is rasterised while the scene is built.
+        _renderer.Painter.Fonts.Prepare(logical.Height * PanelTextShare, bold: true);
         _renderer.Resize(logical.Width, logical.Height);
         _world.Screen.SetSize(logical.Width, logical.Height);
         _world.Renderer = _renderer.Render;
@@ -147,10 +154,8 @@ internal sealed class DesktopHost : IAutomationHost, IDisposable
             }
         }
 
-        // Every atlas goes up behind the splash, so no frame of the game waits for one; the atlases' CPU pixels,
-        // let go with the upload, are then handed back to the system rather than kept by the heap.
+        // Every atlas goes up behind the splash, so no frame of the game waits for one.
         _renderer.Atlases.UploadPrepared();
-        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         _logger.LogDebug("Scene '{Scene}' built and atlases uploaded after {Milliseconds:0} ms.", _options.Scene, _clock.Elapsed.TotalMilliseconds);
 
         using var server = _options.Automation
@@ -251,6 +256,13 @@ internal sealed class DesktopHost : IAutomationHost, IDisposable
 
         FrameCount++;
         _meter.FramePresented(FrameCount);
+        if (FrameCount == 2)
+        {
+            // The atlases' CPU pixels, let go with their upload, and the art load's buffers are handed back to the
+            // system rather than kept by the heap; once, after the first frame, so it does not delay that frame.
+            GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        }
+
         if (FrameCount == 1)
         {
             _logger.LogDebug("Interactive {Milliseconds:0} ms after the process started: scene '{Scene}' drawn and taking input.",
@@ -263,6 +275,8 @@ internal sealed class DesktopHost : IAutomationHost, IDisposable
             WriteRequestedScreenshots(window, renderer);
         }
     }
+
+    private static Engine.Assets.Sprite? Logo(ArtKitContent art) => art.Sprites.GetValueOrDefault(SpriteNames.SplashLogo);
 
     private static double SinceProcessStart()
     {

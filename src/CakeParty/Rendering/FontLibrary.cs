@@ -1,10 +1,12 @@
+using System.Diagnostics;
 using Microsoft.Extensions.Logging;
 using Raylib_cs;
 
 namespace CakeParty.Rendering;
 
 /// <summary>
-/// The system font rasterised at a few sizes, regular and bold, each loaded the first time it is wanted. Text
+/// The system font rasterised at a few sizes, regular and bold, each loaded the first time it is wanted or
+/// rasterised ahead in the background when asked (<see cref="Prepare"/>). Text
 /// is drawn from the smallest size at least as large as asked for, scaled down through mipmaps, so it stays
 /// crisp at any size. Without a system font, raylib's own font stands in (said once in the log).
 /// </summary>
@@ -13,13 +15,16 @@ internal sealed class FontLibrary : IDisposable
     private static readonly int[] s_sizes = [28, 56, 112];
 
     private readonly Dictionary<(bool Bold, int Size), Font> _fonts = [];
+    private readonly Dictionary<(bool Bold, int Size), Task<RasterisedFace?>> _preparing = [];
     private readonly string? _regular;
     private readonly string? _bold;
     private readonly int[] _codepoints = Codepoints();
+    private readonly ILogger _logger;
 
     /// <param name="files">The system font found by <see cref="SystemFontLocator"/>, or null for none.</param>
     public FontLibrary(FontFiles? files, ILogger logger)
     {
+        _logger = logger;
         if (files is not null)
         {
             (_regular, _bold) = (files.Regular, files.Bold);
@@ -46,55 +51,63 @@ internal sealed class FontLibrary : IDisposable
             return Raylib.GetFontDefault();
         }
 
-        int size = s_sizes[^1];
+        int size = SizeFor(pixelSize);
+        if (_fonts.TryGetValue((bold, size), out var font))
+        {
+            return font;
+        }
+
+        long start = Stopwatch.GetTimestamp();
+        var face = _preparing.Remove((bold, size), out var pending) ? pending.GetAwaiter().GetResult() : RasterisedFace.Rasterise(file, size, _codepoints);
+        font = face?.Upload() ?? Raylib.GetFontDefault();
+        face?.Dispose();
+        _fonts.Add((bold, size), font);
+        _logger.LogDebug("Font of {Size} px{Bold} ready in {Milliseconds:0} ms{Ahead}.", size, bold ? " (bold)" : string.Empty,
+            Stopwatch.GetElapsedTime(start).TotalMilliseconds, pending is null ? string.Empty : " (rasterised ahead)");
+        return font;
+    }
+
+    /// <summary>
+    /// Starts rasterising, away from the main thread, the face that text of <paramref name="pixelSize"/> will
+    /// be drawn with, so that the first frame to draw it only uploads it.
+    /// </summary>
+    public void Prepare(float pixelSize, bool bold)
+    {
+        string? file = bold ? _bold : _regular;
+        int size = SizeFor(pixelSize);
+        if (file is not null && !_fonts.ContainsKey((bold, size)) && !_preparing.ContainsKey((bold, size)))
+        {
+            int[] codepoints = _codepoints;
+            _preparing.Add((bold, size), Task.Run(() => RasterisedFace.Rasterise(file, size, codepoints)));
+        }
+    }
+
+    // The smallest size at least as large as asked for (within 5 %), else the largest.
+    private static int SizeFor(float pixelSize)
+    {
         foreach (int s in s_sizes)
         {
             if (s >= pixelSize * 0.95f)
             {
-                size = s;
-                break;
+                return s;
             }
         }
 
-        if (!_fonts.TryGetValue((bold, size), out var font))
-        {
-            font = Raylib.LoadFontEx(file, size, _codepoints, _codepoints.Length);
-            if (font.Texture.Id == 0 || font.GlyphCount == 0)
-            {
-                font = Raylib.GetFontDefault();
-            }
-            else
-            {
-                font.Texture = WithMipmaps(font.Texture);
-            }
-
-            _fonts.Add((bold, size), font);
-        }
-
-        return font;
-    }
-
-    // The glyph atlas read back and its mipmaps made on the CPU: the GPU driver's own mipmapping costs tens of
-    // milliseconds per atlas on a software renderer, where reading the texture back is a copy.
-    private static unsafe Texture2D WithMipmaps(Texture2D texture)
-    {
-        var image = Raylib.LoadImageFromTexture(texture);
-        try
-        {
-            Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
-            using var chain = MipChain.Build(image.Width, image.Height, new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 4));
-            var mipmapped = chain.Upload();
-            Raylib.UnloadTexture(texture);
-            return mipmapped;
-        }
-        finally
-        {
-            Raylib.UnloadImage(image);
-        }
+        return s_sizes[^1];
     }
 
     public void Dispose()
     {
+        foreach (var pending in _preparing.Values)
+        {
+            ((IAsyncResult)pending).AsyncWaitHandle.WaitOne();
+            if (pending.IsCompletedSuccessfully)
+            {
+                pending.Result?.Dispose();
+            }
+        }
+
+        _preparing.Clear();
         var fallback = Raylib.GetFontDefault();
         foreach (var font in _fonts.Values)
         {
