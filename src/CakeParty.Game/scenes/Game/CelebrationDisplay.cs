@@ -2,9 +2,8 @@ using System.Numerics;
 using CakeParty.Engine.Core;
 using CakeParty.Engine.Tweening;
 using CakeParty.Engine.UI;
-using CakeParty.Game.UI;
-
 using CakeParty.Game.Scenes.Gallery;
+using CakeParty.Game.UI;
 
 namespace CakeParty.Game.Scenes.Game;
 
