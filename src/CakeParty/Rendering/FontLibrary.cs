@@ -58,7 +58,18 @@ internal sealed class FontLibrary : IDisposable
         }
 
         long start = Stopwatch.GetTimestamp();
-        var face = _preparing.Remove((bold, size), out var pending) ? pending.GetAwaiter().GetResult() : RasterisedFace.Rasterise(file, size, _codepoints);
+        RasterisedFace? face;
+        _preparing.Remove((bold, size), out var pending);
+        try
+        {
+            face = pending is not null ? pending.GetAwaiter().GetResult() : RasterisedFace.Rasterise(file, size, _codepoints);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            _logger.LogWarning("The font {File} could not be read ({Reason}); its texts use raylib's built-in font.", file, ex.Message);
+            face = null;
+        }
+
         font = face?.Upload() ?? Raylib.GetFontDefault();
         face?.Dispose();
         _fonts.Add((bold, size), font);

@@ -30,6 +30,7 @@ internal sealed unsafe class RasterisedFace : IDisposable
     public int Count { get; }
 
     /// <summary>Rasterises <paramref name="codepoints"/> of <paramref name="file"/> at <paramref name="size"/> pixels; null if the file gives no glyphs.</summary>
+    /// <exception cref="IOException">The file cannot be read.</exception>
     public static RasterisedFace? Rasterise(string file, int size, int[] codepoints)
     {
         byte[] data = File.ReadAllBytes(file);
@@ -47,6 +48,14 @@ internal sealed unsafe class RasterisedFace : IDisposable
 
         Rectangle* recs = null;
         var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, size, GlyphPadding, 0);
+        if (atlas.Data is null || atlas.Width <= 0 || atlas.Height <= 0)
+        {
+            Raylib.UnloadFontData(glyphs, codepoints.Length);
+            Raylib.MemFree(recs);
+            Raylib.UnloadImage(atlas);
+            return null;
+        }
+
         try
         {
             Raylib.ImageFormat(ref atlas, PixelFormat.UncompressedR8G8B8A8);
