@@ -27,6 +27,23 @@ public sealed class CommandLineTests
         Assert.StartsWith("cakeparty: ", line, StringComparison.Ordinal);
     }
 
+    [Theory]
+    [InlineData("--data-dir", "")]
+    [InlineData("--data-dir", "   ")]
+    [InlineData("--data-dir", "\t")]
+    [InlineData("prefs", "list", "--data-dir", "")]
+    [InlineData("--data-dir", " ", "prefs", "set", "CANDLE_VALUE", "5")]
+    [InlineData("art", "--contact-sheet", "sheet.png", "--data-dir", "")]
+    public void An_empty_data_folder_is_a_usage_error_not_the_users_own_folders(params string[] args)
+    {
+        var (code, output, error) = Run(args);
+
+        Assert.Equal(CommandLine.UsageError, code);
+        Assert.Empty(output);
+        string line = Assert.Single(error.TrimEnd().Split('\n'));
+        Assert.StartsWith("cakeparty: --data-dir needs a folder", line, StringComparison.Ordinal);
+    }
+
     [Fact]
     public void Help_lists_the_game_options_and_the_subcommands()
     {
