@@ -13,6 +13,7 @@ public sealed class CommandLineTests
     [InlineData("--frames many", "--frames")]
     [InlineData("--scene kitchen", "--scene 'kitchen' is not a scene")]
     [InlineData("--screenshot shot.jpg", "must name a .png file")]
+    [InlineData("--screenshot /no/such/folder/shot.png", "the folder '/no/such/folder' does not exist")]
     [InlineData("--automation-port 70000", "--automation-port '70000'")]
     [InlineData("--bogus", "--bogus")]
     [InlineData("art", "say what to write")]
