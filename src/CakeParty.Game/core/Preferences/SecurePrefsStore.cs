@@ -22,7 +22,7 @@ public sealed class SecurePrefsStore : IDisposable
     // How long a process waits for a folder that someone else has for a moment (a prefs command, or a game
     // starting or ending); a game that is running is never waited for.
     private static readonly TimeSpan s_gamePatience = TimeSpan.FromSeconds(2);
-    private static readonly TimeSpan s_commandPatience = TimeSpan.FromSeconds(5);
+    private static readonly TimeSpan s_commandPatience = TimeSpan.FromSeconds(10);
 
     private SecurePrefsStore(string directory, StoreLock? ownerLock, byte[]? key, Dictionary<string, PrefValue> entries, string? loadProblem, StoreLockOwner? heldBy)
     {
@@ -169,6 +169,10 @@ public sealed class SecurePrefsStore : IDisposable
     {
         string directory = Path.GetFullPath(dataDirectory);
         DurableFile.CreateOwnerOnlyFolder(directory);
+
+        // The first seal loads the system's crypto library, which takes longer than the rest of a prefs
+        // command together; done before taking the lock, it does not keep other commands waiting.
+        CryptographicOperations.ZeroMemory(StoreCodec.Seal(new Dictionary<string, PrefValue>(), new byte[StoreCodec.KeySize]));
         var ownerLock = StoreLock.Acquire(directory, holder, patience, out owner);
         if (ownerLock is null)
         {

@@ -84,7 +84,7 @@ internal sealed class StoreLock : IDisposable
                 return null;
             }
 
-            Thread.Sleep(Random.Shared.Next(5, 30));
+            Thread.Sleep(Random.Shared.Next(2, 20));
         }
     }
 
