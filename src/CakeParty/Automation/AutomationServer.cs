@@ -54,6 +54,11 @@ public sealed class AutomationServer : IDisposable
             throw new ArgumentOutOfRangeException(nameof(options), options.Port, $"The automation port must be from 0 to {IPEndPoint.MaxPort}.");
         }
 
+        if (options.Limits is { MaxConnections: < 1 } or { MaxPendingReplies: < 1 } or { MaxQueuedBytes: < 1 })
+        {
+            throw new ArgumentOutOfRangeException(nameof(options), options.Limits, "The automation port's limits must each allow at least one.");
+        }
+
         var listener = new TcpListener(IPAddress.Loopback, options.Port);
         try
         {
@@ -131,23 +136,22 @@ public sealed class AutomationServer : IDisposable
     }
 
     // Past the limit, new clients are not accepted: they wait in the system's listen queue, costing the game
-    // nothing, until a connection ends.
+    // nothing, until a connection ends. That is said once, so connecting over and over cannot fill the log.
     private async Task AcceptLoopAsync()
     {
-        bool full = false;
+        bool told = false;
         while (true)
         {
             Socket socket;
             try
             {
-                if (_slots.CurrentCount == 0 && !full)
+                if (_slots.CurrentCount == 0 && !told)
                 {
-                    full = true;
+                    told = true;
                     _logger.LogInformation("Automation port: {Count} clients connected; more wait until one leaves.", _limits.MaxConnections);
                 }
 
                 await _slots.WaitAsync(_stopAccepting.Token).ConfigureAwait(false);
-                full = false;
                 try
                 {
                     socket = await _listener.AcceptSocketAsync(_stopAccepting.Token).ConfigureAwait(false);
