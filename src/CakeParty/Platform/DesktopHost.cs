@@ -77,6 +77,8 @@ internal sealed class DesktopHost : IAutomationHost, IDisposable
     public int Run()
     {
         _world = new World(_loggerFactory, Environment.TickCount);
+        // Awaits in game code resume in a frame on this thread, with the world current.
+        using var mainThread = _world.MainThread.Install();
         var (config, network) = SdkServices.Configure(_world, _options, _loggerFactory);
         _network = network;
 
@@ -242,7 +244,9 @@ internal sealed class DesktopHost : IAutomationHost, IDisposable
         double now = _clock.Elapsed.TotalSeconds;
         try
         {
+            // The player's own screenshot folder is the game's to make; a path given from outside never is.
             string folder = ScreenshotFolder.Resolve(_options.DataDirectory, _options.DataDirectoryChosen);
+            Directory.CreateDirectory(folder);
             string path = ScreenshotFolder.NewFile(folder, DateTime.Now);
             window.WriteScreenshot(renderer.Scene, path);
             _logger.LogInformation("Screenshot saved to {Path}.", path);

@@ -28,7 +28,7 @@ public sealed class AdvertBenchTests : IDisposable
         _ads = HouseAdNetwork.Install(World, HouseAdSettings.Instant);
         var atlas = new SpriteAtlas("test", 64, 64, new byte[64 * 64 * 4]);
         var sprite = atlas.Add(new Sprite(atlas, "sprite", new Rect(0, 0, 32, 32), new Vector2(0.5f), 32f));
-        World.Scenes.Add(new SceneDefinition("gallery", w => GalleryScene.Build(w, new GalleryAssets { Sprites = [sprite] })));
+        World.Scenes.Add(new SceneDefinition("gallery", w => GalleryScene.Build(w, GalleryTestAssets.Around([sprite]))));
         World.Scenes.LoadSceneNow("gallery");
         _host.Step(2);
     }
