@@ -208,18 +208,18 @@ internal sealed class AdOverlay
         var title = AddText(Fill(banner, 8f), string.Empty, 56f, Color.White, bold: true);
         title.OutlineColor = Ink;
         title.OutlineWidth = 4f;
-        var tag = Placed("Badge", banner, new Vector2(0f, 1f), new Vector2(10f, -8f), new Vector2(58f, 34f));
-        AddImage(tag, look.Pill, Gold, look.Pill is null ? null : look.PillSlice);
-        AddText(tag, "Ad", 22f, Ink, bold: true);
+        var tag = Placed("Badge", banner, new Vector2(0f, 1f), new Vector2(8f, -8f), new Vector2(64f, 38f));
+        AddImage(tag, look.Pill, Gold, look.Pill is null ? null : look.PillSlice).RaycastTarget = false;
+        AddText(Fill(tag, 0f), "Ad", 24f, Ink, bold: true);
         banner.GameObject.SetActive(false);
         return (banner, image, title);
     }
 
     private void BuildBadge(HouseAdLook look, RectTransform creative)
     {
-        var badge = Placed("Badge", creative, new Vector2(0f, 1f), new Vector2(24f, -24f), new Vector2(96f, 52f));
+        var badge = Placed("Badge", creative, new Vector2(0f, 1f), new Vector2(24f, -24f), new Vector2(104f, 60f));
         AddImage(badge, look.Pill, Gold, look.Pill is null ? null : look.PillSlice).RaycastTarget = false;
-        AddText(badge, "Ad", 32f, Ink, bold: true);
+        AddText(Fill(badge, 0f), "Ad", 32f, Ink, bold: true);
     }
 
     private (GameObject, GameObject, Text) BuildClose(HouseAdLook look)
@@ -233,14 +233,17 @@ internal sealed class AdOverlay
         else
         {
             AddImage(close, null, Color.FromBytes(232, 84, 110));
-            AddText(close, "×", 96f, Color.White, bold: true);
+            AddText(Fill(close, 0f), "×", 96f, Color.White, bold: true);
         }
 
         close.GameObject.AddComponent<AdClickTarget>().Clicked = _network.Closed;
 
-        var countdown = Placed(HouseAdNames.CloseCountdown, parent, new Vector2(1f, 1f), new Vector2(-50f, -50f), new Vector2(96f, 96f));
-        AddImage(countdown, look.Pill, Color.Black.WithAlpha(0.55f), look.Pill is null ? null : look.PillSlice);
-        var text = AddText(countdown, string.Empty, 48f, Color.White, bold: true);
+        // Until the advert may be closed, a faded close button counts the seconds down.
+        var countdown = Placed(HouseAdNames.CloseCountdown, parent, new Vector2(1f, 1f), new Vector2(-36f, -36f), new Vector2(124f, 124f));
+        AddImage(countdown, look.CloseButton, look.CloseButton is null ? Color.Black.WithAlpha(0.45f) : Color.White.WithAlpha(0.3f)).PreserveAspect = true;
+        var text = AddText(Fill(countdown, 0f), string.Empty, 56f, Color.White, bold: true);
+        text.OutlineColor = Ink;
+        text.OutlineWidth = 4f;
         return (close.GameObject, countdown.GameObject, text);
     }
 
@@ -300,6 +303,7 @@ internal sealed class AdOverlay
         return image;
     }
 
+    /// <summary>A text on <paramref name="rt"/>, which must hold no other graphic (an object draws one).</summary>
     private static Text AddText(RectTransform rt, string value, float size, Color color, bool bold = false)
     {
         var text = rt.GameObject.AddComponent<Text>();

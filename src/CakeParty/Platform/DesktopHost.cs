@@ -34,6 +34,7 @@ internal sealed class DesktopHost : IAutomationHost, IDisposable
     private DesktopInput? _input;
     private RaylibAudioBackend? _audio;
     private SecurePrefsStore? _prefs;
+    private IDisposable? _network;
     private World? _world;
     private int _targetFps = -1;
     private bool _quit;
@@ -77,6 +78,8 @@ internal sealed class DesktopHost : IAutomationHost, IDisposable
     public int Run()
     {
         _world = new World(_loggerFactory, Environment.TickCount);
+        var (config, network) = SdkServices.Configure(_world, _options, _loggerFactory);
+        _network = network;
 
         // The player's settings: the sound manager and the vibration gate read them at every use. Opened
         // before the window, so a second game on the same data folder says so without flashing a window.
@@ -110,6 +113,7 @@ internal sealed class DesktopHost : IAutomationHost, IDisposable
         _input = new DesktopInput(_world, _logger);
         StartAudio(_world);
 
+        SdkServices.InstallAdverts(_world, config, art);
         SceneCatalog.Register(_world, art);
         _world.Scenes.LoadSceneNow(_options.Scene);
 
@@ -159,6 +163,7 @@ internal sealed class DesktopHost : IAutomationHost, IDisposable
         _renderer?.Dispose();
         _window?.Dispose();
         _prefs?.Dispose();
+        _network?.Dispose();
     }
 
     private void RunFrame(World world)
