@@ -1,0 +1,11 @@
+using CakeParty.Engine.Core;
+
+namespace CakeParty.Engine.Tests.Support;
+
+/// <summary>Records the pause notifications it receives: "pause" or "resume".</summary>
+public sealed class PauseRecorder : Behaviour
+{
+    public List<string> Notices { get; } = [];
+
+    protected internal override void OnApplicationPause(bool paused) => Notices.Add(paused ? "pause" : "resume");
+}
