@@ -50,4 +50,22 @@ public sealed class ApplicationPauseTests
 
         Assert.Empty(late.Notices);
     }
+
+    [Fact]
+    public void A_notice_from_outside_the_world_reaches_the_hooks_with_their_world_current()
+    {
+        using var host = new HeadlessHost();
+        var recorder = new GameObject("Recorder").AddComponent<PauseRecorder>();
+        host.Step();
+
+        // The window reports focus between frames, from wherever the host reads it.
+        var elsewhere = new World();
+        using (elsewhere.Enter())
+        {
+            host.World.Application.SetPaused(true);
+            host.World.Application.SetPaused(false);
+        }
+
+        Assert.Equal(["resume", "pause", "resume"], recorder.Notices);
+    }
 }
