@@ -1,5 +1,3 @@
-using System.Net.Http;
-
 namespace CakeParty.Sdk;
 
 /// <summary>Why a request failed, in the words of the deepest cause ("Connection refused (127.0.0.1:80)"), for one log line.</summary>
