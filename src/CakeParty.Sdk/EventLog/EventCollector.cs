@@ -202,7 +202,7 @@ public sealed class EventCollector : IAsyncDisposable
         }
         catch (HttpRequestException ex)
         {
-            ReportFailure(ex.Message);
+            ReportFailure(HttpFailure.Describe(ex));
         }
 
         return CollectorOutcome.Failed;

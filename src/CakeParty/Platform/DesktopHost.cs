@@ -10,6 +10,7 @@ using CakeParty.Game.Core;
 using CakeParty.Game.Scenes;
 using CakeParty.Input;
 using CakeParty.Rendering;
+using CakeParty.Sdk.Analytics;
 using Microsoft.Extensions.Logging;
 using Raylib_cs;
 
@@ -35,6 +36,7 @@ internal sealed class DesktopHost : IAutomationHost, IDisposable
     private RaylibAudioBackend? _audio;
     private SecurePrefsStore? _prefs;
     private IDisposable? _network;
+    private AnalyticsServices? _analytics;
     private World? _world;
     private int _targetFps = -1;
     private bool _quit;
@@ -80,6 +82,7 @@ internal sealed class DesktopHost : IAutomationHost, IDisposable
         _world = new World(_loggerFactory, Environment.TickCount);
         var (config, network) = SdkServices.Configure(_world, _options, _loggerFactory);
         _network = network;
+        _analytics = AnalyticsSetup.Install(_world, _options, config, network);
 
         // The player's settings: the sound manager and the vibration gate read them at every use. Opened
         // before the window, so a second game on the same data folder says so without flashing a window.
@@ -163,6 +166,7 @@ internal sealed class DesktopHost : IAutomationHost, IDisposable
         _renderer?.Dispose();
         _window?.Dispose();
         _prefs?.Dispose();
+        _analytics?.Dispose();
         _network?.Dispose();
     }
 

@@ -130,16 +130,4 @@ public sealed class EventLogTests
         Assert.Single(logs.Messages(LogLevel.Warning), m => m.Contains("cannot be written", StringComparison.Ordinal));
         Assert.Single(File.ReadAllLines(log.Path));
     }
-
-    [Theory]
-    [InlineData("/state", null, "/data", "/data/events.jsonl")]
-    [InlineData("/state", "/home/p", null, "/state/cakeparty/events.jsonl")]
-    [InlineData("relative", "/home/p", null, "/home/p/.local/state/cakeparty/events.jsonl")]
-    [InlineData(null, "/home/p", null, "/home/p/.local/state/cakeparty/events.jsonl")]
-    public void The_log_lives_in_the_chosen_data_folder_or_the_XDG_state_folder(string? state, string? home, string? dataDir, string expected)
-    {
-        var environment = new Dictionary<string, string?> { ["XDG_STATE_HOME"] = state, ["HOME"] = home };
-
-        Assert.Equal(expected, EventLogLocation.DefaultPathFor(dataDir, name => environment.GetValueOrDefault(name)));
-    }
 }

@@ -149,6 +149,21 @@ public sealed class RemoteConfigTests
         Assert.Contains("the network is not reachable", Assert.Single(sdk.Warnings), StringComparison.Ordinal);
     }
 
+    [Fact]
+    public async Task A_server_that_is_not_there_is_a_failed_fetch_naming_the_cause()
+    {
+        Uri address;
+        await using (var gone = new LoopbackHttpServer((_, r) => LoopbackHttpServer.Answer(r, 200, "{}")))
+        {
+            address = gone.Address;
+        }
+
+        await using var sdk = new SdkWorld(o => o with { RemoteConfigAddress = address });
+
+        Assert.Equal(FetchStatus.Failure, await sdk.Services.RemoteConfig.FetchAsync(TimeSpan.Zero));
+        Assert.Contains("Connection refused", Assert.Single(sdk.Warnings), StringComparison.Ordinal);
+    }
+
     [Theory]
     [InlineData(null, FetchStatus.Failure, "there is no")]
     [InlineData("{\"rate_disable\": \"true\"}", FetchStatus.Success, null)]
