@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using CakeParty.Engine.Core;
+using CakeParty.Engine.Input;
 using CakeParty.Engine.Mathematics;
 using CakeParty.Engine.Rendering;
 using CakeParty.Engine.UI;
@@ -150,7 +151,9 @@ internal sealed class AdOverlay
     {
         Showing = null;
         _full.SetActive(false);
-        _world.Input.SuspendGameInput = false;
+
+        // Input comes back from the next frame: the click or key that closed the advert is not the game's.
+        _world.MainThread.Post(() => _world.Input.SuspendGameInput = Showing is not null);
     }
 
     public void Tick(double now)
@@ -176,6 +179,12 @@ internal sealed class AdOverlay
         {
             _closeCountdownText.Value = Math.Ceiling(closeIn).ToString(CultureInfo.InvariantCulture);
         }
+        else if (BackPressed())
+        {
+            // Back (Escape) closes the advert once its close button is shown, as the button would.
+            _network.Closed();
+            return;
+        }
 
         if (Showing == HouseAdKind.Rewarded)
         {
@@ -186,6 +195,19 @@ internal sealed class AdOverlay
             _rewardBar.FillAmount = (float)(1.0 - (rewardIn / HouseAdNetwork.RewardedSeconds));
             _rewardBar.Color = rewardIn > 0.0 ? Gold : Mint;
         }
+    }
+
+    private bool BackPressed()
+    {
+        foreach (var e in _world.Input.Events)
+        {
+            if (e.Kind == InputEventKind.KeyDown && e.Key == Key.Escape)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private void ShowBannerCreative(int index)
@@ -208,18 +230,18 @@ internal sealed class AdOverlay
         var title = AddText(Fill(banner, 8f), string.Empty, 56f, Color.White, bold: true);
         title.OutlineColor = Ink;
         title.OutlineWidth = 4f;
-        var tag = Placed("Badge", banner, new Vector2(0f, 1f), new Vector2(10f, -8f), new Vector2(58f, 34f));
-        AddImage(tag, look.Pill, Gold, look.Pill is null ? null : look.PillSlice);
-        AddText(tag, "Ad", 22f, Ink, bold: true);
+        var tag = Placed("Badge", banner, new Vector2(0f, 1f), new Vector2(8f, -8f), new Vector2(64f, 38f));
+        AddImage(tag, look.Pill, Gold, look.Pill is null ? null : look.PillSlice).RaycastTarget = false;
+        AddText(Fill(tag, 0f), "Ad", 24f, Ink, bold: true);
         banner.GameObject.SetActive(false);
         return (banner, image, title);
     }
 
     private void BuildBadge(HouseAdLook look, RectTransform creative)
     {
-        var badge = Placed("Badge", creative, new Vector2(0f, 1f), new Vector2(24f, -24f), new Vector2(96f, 52f));
+        var badge = Placed("Badge", creative, new Vector2(0f, 1f), new Vector2(24f, -24f), new Vector2(104f, 60f));
         AddImage(badge, look.Pill, Gold, look.Pill is null ? null : look.PillSlice).RaycastTarget = false;
-        AddText(badge, "Ad", 32f, Ink, bold: true);
+        AddText(Fill(badge, 0f), "Ad", 32f, Ink, bold: true);
     }
 
     private (GameObject, GameObject, Text) BuildClose(HouseAdLook look)
@@ -233,14 +255,17 @@ internal sealed class AdOverlay
         else
         {
             AddImage(close, null, Color.FromBytes(232, 84, 110));
-            AddText(close, "×", 96f, Color.White, bold: true);
+            AddText(Fill(close, 0f), "×", 96f, Color.White, bold: true);
         }
 
         close.GameObject.AddComponent<AdClickTarget>().Clicked = _network.Closed;
 
-        var countdown = Placed(HouseAdNames.CloseCountdown, parent, new Vector2(1f, 1f), new Vector2(-50f, -50f), new Vector2(96f, 96f));
-        AddImage(countdown, look.Pill, Color.Black.WithAlpha(0.55f), look.Pill is null ? null : look.PillSlice);
-        var text = AddText(countdown, string.Empty, 48f, Color.White, bold: true);
+        // Until the advert may be closed, a faded close button counts the seconds down.
+        var countdown = Placed(HouseAdNames.CloseCountdown, parent, new Vector2(1f, 1f), new Vector2(-36f, -36f), new Vector2(124f, 124f));
+        AddImage(countdown, look.CloseButton, look.CloseButton is null ? Color.Black.WithAlpha(0.45f) : Color.White.WithAlpha(0.3f)).PreserveAspect = true;
+        var text = AddText(Fill(countdown, 0f), string.Empty, 56f, Color.White, bold: true);
+        text.OutlineColor = Ink;
+        text.OutlineWidth = 4f;
         return (close.GameObject, countdown.GameObject, text);
     }
 
@@ -300,6 +325,7 @@ internal sealed class AdOverlay
         return image;
     }
 
+    /// <summary>A text on <paramref name="rt"/>, which must hold no other graphic (an object draws one).</summary>
     private static Text AddText(RectTransform rt, string value, float size, Color color, bool bold = false)
     {
         var text = rt.GameObject.AddComponent<Text>();

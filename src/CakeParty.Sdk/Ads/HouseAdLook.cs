@@ -8,9 +8,9 @@ public sealed record HouseAdLook
     /// <summary>A round close button.</summary>
     public Sprite? CloseButton { get; init; }
 
-    /// <summary>A nine-sliced pill for the advert badge and the reward countdown.</summary>
+    /// <summary>A light nine-sliced rounded box, tinted for the advert badge, the frame and the reward countdown.</summary>
     public Sprite? Pill { get; init; }
 
     /// <summary>Slice borders of <see cref="Pill"/> in sprite pixels.</summary>
-    public float PillSlice { get; init; } = 60f;
+    public float PillSlice { get; init; } = 80f;
 }

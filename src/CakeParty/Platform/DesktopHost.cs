@@ -10,6 +10,7 @@ using CakeParty.Game.Core;
 using CakeParty.Game.Scenes;
 using CakeParty.Input;
 using CakeParty.Rendering;
+using CakeParty.Sdk.Analytics;
 using Microsoft.Extensions.Logging;
 using Raylib_cs;
 
@@ -34,6 +35,8 @@ internal sealed class DesktopHost : IAutomationHost, IDisposable
     private DesktopInput? _input;
     private RaylibAudioBackend? _audio;
     private SecurePrefsStore? _prefs;
+    private IDisposable? _network;
+    private AnalyticsServices? _analytics;
     private World? _world;
     private int _targetFps = -1;
     private bool _quit;
@@ -77,6 +80,11 @@ internal sealed class DesktopHost : IAutomationHost, IDisposable
     public int Run()
     {
         _world = new World(_loggerFactory, Environment.TickCount);
+        // Awaits in game code resume in a frame on this thread, with the world current.
+        using var mainThread = _world.MainThread.Install();
+        var (config, network) = SdkServices.Configure(_world, _options, _loggerFactory);
+        _network = network;
+        _analytics = AnalyticsSetup.Install(_world, _options, config, network);
 
         // The player's settings: the sound manager and the vibration gate read them at every use. Opened
         // before the window, so a second game on the same data folder says so without flashing a window.
@@ -110,6 +118,7 @@ internal sealed class DesktopHost : IAutomationHost, IDisposable
         _input = new DesktopInput(_world, _logger);
         StartAudio(_world);
 
+        SdkServices.InstallAdverts(_world, config, art);
         SceneCatalog.Register(_world, art, _options.Demo);
 
         // The first scene's components wake and enable while it loads, outside any frame: they reach the
@@ -170,6 +179,8 @@ internal sealed class DesktopHost : IAutomationHost, IDisposable
         _renderer?.Dispose();
         _window?.Dispose();
         _prefs?.Dispose();
+        _analytics?.Dispose();
+        _network?.Dispose();
     }
 
     private void RunFrame(World world)

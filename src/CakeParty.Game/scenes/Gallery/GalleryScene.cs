@@ -21,8 +21,8 @@ public static class GalleryScene
     public static readonly Vector2 GridCentre = new(0f, 2.55f);
     public static readonly Vector2 CellPitch = new(3.5f, 2.55f);
 
-    /// <summary>Where the drop target, the animated sprite and the candle stand, below the grid.</summary>
-    public const float ShelfY = -4.75f;
+    /// <summary>Where the drop target, the animated sprite and the candle stand, below the grid and above the advert row.</summary>
+    public const float ShelfY = -3.75f;
 
     public static void Build(World world, GalleryAssets assets)
     {
@@ -35,10 +35,7 @@ public static class GalleryScene
         cameraObject.Transform.Position = new Vector3(0f, 0f, -10f);
 
         // The game's buttons click through the sound manager; the gallery brings one with the kit's sounds.
-        if (assets.Click is not null)
-        {
-            world.Instantiate(SoundManagerTemplate.Create(new SoundClips(assets.Click, assets.Congratulation, assets.Drop, assets.Music)));
-        }
+        world.Instantiate(SoundManagerTemplate.Create(new SoundClips(assets.Click, assets.Congratulation, assets.Drop, assets.Music)));
 
         var root = world.CreateObject(GalleryNames.World);
         if (assets.Background is { } background)
@@ -100,32 +97,28 @@ public static class GalleryScene
         }
     }
 
-    private static GameObject? BuildShelf(World world, Transform parent, GalleryAssets assets)
+    private static GameObject BuildShelf(World world, Transform parent, GalleryAssets assets)
     {
-        GameObject? dropTargetObject = null;
-        if (assets.DropTarget is { } bin)
-        {
-            var target = world.CreateObject(GalleryNames.DropTarget, parent);
-            target.Transform.Position = new Vector3(-3.5f, ShelfY, 0f);
-            target.Transform.LocalScale = new Vector3(0.9f, 0.9f, 1f);
-            var renderer = target.AddComponent<SpriteRenderer>();
-            renderer.Sprite = bin;
-            renderer.SortingOrder = 5;
-            var box = target.AddComponent<BoxCollider2D>();
-            box.Size = bin.WorldSize;
-            box.Offset = bin.LocalBounds.Center;
-            target.AddComponent<Rigidbody2D>().BodyType = RigidbodyType2D.Kinematic;
-            var glowObject = world.CreateObject("Glow", target.Transform);
-            glowObject.Transform.LocalPosition = new Vector3(bin.LocalBounds.Center, 0f);
-            var glow = glowObject.AddComponent<Light2D>();
-            glow.Color = Color.FromBytes(120, 255, 170);
-            glow.Radius = 2.2f;
-            glow.Intensity = 0.8f;
-            glow.SortingOrder = 4;
-            var drop = target.AddComponent<DropTarget>();
-            drop.Glow = glow;
-            dropTargetObject = target;
-        }
+        var bin = assets.DropTarget;
+        var target = world.CreateObject(GalleryNames.DropTarget, parent);
+        target.Transform.Position = new Vector3(-3.5f, ShelfY, 0f);
+        target.Transform.LocalScale = new Vector3(0.75f, 0.75f, 1f);
+        var binRenderer = target.AddComponent<SpriteRenderer>();
+        binRenderer.Sprite = bin;
+        binRenderer.SortingOrder = 5;
+        var box = target.AddComponent<BoxCollider2D>();
+        box.Size = bin.WorldSize;
+        box.Offset = bin.LocalBounds.Center;
+        target.AddComponent<Rigidbody2D>().BodyType = RigidbodyType2D.Kinematic;
+        var glowObject = world.CreateObject("Glow", target.Transform);
+        glowObject.Transform.LocalPosition = new Vector3(bin.LocalBounds.Center, 0f);
+        var glow = glowObject.AddComponent<Light2D>();
+        glow.Color = Color.FromBytes(120, 255, 170);
+        glow.Radius = 2.2f;
+        glow.Intensity = 0.8f;
+        glow.SortingOrder = 4;
+        var drop = target.AddComponent<DropTarget>();
+        drop.Glow = glow;
 
         if (assets.Animated is { } star)
         {
@@ -155,7 +148,7 @@ public static class GalleryScene
         {
             var candleObject = world.CreateObject("Candle", parent);
             candleObject.Transform.Position = new Vector3(3.5f, ShelfY + 0.05f, 0f);
-            candleObject.Transform.LocalScale = new Vector3(0.62f, 0.62f, 1f);
+            candleObject.Transform.LocalScale = new Vector3(0.5f, 0.5f, 1f);
             var renderer = candleObject.AddComponent<SpriteRenderer>();
             renderer.Sprite = candle;
             renderer.SortingOrder = 5;
@@ -175,6 +168,6 @@ public static class GalleryScene
             }
         }
 
-        return dropTargetObject;
+        return target;
     }
 }

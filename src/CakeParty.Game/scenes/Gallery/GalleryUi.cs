@@ -16,10 +16,13 @@ internal static class GalleryUi
     private static readonly Vector4 FaceSlice = new(80f);
     private static readonly Vector4 FieldSlice = new(170f);
 
+    private const float PanelBottom = 16f;
+    private const float PanelHeight = 432f;
+
     private static readonly Vector2 Top = new(0.5f, 1f);
     private static readonly Vector2 Bottom = new(0.5f, 0f);
 
-    public static void Build(World world, GalleryAssets assets, SpritePager pager, GameObject? dropTarget)
+    public static void Build(World world, GalleryAssets assets, SpritePager pager, GameObject dropTarget)
     {
         var canvasObject = world.CreateObject(GalleryNames.Canvas, rectTransform: true);
         canvasObject.AddComponent<Canvas>();
@@ -32,6 +35,7 @@ internal static class GalleryUi
         BuildHeader(world, canvas, assets, pager);
         BuildDragHint(world, canvas, assets);
         BuildPanel(world, canvas, assets, pager, dropTarget);
+        GalleryAdRow.Build(world, canvas, assets, PanelBottom + PanelHeight + 8f);
     }
 
     private static void BuildHeader(World world, Transform canvas, GalleryAssets assets, SpritePager pager)
@@ -93,9 +97,9 @@ internal static class GalleryUi
         fader.Invoke(Show, 0.5f);
     }
 
-    private static void BuildPanel(World world, Transform canvas, GalleryAssets assets, SpritePager pager, GameObject? dropTarget)
+    private static void BuildPanel(World world, Transform canvas, GalleryAssets assets, SpritePager pager, GameObject dropTarget)
     {
-        var panel = UiParts.Rect(world, "Controls", canvas, Bottom, new Vector2(0f, 16f), new Vector2(1048f, 432f));
+        var panel = UiParts.Rect(world, "Controls", canvas, Bottom, new Vector2(0f, PanelBottom), new Vector2(1048f, PanelHeight));
         UiParts.Image(panel, assets.Panel, new Color(1f, 1f, 1f, 0.96f), PanelSlice);
 
         BuildThumbnails(world, panel, assets, pager);
@@ -130,11 +134,6 @@ internal static class GalleryUi
         var counter = panel.GameObject.AddComponent<ClickCounter>();
         counter.Label = countText;
         counter.Button = click;
-
-        if (dropTarget is null)
-        {
-            return;
-        }
 
         var toggle = UiParts.Button(world, GalleryNames.DropTargetToggle, panel, new Vector2(1f, 0f), new Vector2(-44f, 32f), new Vector2(330f, 104f),
             assets.ButtonFace, FaceSlice, "Hide bin", Color.FromBytes(214, 236, 255));
