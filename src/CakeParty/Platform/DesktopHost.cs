@@ -7,8 +7,10 @@ using CakeParty.Engine.Core;
 using CakeParty.Engine.Mathematics;
 using CakeParty.Game.Audio;
 using CakeParty.Game.Core;
+using CakeParty.Game.Scenes;
 using CakeParty.Input;
 using CakeParty.Rendering;
+using CakeParty.Sdk.Analytics;
 using Microsoft.Extensions.Logging;
 using Raylib_cs;
 
@@ -33,6 +35,8 @@ internal sealed class DesktopHost : IAutomationHost, IDisposable
     private DesktopInput? _input;
     private RaylibAudioBackend? _audio;
     private SecurePrefsStore? _prefs;
+    private IDisposable? _network;
+    private AnalyticsServices? _analytics;
     private World? _world;
     private int _targetFps = -1;
     private bool _quit;
@@ -76,6 +80,9 @@ internal sealed class DesktopHost : IAutomationHost, IDisposable
     public int Run()
     {
         _world = new World(_loggerFactory, Environment.TickCount);
+        var (config, network) = SdkServices.Configure(_world, _options, _loggerFactory);
+        _network = network;
+        _analytics = AnalyticsSetup.Install(_world, _options, config, network);
 
         // The player's settings: the sound manager and the vibration gate read them at every use. Opened
         // before the window, so a second game on the same data folder says so without flashing a window.
@@ -109,6 +116,7 @@ internal sealed class DesktopHost : IAutomationHost, IDisposable
         _input = new DesktopInput(_world, _logger);
         StartAudio(_world);
 
+        SdkServices.InstallAdverts(_world, config, art);
         SceneCatalog.Register(_world, art, _options.Demo);
 
         // The first scene's components wake and enable while it loads, outside any frame: they reach the
@@ -118,6 +126,9 @@ internal sealed class DesktopHost : IAutomationHost, IDisposable
             _world.Scenes.LoadSceneNow(_options.Scene);
         }
 
+        // The app's services (adverts, remote values, analytics) are made before the first frame, which brings
+        // the start-up resume notice, and live for the whole run above every scene.
+        AppServices.Create(_world, new NotAvailableArt(art.Sprite(SpriteNames.Panel), art.Sprite(SpriteNames.NoConnection), art.Sprite(SpriteNames.ButtonOk)));
         _logger.LogDebug("Scene '{Scene}' built after {Milliseconds:0} ms.", _options.Scene, _clock.Elapsed.TotalMilliseconds);
 
         using var server = _options.Automation
@@ -161,6 +172,8 @@ internal sealed class DesktopHost : IAutomationHost, IDisposable
         _renderer?.Dispose();
         _window?.Dispose();
         _prefs?.Dispose();
+        _analytics?.Dispose();
+        _network?.Dispose();
     }
 
     private void RunFrame(World world)

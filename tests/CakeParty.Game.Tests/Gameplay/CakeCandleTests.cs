@@ -69,7 +69,7 @@ public sealed class CakeCandleTests
         rig.Host.Step();
 
         Assert.Equal(after, rig.Cake.value);
-        Assert.Equal(adverts, rig.Services.Interstitials);
+        Assert.Equal(adverts, rig.Interstitials);
         Assert.Equal(after != 999, rig.Cake.btnPlus!.ActiveSelf);
         Assert.Equal(after != 1, rig.Cake.btnExcept!.ActiveSelf);
         Assert.Equal(after == number, candlesBefore.SequenceEqual(rig.Cake.candles));
@@ -84,7 +84,7 @@ public sealed class CakeCandleTests
         rig.Cake.PlusCandle();
         rig.Okey();
 
-        Assert.Equal(0, rig.Services.Interstitials);
+        Assert.Equal(0, rig.Interstitials);
         Assert.Equal(19, SecurePrefs.GetInt(PrefKeys.CANDLE_VALUE, 18));
         Assert.False(rig.ControlOpen);
         Assert.Equal(1, rig.Count(EventKey.CloseControlNumberCandle));

@@ -20,7 +20,7 @@ public sealed class CakePieceTests
 
         Assert.NotNull(rig.MakeTopping(3));
         Assert.Equal(199, rig.Cake.toppings.Count);
-        Assert.Equal(199, rig.Services.Events.Count(e => e == "topping_count_3"));
+        Assert.Equal(199, rig.AnalyticsEvents.Count(e => e == "topping_count_3"));
 
         var deleted = rig.Cake.toppings[0];
         EventDispatcher.Instance.Dispatch(EventKey.DeleteTopping, deleted);
@@ -28,14 +28,14 @@ public sealed class CakePieceTests
         Assert.Null(rig.MakeLetter());
         Assert.Equal(198, rig.Cake.toppings.Count);
         Assert.Equal(201, rig.Cake.currentTopping);
-        Assert.Equal(199, rig.Services.Events.Count);
+        Assert.Equal(199, rig.AnalyticsEvents.Length);
 
         EventDispatcher.Instance.Dispatch(EventKey.ResetCake);
         rig.Host.Step();
         Assert.Empty(rig.Cake.toppings);
         Assert.Equal(0, rig.World.Physics.OverlapPointAll(Vector2.Zero).Count(c => c.GameObject.Layer == 10));
         Assert.NotNull(rig.MakeTopping(12));
-        Assert.Equal("topping_count_12", rig.Services.Events[^1]);
+        Assert.Equal("topping_count_12", rig.AnalyticsEvents[^1]);
     }
 
     public static TheoryData<bool, string[], Vector3[]> Placements => new()

@@ -7,8 +7,10 @@ using CakeParty.Game.Audio;
 using CakeParty.Game.Core;
 using CakeParty.Game.Gameplay;
 using CakeParty.Game.Scenes.Cake;
+using CakeParty.Game.Services;
 using CakeParty.Game.Tests.Audio.Support;
 using CakeParty.Game.Tests.Core.Support;
+using Microsoft.Extensions.Logging;
 
 namespace CakeParty.Game.Tests.Gameplay.Support;
 
@@ -20,6 +22,8 @@ namespace CakeParty.Game.Tests.Gameplay.Support;
 public sealed class CakeRig : IDisposable
 {
     private static readonly EventKey[] Recorded = Enum.GetValues<EventKey>();
+
+    private const string AnalyticsLine = "FIREBASE EVENT : ";
 
     private readonly TempFolder _folder = new();
     private readonly SecurePrefsStore _store;
@@ -39,7 +43,6 @@ public sealed class CakeRig : IDisposable
 
         VibrationSetup.Wire(World);
         World.Application.VibrationRequested += Vibrations.Add;
-        World.SetService<IServicesSeam>(Services);
         foreach (var key in Recorded)
         {
             EventDispatcher.Instance.AddListener(key, data => Dispatched.Add((key, data)));
@@ -59,7 +62,12 @@ public sealed class CakeRig : IDisposable
 
     public RecordingBackend Backend { get; }
 
-    public RecordingServices Services { get; } = new();
+    /// <summary>Interstitials asked of the advert controller: each request passes its time cap (none is ever shown here).</summary>
+    public int Interstitials => Host.Logs.Messages(LogLevel.Debug).Count(l => l == "Appsflyer EVENT " + HandleAppsflyer.AF_INTERS_PASSED_CAPPING_TIME);
+
+    /// <summary>The analytics events sent, by name, in order.</summary>
+    public string[] AnalyticsEvents =>
+        [.. Host.Logs.Messages(LogLevel.Debug).Where(l => l.StartsWith(AnalyticsLine, StringComparison.Ordinal)).Select(l => l[AnalyticsLine.Length..])];
 
     public List<int> Vibrations { get; } = [];
 
