@@ -126,14 +126,14 @@ internal sealed class DesktopHost : IAutomationHost, IDisposable
         using (_world.Enter())
         {
             _world.Scenes.LoadSceneNow(SceneCatalog.BuildName(_options.Scene));
+        }
 
-            // The app's services (adverts, remote values, analytics) are made before the first frame, which brings
-            // the start-up resume notice, and live for the whole run above every scene.
-            AppServices.Create(_world, new NotAvailableArt(art.Sprite(SpriteNames.Panel), art.Sprite(SpriteNames.NoConnection), art.Sprite(SpriteNames.ButtonOk)));
-            if (_options.Debug)
-            {
-                DebugOverlay.Build(_world);
-            }
+        // The app's services (adverts, remote values, analytics) are made before the first frame, which brings
+        // the start-up resume notice, and live for the whole run above every scene.
+        AppServices.Create(_world, new NotAvailableArt(art.Sprite(SpriteNames.Panel), art.Sprite(SpriteNames.NoConnection), art.Sprite(SpriteNames.ButtonOk)));
+        if (_options.Debug)
+        {
+            DebugOverlay.Build(_world);
         }
 
         _logger.LogDebug("Scene '{Scene}' built after {Milliseconds:0} ms.", _options.Scene, _clock.Elapsed.TotalMilliseconds);
