@@ -4,6 +4,7 @@ using CakeParty.Engine.Core;
 using CakeParty.Engine.Physics2D;
 using CakeParty.Game.Audio;
 using CakeParty.Game.Core;
+using CakeParty.Game.Services;
 using CakeParty.Game.UI;
 
 namespace CakeParty.Game.Gameplay;
@@ -84,7 +85,7 @@ public sealed class Cake : Behaviour
 
         if (Manager.DoneTutorial)
         {
-            ServicesSeam.ShowIntertital();
+            AdsManager.Instance.ShowIntertital();
         }
 
         value++;
@@ -100,7 +101,7 @@ public sealed class Cake : Behaviour
 
         if (Manager.DoneTutorial)
         {
-            ServicesSeam.ShowIntertital();
+            AdsManager.Instance.ShowIntertital();
         }
 
         value--;
@@ -187,7 +188,7 @@ public sealed class Cake : Behaviour
         }
 
         toppings.Add(piece);
-        ServicesSeam.LogEventWithString("topping_count_" + id.ToString(CultureInfo.InvariantCulture));
+        HandleFireBase.Instance.LogEventWithString("topping_count_" + id.ToString(CultureInfo.InvariantCulture));
     }
 
     public void OnMakeLetterTopping(object? data)

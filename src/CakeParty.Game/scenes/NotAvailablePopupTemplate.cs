@@ -21,7 +21,6 @@ public static class NotAvailablePopupTemplate
     public const string ButtonName = "Ok";
     public const string Title = "No video available";
     public const string Message = "There is no video to watch right now. Check your connection and try again later.";
-    public const string ButtonCaption = "OK";
 
     private static readonly Color Ink = Color.FromBytes(74, 44, 82);
     private static readonly Color Accent = Color.FromBytes(233, 84, 140);
@@ -52,7 +51,7 @@ public static class NotAvailablePopupTemplate
             Label(Box(world, "Title", panel, new Vector2(0f, 40f), new Vector2(780f, 90f)), Title, 64f, Accent, bold: true);
             Label(Box(world, "Message", panel, new Vector2(0f, -80f), new Vector2(760f, 150f)), Message, 40f, Ink, bold: false);
 
-            var buttonRect = Box(world, ButtonName, panel, new Vector2(0f, -245f), new Vector2(360f, 130f));
+            var buttonRect = Box(world, ButtonName, panel, new Vector2(0f, -220f), new Vector2(170f, 170f));
             var face = buttonRect.GameObject.AddComponent<Image>();
             face.Sprite = art.Button;
             face.PreserveAspect = true;

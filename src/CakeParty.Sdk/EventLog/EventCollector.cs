@@ -25,6 +25,7 @@ public sealed class EventCollector : IAsyncDisposable
     private readonly BoundedEventQueue _queue;
     private readonly Channel<bool> _wake = Channel.CreateBounded<bool>(new BoundedChannelOptions(1) { FullMode = BoundedChannelFullMode.DropWrite });
     private readonly CancellationTokenSource _stop = new();
+    private readonly CancellationTokenSource _drain = new();
     private readonly Task _loop;
     private volatile bool _draining;
     private bool _failing;
@@ -43,7 +44,7 @@ public sealed class EventCollector : IAsyncDisposable
         _isNetworkReachable = isNetworkReachable;
         _logger = logger;
         _queue = new BoundedEventQueue(settings.QueueCapacity);
-        _loop = Task.Run(RunAsync);
+        _loop = Task.Run(RunGuardedAsync);
     }
 
     public Uri Address => _address;
@@ -74,8 +75,11 @@ public sealed class EventCollector : IAsyncDisposable
     public async ValueTask DisposeAsync()
     {
         _draining = true;
+        await _drain.CancelAsync().ConfigureAwait(false);
         _wake.Writer.TryWrite(true);
-        using (var grace = new CancellationTokenSource(_settings.ShutdownGrace, _time))
+
+        // The grace is wall-clock time whatever the clock of the back-off: closing never waits on a test clock.
+        using (var grace = new CancellationTokenSource(_settings.ShutdownGrace))
         {
             try
             {
@@ -102,6 +106,32 @@ public sealed class EventCollector : IAsyncDisposable
         }
 
         _stop.Dispose();
+        _drain.Dispose();
+    }
+
+    private async Task RunGuardedAsync()
+    {
+        try
+        {
+            await RunAsync().ConfigureAwait(false);
+        }
+        catch (Exception ex) when (ex is not OperationCanceledException)
+        {
+            // Posting stops, the game does not: the event log still has every event.
+            _logger.LogErrorLine($"The collector for {_address} stopped: {ex.Message}");
+        }
+    }
+
+    private void Report(CollectorAttempt attempt)
+    {
+        try
+        {
+            Attempted?.Invoke(attempt);
+        }
+        catch (Exception ex)
+        {
+            _logger.LogWarningLine($"A collector listener failed: {ex.Message}");
+        }
     }
 
     private async Task RunAsync()
@@ -122,13 +152,13 @@ public sealed class EventCollector : IAsyncDisposable
             }
 
             var outcome = _isNetworkReachable() ? await PostAsync(batch, token).ConfigureAwait(false) : CollectorOutcome.Offline;
-            Attempted?.Invoke(new CollectorAttempt(outcome, batch.Count, backoff));
             switch (outcome)
             {
                 case CollectorOutcome.Sent:
                     _queue.Acknowledge(last);
                     Interlocked.Add(ref _sent, batch.Count);
                     backoff = _settings.RetryFirst;
+                    Report(new CollectorAttempt(outcome, batch.Count, TimeSpan.Zero));
                     if (_failing)
                     {
                         _failing = false;
@@ -138,6 +168,7 @@ public sealed class EventCollector : IAsyncDisposable
                     break;
                 case CollectorOutcome.Refused:
                     _queue.Acknowledge(last);
+                    Report(new CollectorAttempt(outcome, batch.Count, TimeSpan.Zero));
                     break;
                 default:
                     if (_draining)
@@ -145,7 +176,22 @@ public sealed class EventCollector : IAsyncDisposable
                         return;
                     }
 
-                    await Task.Delay(backoff, _time, token).ConfigureAwait(false);
+                    // The wait exists before the attempt is reported, so a test clock advanced on the
+                    // report always reaches it.
+                    using (var waiting = CancellationTokenSource.CreateLinkedTokenSource(token, _drain.Token))
+                    {
+                        var wait = Task.Delay(backoff, _time, waiting.Token);
+                        Report(new CollectorAttempt(outcome, batch.Count, backoff));
+                        try
+                        {
+                            await wait.ConfigureAwait(false);
+                        }
+                        catch (OperationCanceledException) when (_draining && !token.IsCancellationRequested)
+                        {
+                            // Closing: one last try at once.
+                        }
+                    }
+
                     backoff = TimeSpan.FromTicks(Math.Min(backoff.Ticks * 2, _settings.RetryMax.Ticks));
                     break;
             }
@@ -181,7 +227,7 @@ public sealed class EventCollector : IAsyncDisposable
         }
         catch (HttpRequestException ex)
         {
-            ReportFailure(ex.Message);
+            ReportFailure(HttpFailure.Describe(ex));
         }
 
         return CollectorOutcome.Failed;

@@ -16,29 +16,8 @@ public static class EventLogLocation
         DefaultPathFor(chosenDataDirectory, Environment.GetEnvironmentVariable);
 
     /// <summary>The default path as the given environment variables make it.</summary>
-    public static string DefaultPathFor(string? chosenDataDirectory, Func<string, string?> environment)
-    {
-        ArgumentNullException.ThrowIfNull(environment);
-        if (!string.IsNullOrWhiteSpace(chosenDataDirectory))
-        {
-            return Path.Combine(Path.GetFullPath(chosenDataDirectory), FileName);
-        }
-
-        // XDG says a relative value is to be ignored.
-        string? state = environment("XDG_STATE_HOME");
-        if (string.IsNullOrEmpty(state) || !Path.IsPathRooted(state))
-        {
-            string home = environment("HOME") is { Length: > 0 } h ? h : Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
-            if (string.IsNullOrEmpty(home))
-            {
-                throw new InvalidOperationException("Neither XDG_STATE_HOME nor HOME is set; pass --data-dir to choose where the event log is kept.");
-            }
-
-            state = Path.Combine(home, ".local", "state");
-        }
-
-        return Path.Combine(state, "cakeparty", FileName);
-    }
+    public static string DefaultPathFor(string? chosenDataDirectory, Func<string, string?> environment) =>
+        Path.Combine(XdgFolder.Resolve(chosenDataDirectory, "XDG_STATE_HOME", Path.Combine(".local", "state"), environment), FileName);
 
     /// <summary>The rotated generation next to <paramref name="logPath"/>.</summary>
     public static string RotatedPath(string logPath) =>

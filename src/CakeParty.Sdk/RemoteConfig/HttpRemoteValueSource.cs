@@ -61,7 +61,7 @@ public sealed class HttpRemoteValueSource(Uri address, HttpClient http, TimeSpan
         }
         catch (HttpRequestException ex)
         {
-            return RemoteFetchResult.Failed(ex.Message);
+            return RemoteFetchResult.Failed(HttpFailure.Describe(ex));
         }
         catch (IOException ex)
         {

@@ -12,22 +12,6 @@ public static class RemoteConfigLocation
     public static string DefaultPath(string? chosenDataDirectory) =>
         DefaultPathFor(chosenDataDirectory, Environment.GetEnvironmentVariable);
 
-    public static string DefaultPathFor(string? chosenDataDirectory, Func<string, string?> environment)
-    {
-        ArgumentNullException.ThrowIfNull(environment);
-        if (!string.IsNullOrWhiteSpace(chosenDataDirectory))
-        {
-            return Path.Combine(Path.GetFullPath(chosenDataDirectory), FileName);
-        }
-
-        // XDG says a relative value is to be ignored.
-        string? config = environment("XDG_CONFIG_HOME");
-        if (string.IsNullOrEmpty(config) || !Path.IsPathRooted(config))
-        {
-            string home = environment("HOME") is { Length: > 0 } h ? h : Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
-            config = Path.Combine(home, ".config");
-        }
-
-        return Path.Combine(config, "cakeparty", FileName);
-    }
+    public static string DefaultPathFor(string? chosenDataDirectory, Func<string, string?> environment) =>
+        Path.Combine(XdgFolder.Resolve(chosenDataDirectory, "XDG_CONFIG_HOME", ".config", environment), FileName);
 }

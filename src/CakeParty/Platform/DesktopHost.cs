@@ -10,6 +10,7 @@ using CakeParty.Game.Core;
 using CakeParty.Game.Scenes;
 using CakeParty.Input;
 using CakeParty.Rendering;
+using CakeParty.Sdk.Analytics;
 using Microsoft.Extensions.Logging;
 using Raylib_cs;
 
@@ -39,6 +40,7 @@ internal sealed class DesktopHost : IAutomationHost, IDisposable
     private RaylibAudioBackend? _audio;
     private SecurePrefsStore? _prefs;
     private IDisposable? _network;
+    private AnalyticsServices? _analytics;
     private World? _world;
     private int _targetFps = -1;
     private bool _quit;
@@ -88,6 +90,7 @@ internal sealed class DesktopHost : IAutomationHost, IDisposable
         using var mainThread = _world.MainThread.Install();
         var (config, network) = SdkServices.Configure(_world, _options, _loggerFactory);
         _network = network;
+        _analytics = AnalyticsSetup.Install(_world, _options, config, network);
 
         // The player's settings: the sound manager and the vibration gate read them at every use. Opened
         // before the window, so a second game on the same data folder says so without flashing a window.
@@ -148,14 +151,14 @@ internal sealed class DesktopHost : IAutomationHost, IDisposable
         using (_world.Enter())
         {
             _world.Scenes.LoadSceneNow(SceneCatalog.BuildName(_options.Scene));
+        }
 
-            // The app's services (adverts, remote values, analytics) are made before the first frame, which brings
-            // the start-up resume notice, and live for the whole run above every scene.
-            AppServices.Create(_world, new NotAvailableArt(art.Sprite(SpriteNames.Panel), art.Sprite(SpriteNames.NoConnection), art.Sprite(SpriteNames.ButtonOk)));
-            if (_options.Debug)
-            {
-                DebugOverlay.Build(_world);
-            }
+        // The app's services (adverts, remote values, analytics) are made before the first frame, which brings
+        // the start-up resume notice, and live for the whole run above every scene.
+        AppServices.Create(_world, new NotAvailableArt(art.Sprite(SpriteNames.Panel), art.Sprite(SpriteNames.NoConnection), art.Sprite(SpriteNames.ButtonOk)));
+        if (_options.Debug)
+        {
+            DebugOverlay.Build(_world);
         }
 
         // Every atlas goes up behind the splash, so no frame of the game waits for one.
@@ -204,6 +207,7 @@ internal sealed class DesktopHost : IAutomationHost, IDisposable
         _renderer?.Dispose();
         _window?.Dispose();
         _prefs?.Dispose();
+        _analytics?.Dispose();
         _network?.Dispose();
     }
 

@@ -69,8 +69,8 @@ public static class CandleTemplates
         glow.Transform.LocalPosition = new Vector3(0f, 0.45f, 0f);
         var light = glow.AddComponent<Light2D>();
         light.Color = Color.FromBytes(255, 184, 96);
-        light.Radius = 1.9f;
-        light.Intensity = 0.95f;
+        light.Radius = 1.5f;
+        light.Intensity = 0.7f;
         light.SortingOrder = CakeSorting.FlameGlow;
         glow.AddComponent<LightFlicker>().flickerIntensity = 0.3f;
     });

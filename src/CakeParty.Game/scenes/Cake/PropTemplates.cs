@@ -19,13 +19,15 @@ public static class PropTemplates
 
     /// <summary>
     /// The match, drawn lit, on the match layer with a body, its collider on the head only (the head lights
-    /// the wicks and is where the player takes it); a small glow flickers at the head.
+    /// the wicks and is where the player takes it); a small glow flickers at the head. The drawing is a child,
+    /// so the object itself stands for its head: where it is on screen is where to take it.
     /// </summary>
     public static Template Match(Sprite sprite) => new(CakeNames.Match, root =>
     {
         var tip = sprite.PointOffset(SpritePoints.Tip) ?? throw CandleTemplates.MissingPoint(sprite, SpritePoints.Tip);
         root.Layer = Layers.Match;
-        var renderer = root.AddComponent<SpriteRenderer>();
+        var stick = root.World.CreateObject("Stick", root.Transform);
+        var renderer = stick.AddComponent<SpriteRenderer>();
         renderer.Sprite = sprite;
         renderer.SortingOrder = CakeSorting.Match;
         var head = root.AddComponent<CircleCollider2D>();

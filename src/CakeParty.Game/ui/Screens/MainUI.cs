@@ -75,6 +75,8 @@ public sealed class MainUI : Behaviour
             game.hand.Transform.SetParent(null);
             game.hand.Transform.LocalScale = Vector3.Zero;
         }
+
+        // While the walkthrough runs, the guide hand's component takes over here (its Step2A) once it exists.
     }
 
     public void OnDisableControlNumberCandle() => SetActive(gamePlayUI, false);

@@ -22,8 +22,11 @@ namespace CakeParty.Game.Tests.Services.Support;
 /// </summary>
 public sealed class ServicesRig : IDisposable
 {
-    /// <summary>Frames to wait for SDK work that runs off the main thread before a test gives up.</summary>
-    private const int PatienceFrames = 3000;
+    /// <summary>
+    /// Frames to wait for SDK work that runs off the main thread before a test gives up; generous, since a
+    /// machine busy with parallel test runs can hold the thread pool back for seconds.
+    /// </summary>
+    private const int PatienceFrames = 30000;
 
     private readonly TempFolder _folder = new();
     private readonly AnalyticsServices _analytics;
@@ -116,12 +119,12 @@ public sealed class ServicesRig : IDisposable
         Assert.Fail($"Never happened: {what}.");
     }
 
-    /// <summary>Runs until the remote values were fetched, logged, and (when the fetch succeeded) activated.</summary>
+    /// <summary>Runs until the remote values were fetched and logged, the advert SDK initialised and, online, its adverts loaded.</summary>
     public void StartUp()
     {
         StepUntil(() => DebugLines.Any(l => l.StartsWith("FBDT inter_ad_push_click_on_off", StringComparison.Ordinal)), "the remote values were logged");
         Host.StepSeconds(AdsManager.InitDelaySeconds + 0.1f);
-        StepUntil(() => Network.IsInitialized && Network.IsInterstitialReady() && Network.IsRewardedReady(), "the adverts are ready");
+        StepUntil(() => Network.IsInitialized && (!Online || (Network.IsInterstitialReady() && Network.IsRewardedReady())), "the adverts are ready");
     }
 
     /// <summary>Waits until the advert on screen may be closed, then taps its close button.</summary>

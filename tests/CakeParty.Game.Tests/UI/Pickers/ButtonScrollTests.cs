@@ -1,6 +1,7 @@
 using System.Numerics;
 using CakeParty.Engine.Core;
 using CakeParty.Game.Core;
+using CakeParty.Game.Gameplay;
 using CakeParty.Game.Tests.UI.Support;
 using CakeParty.Game.UI;
 
@@ -16,6 +17,7 @@ public sealed class ButtonScrollTests : IDisposable
         var go = _rig.Box("panel", 900, 200, 150, 300);
         _panel = go.AddComponent<ButtonScroll>();
         _panel.rectTransform = go.RectTransform;
+        _rig.World.CreateObject("GameManager").AddComponent<GameManager>();
         SecurePrefs.SetBool(PrefKeys.DONE_TUTORIAL, true);
         _rig.Host.Step();
     }

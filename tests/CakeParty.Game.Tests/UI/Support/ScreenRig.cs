@@ -3,6 +3,7 @@ using CakeParty.Engine.Core;
 using CakeParty.Engine.Hosting;
 using CakeParty.Game.Audio;
 using CakeParty.Game.Core;
+using CakeParty.Game.Gameplay;
 using CakeParty.Game.Scenes;
 using CakeParty.Game.Services;
 using CakeParty.Game.Tests.Audio.Support;
@@ -16,7 +17,7 @@ namespace CakeParty.Game.Tests.UI.Support;
 /// <summary>
 /// One test's app for the screens: the services on the house advert network (every interstitial request is
 /// reported, so requests can be counted), a preference store of its own, and the sound manager with silent
-/// clips. <see cref="StartUp"/> waits until adverts are ready.
+/// clips, and a started game manager with no catalogues. <see cref="StartUp"/> waits until adverts are ready.
 /// </summary>
 public sealed class ScreenRig : IDisposable
 {
@@ -32,8 +33,12 @@ public sealed class ScreenRig : IDisposable
         _store = SecurePrefs.Open(World, _folder.Path);
         Backend = new RecordingBackend(new SilentAudioBackend(World.Time));
         World.Audio.Backend = Backend;
-        Host.Build(() => World.Instantiate(SoundManagerTemplate.Create(new SoundClips(
-            SilentClip.Of("click", 0.5f), SilentClip.Of("congratulation", 3f), SilentClip.Of("delete", 2f), SilentClip.Of("music", 10f)))));
+        Host.Build(() =>
+        {
+            World.Instantiate(SoundManagerTemplate.Create(new SoundClips(
+                SilentClip.Of("click", 0.5f), SilentClip.Of("congratulation", 3f), SilentClip.Of("delete", 2f), SilentClip.Of("music", 10f))));
+            Manager = World.CreateObject("GameManager").AddComponent<GameManager>();
+        });
     }
 
     public ServicesRig Services { get; }
@@ -43,6 +48,8 @@ public sealed class ScreenRig : IDisposable
     public World World => Services.World;
 
     public RecordingBackend Backend { get; }
+
+    public GameManager Manager { get; private set; } = null!;
 
     public SoundManager Sound => SoundManager.InstanceIn(World);
 
