@@ -267,9 +267,11 @@ internal sealed class DesktopHost : IAutomationHost, IDisposable
         _meter.FramePresented(FrameCount);
         if (FrameCount == 2)
         {
-            // The atlases' CPU pixels, let go with their upload, and the art load's buffers are handed back to the
-            // system rather than kept by the heap; once, after the first frame, so it does not delay that frame.
+            // The atlases' CPU pixels, let go with their upload, the art load's buffers and start-up's native
+            // scratch memory are handed back to the system rather than kept by the heaps; once, after the first
+            // frame, so it does not delay that frame.
             GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+            NativeHeap.Trim();
         }
 
         if (FrameCount == 1)
