@@ -99,6 +99,8 @@ internal sealed class DesktopHost : IAutomationHost, IDisposable
 
         NativeLog.Attach(_loggerFactory.CreateLogger("CakeParty.Raylib"));
         KeepNativeCapturesPrivate();
+        _logger.LogDebug("Services and settings ready after {Milliseconds:0} ms ({Process:0} ms after the process started).",
+            _clock.Elapsed.TotalMilliseconds, SinceProcessStart());
 
         // The art, the mipmaps of its atlases and the font search need no window: they run while it opens.
         var fontSearch = Task.Run(SystemFontLocator.Find);
