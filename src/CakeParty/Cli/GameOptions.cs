@@ -57,7 +57,14 @@ public static class GameOptions
         HelpName = "PATH",
     };
 
-    public static IEnumerable<Option> All => [Size, Frames, Screenshot, Mute, Scene, Automation, AutomationPort, AutomationFile];
+    public static Option<string?> Notifications { get; } = new("--notifications")
+    {
+        Description = "Schedule the reminders of this JSON file instead of the game's own (see README).",
+        HelpName = "FILE",
+        Validators = { ExistingFile },
+    };
+
+    public static IEnumerable<Option> All => [Size, Frames, Screenshot, Mute, Scene, Automation, AutomationPort, AutomationFile, Notifications];
 
     private static (int Width, int Height)? ParseSize(ArgumentResult result)
     {
@@ -101,6 +108,14 @@ public static class GameOptions
         if (result.Tokens.Count == 1 && !SceneCatalog.Names.Contains(result.Tokens[0].Value))
         {
             result.AddError($"--scene '{result.Tokens[0].Value}' is not a scene; choose one of: {string.Join(", ", SceneCatalog.Names)}.");
+        }
+    }
+
+    private static void ExistingFile(OptionResult result)
+    {
+        if (result.Tokens.Count == 1 && !File.Exists(result.Tokens[0].Value))
+        {
+            result.AddError($"--notifications '{result.Tokens[0].Value}': no such file.");
         }
     }
 

@@ -33,6 +33,7 @@ internal sealed class DesktopHost : IAutomationHost, IDisposable
     private DesktopInput? _input;
     private RaylibAudioBackend? _audio;
     private SecurePrefsStore? _prefs;
+    private DesktopServices? _services;
     private World? _world;
     private int _targetFps = -1;
     private bool _quit;
@@ -109,6 +110,7 @@ internal sealed class DesktopHost : IAutomationHost, IDisposable
         _input = new DesktopInput(_world, _logger);
         StartAudio(_world);
 
+        _services = DesktopServices.Register(_world, _options, art, _loggerFactory);
         SceneCatalog.Register(_world, art);
         _world.Scenes.LoadSceneNow(_options.Scene);
         _logger.LogDebug("Scene '{Scene}' built after {Milliseconds:0} ms.", _options.Scene, _clock.Elapsed.TotalMilliseconds);
@@ -149,6 +151,7 @@ internal sealed class DesktopHost : IAutomationHost, IDisposable
             pending.Done.TrySetException(new OperationCanceledException("The game closed before the screenshot was taken."));
         }
 
+        _services?.Dispose();
         _input?.Dispose();
         _audio?.Dispose();
         _renderer?.Dispose();
