@@ -4,6 +4,7 @@ using CakeParty.Engine.Mathematics;
 using CakeParty.Engine.Physics2D;
 using CakeParty.Engine.Rendering;
 using CakeParty.Engine.Tweening;
+using CakeParty.Game.Services;
 
 namespace CakeParty.Game.Scenes.Gallery;
 
@@ -38,6 +39,12 @@ public static class GalleryScene
         if (assets.Click is not null)
         {
             world.Instantiate(SoundManagerTemplate.Create(new SoundClips(assets.Click, assets.Congratulation, assets.Drop, assets.Music)));
+        }
+
+        // The reminder schedule is set up again each time the scene starts, as in the game's own scene.
+        if (world.GetService<NotificationConfigSO>() is { } schedule)
+        {
+            world.Instantiate(NotificationManagerTemplate.Create(schedule));
         }
 
         var root = world.CreateObject(GalleryNames.World);

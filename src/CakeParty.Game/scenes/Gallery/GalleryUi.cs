@@ -32,6 +32,7 @@ internal static class GalleryUi
         BuildHeader(world, canvas, assets, pager);
         BuildDragHint(world, canvas, assets);
         BuildPanel(world, canvas, assets, pager, dropTarget);
+        GallerySdkButtons.Build(world, canvas, assets);
     }
 
     private static void BuildHeader(World world, Transform canvas, GalleryAssets assets, SpritePager pager)
