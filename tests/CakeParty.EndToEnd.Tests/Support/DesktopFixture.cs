@@ -42,7 +42,11 @@ public sealed class DesktopFixture : IDisposable
     /// </summary>
     public GameProcess Launch(AudioSetup audio, params string[] extraArguments) => Launch(audio, automation: true, extraArguments);
 
-    public GameProcess Launch(AudioSetup audio, bool automation, params string[] extraArguments)
+    public GameProcess Launch(AudioSetup audio, bool automation, params string[] extraArguments) =>
+        Launch(audio, automation, new Dictionary<string, string?>(), extraArguments);
+
+    /// <summary>As <see cref="Launch(AudioSetup, bool, string[])"/>, with variables of the test's own set on top (a private session bus).</summary>
+    public GameProcess Launch(AudioSetup audio, bool automation, IReadOnlyDictionary<string, string?> extraEnvironment, params string[] extraArguments)
     {
         string root = Path.Combine(Root, "game-" + Guid.NewGuid().ToString("N")[..8]);
         string home = Path.Combine(root, "home");
@@ -72,6 +76,11 @@ public sealed class DesktopFixture : IDisposable
             ["WAYLAND_DISPLAY"] = null,
             ["DBUS_SESSION_BUS_ADDRESS"] = null,
         };
+        foreach (var (name, value) in extraEnvironment)
+        {
+            environment[name] = value;
+        }
+
         if (audio == AudioSetup.None)
         {
             // An empty ALSA configuration has no devices, so a machine with a sound card is silent too.

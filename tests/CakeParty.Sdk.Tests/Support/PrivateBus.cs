@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using CakeParty.Sdk.Processes;
 
 namespace CakeParty.Sdk.Tests.Support;
 
@@ -15,7 +14,10 @@ public sealed class PrivateBus : IDisposable
     }
 
     /// <summary>dbus-daemon's path, or null when it is not installed.</summary>
-    public static string? DaemonPath { get; } = new ProgramRunner().Find("dbus-daemon");
+    public static string? DaemonPath { get; } = (Environment.GetEnvironmentVariable("PATH") ?? string.Empty)
+        .Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries)
+        .Select(folder => Path.Combine(folder, "dbus-daemon"))
+        .FirstOrDefault(candidate => Path.IsPathRooted(candidate) && File.Exists(candidate));
 
     public const string SkipReason = "dbus-daemon is not installed; ./test installs the dbus package when run as root.";
 
