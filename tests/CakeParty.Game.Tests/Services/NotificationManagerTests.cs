@@ -24,11 +24,11 @@ public sealed class NotificationManagerTests
 
     [Theory]
     [MemberData(nameof(Rules))]
-    public async Task An_entry_ahead_fires_at_second_01_of_its_minute_and_one_not_ahead_is_skipped(TimeSpan now, int day, int hour, int minutes, DateTime? fires)
+    public void An_entry_ahead_fires_at_second_01_of_its_minute_and_one_not_ahead_is_skipped(TimeSpan now, int day, int hour, int minutes, DateTime? fires)
     {
         using var rig = new NotificationRig(Monday.Add(now));
 
-        var pending = await rig.StartManager(new NotificationConfigSO { pushInfors = [NotificationRig.Entry(day, hour, minutes)] });
+        var pending = rig.StartManager(new NotificationConfigSO { pushInfors = [NotificationRig.Entry(day, hour, minutes)] });
 
         Assert.Equal(fires, pending.Select(NotificationRig.Local).Cast<DateTime?>().SingleOrDefault());
     }
@@ -45,40 +45,40 @@ public sealed class NotificationManagerTests
 
     [Theory]
     [MemberData(nameof(Languages))]
-    public async Task The_english_version_is_used_when_there_is_one_else_the_first((ELangguage, string)[] versions, string title)
+    public void The_english_version_is_used_when_there_is_one_else_the_first((ELangguage, string)[] versions, string title)
     {
         using var rig = new NotificationRig(Monday.AddHours(9));
 
-        var pending = await rig.StartManager(new NotificationConfigSO { pushInfors = [NotificationRig.Entry(0, 20, 0, versions)] });
+        var pending = rig.StartManager(new NotificationConfigSO { pushInfors = [NotificationRig.Entry(0, 20, 0, versions)] });
 
         var reminder = Assert.Single(pending);
         Assert.Equal((title, title + " body"), (reminder.Title, reminder.Body));
     }
 
     [Fact]
-    public async Task A_second_start_replaces_the_first_schedule_from_its_own_moment()
+    public void A_second_start_replaces_the_first_schedule_from_its_own_moment()
     {
         using var rig = new NotificationRig(Monday.AddHours(10));
         var schedule = new NotificationConfigSO
         {
             pushInfors = [NotificationRig.Entry(0, 12, 0), NotificationRig.Entry(0, 18, 0), NotificationRig.Entry(1, 9, 0)],
         };
-        var first = await rig.StartManager(schedule);
+        var first = rig.StartManager(schedule);
         Assert.Equal(3, first.Count);
 
         rig.Clock.Advance(TimeSpan.FromHours(3));
-        var second = await rig.StartManager(schedule);
+        var second = rig.StartManager(schedule);
 
         Assert.Equal([Monday.Add(new TimeSpan(18, 0, 1)), Monday.AddDays(1).Add(new TimeSpan(9, 0, 1))], second.Select(NotificationRig.Local));
         Assert.Empty(second.Select(r => r.Id).Intersect(first.Select(r => r.Id)));
     }
 
     [Fact]
-    public async Task An_empty_schedule_cancels_everything_pending_and_schedules_nothing()
+    public void An_empty_schedule_cancels_everything_pending_and_schedules_nothing()
     {
         using var rig = new NotificationRig(Monday.AddHours(10));
-        Assert.Single(await rig.StartManager(new NotificationConfigSO { pushInfors = [NotificationRig.Entry(2, 12, 0)] }));
+        Assert.Single(rig.StartManager(new NotificationConfigSO { pushInfors = [NotificationRig.Entry(2, 12, 0)] }));
 
-        Assert.Empty(await rig.StartManager(new NotificationConfigSO()));
+        Assert.Empty(rig.StartManager(new NotificationConfigSO()));
     }
 }

@@ -52,12 +52,14 @@ public sealed class NotificationRig : IDisposable
             : [.. versions.Select(v => new LanguageAndContent { languageCode = v.Code, title = v.Title, description = v.Title + " body" })],
     };
 
-    /// <summary>Loads a scene with a notification manager for <paramref name="schedule"/> and lets it start.</summary>
-    public async Task<IReadOnlyList<Reminder>> StartManager(NotificationConfigSO schedule)
+    /// <summary>Loads a scene with a notification manager for <paramref name="schedule"/>, lets it start and returns what is then pending.</summary>
+    public IReadOnlyList<Reminder> StartManager(NotificationConfigSO schedule)
     {
         Host.Build(() => Host.World.Instantiate(NotificationManagerTemplate.Create(schedule)));
         Host.Step();
-        await Reminders.WhenIdle();
+
+        // Waited for, not awaited: the host's main-thread queue is this thread's context and runs only in a frame.
+        Reminders.WhenIdle().Wait();
         return Store.Load().Reminders;
     }
 

@@ -23,7 +23,7 @@ public sealed class ReviewCardTests : IDisposable
     }
 
     [Fact]
-    public async Task The_cards_button_opens_the_project_page_and_closes_the_card()
+    public void The_cards_button_opens_the_project_page_and_closes_the_card()
     {
         var card = Build(new Uri("https://example.org/cakeparty"));
 
@@ -35,7 +35,8 @@ public sealed class ReviewCardTests : IDisposable
         _host.Tap(Centre(ReviewCardNames.OpenPage));
         _host.Step(2);
 
-        Assert.Equal(["https://example.org/cakeparty"], await _programs.NextRun("xdg-open"));
+        // Waited for, not awaited: the host's main-thread queue is this thread's context and runs only in a frame.
+        Assert.Equal(["https://example.org/cakeparty"], _programs.NextRun("xdg-open").GetAwaiter().GetResult());
         Assert.False(card.IsShown);
         Assert.Empty(Roots());
     }

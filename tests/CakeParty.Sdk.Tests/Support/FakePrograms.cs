@@ -71,7 +71,7 @@ public sealed class FakePrograms
                 return runs[previousRuns];
             }
 
-            await Task.Delay(50);
+            await Task.Delay(50).ConfigureAwait(false);
         }
 
         throw new TimeoutException($"{name} was not run.");
