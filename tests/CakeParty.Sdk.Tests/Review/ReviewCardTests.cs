@@ -35,8 +35,7 @@ public sealed class ReviewCardTests : IDisposable
         _host.Tap(Centre(ReviewCardNames.OpenPage));
         _host.Step(2);
 
-        // Waited for, not awaited: the host's main-thread queue is this thread's context and runs only in a frame.
-        Assert.Equal(["https://example.org/cakeparty"], _programs.NextRun("xdg-open").GetAwaiter().GetResult());
+        Assert.Equal(["https://example.org/cakeparty"], _programs.WaitForRun("xdg-open"));
         Assert.False(card.IsShown);
         Assert.Empty(Roots());
     }

@@ -60,6 +60,12 @@ public sealed class FakePrograms
         return runs;
     }
 
+    /// <summary>
+    /// As <see cref="NextRun"/>, blocking: for tests on a headless host, whose main-thread queue is the thread's
+    /// context and runs only in a frame, so that an await there would never resume.
+    /// </summary>
+    public string[] WaitForRun(string name, int previousRuns = 0) => NextRun(name, previousRuns).GetAwaiter().GetResult();
+
     /// <summary>Waits for a program that was started without waiting to have written its arguments.</summary>
     public async Task<string[]> NextRun(string name, int previousRuns = 0)
     {
