@@ -65,12 +65,15 @@ public class NotificationManager : Behaviour
         foreach (var entry in notificationConfigSO.pushInfors)
         {
             var content = new NotificationContent(entry.Title, entry.Description);
-            var now = clock.GetLocalNow().DateTime;
+            var localNow = clock.GetLocalNow();
+            var now = localNow.DateTime;
             var target = new DateTime(now.Year, now.Month, now.Day, entry.Hour, entry.minutes, now.Second).AddDays(entry.Day);
             if (target > now)
             {
-                // Lands on second 01 of the entry's minute, whatever the second of now.
-                var delay = target - now - TimeSpan.FromSeconds(now.Second - 1);
+                // Lands on second 01 of the entry's minute, whatever the second of now; a change of the clock's
+                // offset on the way (daylight saving) is taken off, so the minute is the wall clock's.
+                var offsetChange = clock.LocalTimeZone.GetUtcOffset(target) - localNow.Offset;
+                var delay = target - now - TimeSpan.FromSeconds(now.Second - 1) - offsetChange;
                 _notifications.Schedule(delay, content);
             }
         }

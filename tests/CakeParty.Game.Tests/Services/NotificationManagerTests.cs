@@ -55,6 +55,24 @@ public sealed class NotificationManagerTests
         Assert.Equal((title, title + " body"), (reminder.Title, reminder.Body));
     }
 
+    [Theory]
+    [InlineData(2027, 3, 27, 2027, 3, 28)]
+    [InlineData(2027, 10, 30, 2027, 10, 31)]
+    public void Across_a_daylight_saving_change_the_reminder_keeps_its_wall_clock_minute(int y, int m, int d, int fy, int fm, int fd)
+    {
+        var summer = TimeZoneInfo.CreateCustomTimeZone("Test+01/+02", TimeSpan.FromHours(1), "Test", "Test", "Test summer",
+        [
+            TimeZoneInfo.AdjustmentRule.CreateAdjustmentRule(new DateTime(2000, 1, 1), new DateTime(2099, 12, 31), TimeSpan.FromHours(1),
+                TimeZoneInfo.TransitionTime.CreateFloatingDateRule(new DateTime(1, 1, 1, 2, 0, 0), 3, 5, DayOfWeek.Sunday),
+                TimeZoneInfo.TransitionTime.CreateFloatingDateRule(new DateTime(1, 1, 1, 3, 0, 0), 10, 5, DayOfWeek.Sunday)),
+        ]);
+        using var rig = new NotificationRig(new DateTime(y, m, d, 12, 0, 0), summer);
+
+        var pending = rig.StartManager(new NotificationConfigSO { pushInfors = [NotificationRig.Entry(1, 20, 0)] });
+
+        Assert.Equal(new DateTime(fy, fm, fd, 20, 0, 1), TimeZoneInfo.ConvertTime(Assert.Single(pending).FireAt, summer).DateTime);
+    }
+
     [Fact]
     public void A_second_start_replaces_the_first_schedule_from_its_own_moment()
     {

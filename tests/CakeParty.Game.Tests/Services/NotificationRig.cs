@@ -18,10 +18,11 @@ public sealed class NotificationRig : IDisposable
 
     private readonly TempFolder _folder = new();
 
-    public NotificationRig(DateTime localNow)
+    public NotificationRig(DateTime localNow, TimeZoneInfo? zone = null)
     {
-        Clock = new FakeTimeProvider(new DateTimeOffset(localNow, Zone.BaseUtcOffset).ToUniversalTime());
-        Clock.SetLocalTimeZone(Zone);
+        zone ??= Zone;
+        Clock = new FakeTimeProvider(new DateTimeOffset(localNow, zone.GetUtcOffset(localNow)).ToUniversalTime());
+        Clock.SetLocalTimeZone(zone);
         Store = new ReminderStore(_folder.Combine(ReminderStore.FileName), Host.Logs.CreateLogger("store"));
         Reminders = new DesktopReminders(
             new ReminderSettings { NotifyCommand = ["/opt/cakeparty/cakeparty", "notify"], UseSystemdTimers = false },
