@@ -35,6 +35,8 @@ public sealed class InputSystem
     private bool _mouseHeld;
     private bool _mouseUp;
     private long _stamp;
+    private string _inputString = string.Empty;
+    private float _wheelDelta;
 
     internal InputSystem(World world)
     {
@@ -52,40 +54,55 @@ public sealed class InputSystem
     public Vector2 MousePosition => DispatchPosition ?? _mousePosition;
 
     /// <summary>Characters typed this frame, in order.</summary>
-    public string InputString { get; private set; } = string.Empty;
+    public string InputString
+    {
+        get => SuspendGameInput ? string.Empty : _inputString;
+        private set => _inputString = value;
+    }
 
     /// <summary>Wheel steps turned this frame; positive is away from the user.</summary>
-    public float WheelDelta { get; private set; }
+    public float WheelDelta
+    {
+        get => SuspendGameInput ? 0f : _wheelDelta;
+        private set => _wheelDelta = value;
+    }
 
     /// <summary>The back key (Escape on a desktop) went down this frame.</summary>
     public bool BackPressed => GetKeyDown(Key.Escape);
 
-    public int TouchCount => _touches.Count;
+    public int TouchCount => SuspendGameInput ? 0 : _touches.Count;
 
     /// <summary>The touches of this frame, in the order the fingers went down.</summary>
-    public IReadOnlyList<Touch> Touches => _touches;
+    public IReadOnlyList<Touch> Touches => SuspendGameInput ? [] : _touches;
+
+    /// <summary>
+    /// While true (a full-window overlay of the platform is up), the polled views (buttons, touches, keys, typed
+    /// text, wheel) read as idle, so game code below the overlay sees no input. The event system still routes
+    /// this frame's events, which is how the overlay's own UI, drawn on top of everything, is used.
+    /// </summary>
+    public bool SuspendGameInput { get; set; }
 
     internal Vector2? DispatchPosition { get; set; }
 
     /// <summary>Where the mouse was before this frame's events.</summary>
     internal Vector2 FrameStartMousePosition { get; private set; }
 
-    public Touch GetTouch(int index) => _touches[index];
+    public Touch GetTouch(int index) => SuspendGameInput ? throw new ArgumentOutOfRangeException(nameof(index), index, "No touch while game input is suspended.") : _touches[index];
 
     /// <summary>The button went down this frame. Only button 0 (the primary pointer) exists.</summary>
-    public bool GetMouseButtonDown(int button) => button == 0 && _mouseDown;
+    public bool GetMouseButtonDown(int button) => button == 0 && _mouseDown && !SuspendGameInput;
 
     /// <summary>The button is held at the end of this frame's events.</summary>
-    public bool GetMouseButton(int button) => button == 0 && _mouseHeld;
+    public bool GetMouseButton(int button) => button == 0 && _mouseHeld && !SuspendGameInput;
 
     /// <summary>The button was released this frame (a cancelled press is not a release).</summary>
-    public bool GetMouseButtonUp(int button) => button == 0 && _mouseUp;
+    public bool GetMouseButtonUp(int button) => button == 0 && _mouseUp && !SuspendGameInput;
 
-    public bool GetKeyDown(Key key) => InRange(key) && _keyDown[(int)key];
+    public bool GetKeyDown(Key key) => InRange(key) && _keyDown[(int)key] && !SuspendGameInput;
 
-    public bool GetKey(Key key) => InRange(key) && _keyHeld[(int)key];
+    public bool GetKey(Key key) => InRange(key) && _keyHeld[(int)key] && !SuspendGameInput;
 
-    public bool GetKeyUp(Key key) => InRange(key) && _keyUp[(int)key];
+    public bool GetKeyUp(Key key) => InRange(key) && _keyUp[(int)key] && !SuspendGameInput;
 
     /// <summary>Whether the pointer is down after this frame's events.</summary>
     public bool IsPointerDown(int pointerId) => _pointersDown.Contains(pointerId);

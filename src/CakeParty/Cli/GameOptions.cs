@@ -2,6 +2,8 @@ using System.CommandLine;
 using System.CommandLine.Parsing;
 using System.Globalization;
 using CakeParty.Platform;
+using CakeParty.Sdk.Ads;
+using CakeParty.Sdk.Configuration;
 
 namespace CakeParty.Cli;
 
@@ -64,7 +66,31 @@ public static class GameOptions
         Validators = { ExistingFile },
     };
 
-    public static IEnumerable<Option> All => [Size, Frames, Screenshot, Mute, Scene, Automation, AutomationPort, AutomationFile, Notifications];
+    public static Option<AdsMode?> Ads { get; } = new("--ads")
+    {
+        Description = "How the house adverts fill: house (1-3 s loads at the fill rate; the default), instant (ready at once) or none (never).",
+        HelpName = "MODE",
+        CustomParser = ParseAdsMode,
+    };
+
+    public static Option<bool> Offline { get; } = new("--offline")
+    {
+        Description = "Behave as if the network were not reachable, whatever the machine says.",
+    };
+
+    public static IEnumerable<Option> All => [Size, Frames, Screenshot, Mute, Scene, Ads, Offline, Automation, AutomationPort, AutomationFile, Notifications];
+
+    private static AdsMode? ParseAdsMode(ArgumentResult result)
+    {
+        string text = result.Tokens.Count == 1 ? result.Tokens[0].Value : string.Empty;
+        if (AppConfigFile.TryParseAdsMode(text, out var mode))
+        {
+            return mode;
+        }
+
+        result.AddError($"--ads '{text}' is not an advert mode; choose house, instant or none.");
+        return null;
+    }
 
     private static (int Width, int Height)? ParseSize(ArgumentResult result)
     {
@@ -97,9 +123,19 @@ public static class GameOptions
 
     private static void PngPath(OptionResult result)
     {
-        if (result.Tokens.Count == 1 && !result.Tokens[0].Value.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+        if (result.Tokens.Count != 1)
         {
-            result.AddError($"--screenshot '{result.Tokens[0].Value}' must name a .png file.");
+            return;
+        }
+
+        string path = result.Tokens[0].Value;
+        if (!path.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+        {
+            result.AddError($"--screenshot '{path}' must name a .png file.");
+        }
+        else if (Path.GetDirectoryName(Path.GetFullPath(path)) is { } folder && !Directory.Exists(folder))
+        {
+            result.AddError($"--screenshot '{path}': the folder '{folder}' does not exist.");
         }
     }
 

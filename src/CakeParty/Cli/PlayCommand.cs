@@ -1,6 +1,7 @@
 using System.CommandLine;
 using CakeParty.Game.Core;
 using CakeParty.Platform;
+using CakeParty.Sdk.Configuration;
 using Microsoft.Extensions.Logging;
 
 namespace CakeParty.Cli;
@@ -27,6 +28,9 @@ public static class PlayCommand
                 Scene = parse.GetValue(GameOptions.Scene) ?? SceneCatalog.DefaultScene,
                 DataDirectory = DataDirectory.Resolve(dataDir),
                 DataDirectoryChosen = !string.IsNullOrWhiteSpace(dataDir),
+                Ads = parse.GetValue(GameOptions.Ads),
+                Offline = parse.GetValue(GameOptions.Offline),
+                ConfigFile = AppConfigFile.DefaultPath(dataDir),
                 Automation = parse.GetValue(GameOptions.Automation),
                 AutomationPort = parse.GetValue(GameOptions.AutomationPort),
                 AutomationFile = parse.GetValue(GameOptions.AutomationFile) is { } file ? Path.GetFullPath(file) : null,

@@ -34,6 +34,7 @@ internal sealed class DesktopHost : IAutomationHost, IDisposable
     private RaylibAudioBackend? _audio;
     private SecurePrefsStore? _prefs;
     private DesktopServices? _services;
+    private IDisposable? _network;
     private World? _world;
     private int _targetFps = -1;
     private bool _quit;
@@ -79,6 +80,8 @@ internal sealed class DesktopHost : IAutomationHost, IDisposable
         _world = new World(_loggerFactory, Environment.TickCount);
         // Awaits in game code resume in a frame on this thread, with the world current.
         using var mainThread = _world.MainThread.Install();
+        var (config, network) = SdkServices.Configure(_world, _options, _loggerFactory);
+        _network = network;
 
         // The player's settings: the sound manager and the vibration gate read them at every use. Opened
         // before the window, so a second game on the same data folder says so without flashing a window.
@@ -113,6 +116,7 @@ internal sealed class DesktopHost : IAutomationHost, IDisposable
         StartAudio(_world);
 
         _services = DesktopServices.Register(_world, _options, art, _loggerFactory);
+        SdkServices.InstallAdverts(_world, config, art);
         SceneCatalog.Register(_world, art);
         _world.Scenes.LoadSceneNow(_options.Scene);
         _logger.LogDebug("Scene '{Scene}' built after {Milliseconds:0} ms.", _options.Scene, _clock.Elapsed.TotalMilliseconds);
@@ -159,6 +163,7 @@ internal sealed class DesktopHost : IAutomationHost, IDisposable
         _renderer?.Dispose();
         _window?.Dispose();
         _prefs?.Dispose();
+        _network?.Dispose();
     }
 
     private void RunFrame(World world)
@@ -242,7 +247,9 @@ internal sealed class DesktopHost : IAutomationHost, IDisposable
         double now = _clock.Elapsed.TotalSeconds;
         try
         {
+            // The player's own screenshot folder is the game's to make; a path given from outside never is.
             string folder = ScreenshotFolder.Resolve(_options.DataDirectory, _options.DataDirectoryChosen);
+            Directory.CreateDirectory(folder);
             string path = ScreenshotFolder.NewFile(folder, DateTime.Now);
             window.WriteScreenshot(renderer.Scene, path);
             _logger.LogInformation("Screenshot saved to {Path}.", path);

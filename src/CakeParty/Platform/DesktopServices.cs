@@ -41,12 +41,8 @@ internal sealed class DesktopServices : IDisposable
             ? NotificationConfigSO.LoadFile(file, reminderLog)
             : NotificationConfigSO.LoadShipped(reminderLog));
 
-        var config = world.GetService<AppConfig>();
-        if (config is null)
-        {
-            config = AppConfigFile.Load(AppConfigFile.DefaultPath(chosen), loggers.CreateLogger("CakeParty.Config"));
-            world.SetService(config);
-        }
+        // The host has read config.json (and the command line over it) before this.
+        var config = world.GetService<AppConfig>() ?? AppConfig.Empty;
 
         var reviewLog = loggers.CreateLogger("CakeParty.Review");
         var card = new ReviewCardArt

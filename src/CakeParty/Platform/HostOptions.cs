@@ -1,3 +1,5 @@
+using CakeParty.Sdk.Ads;
+
 namespace CakeParty.Platform;
 
 /// <summary>What the game was asked to do on its command line; every path is absolute.</summary>
@@ -22,6 +24,15 @@ public sealed record HostOptions
 
     /// <summary>True when the data folder came from --data-dir, so nothing goes to the other XDG folders.</summary>
     public bool DataDirectoryChosen { get; init; }
+
+    /// <summary>The advert mode from --ads; null leaves it to config.json.</summary>
+    public AdsMode? Ads { get; init; }
+
+    /// <summary>--offline: the network counts as not reachable.</summary>
+    public bool Offline { get; init; }
+
+    /// <summary>The configuration file to read (it may be missing).</summary>
+    public required string ConfigFile { get; init; }
 
     public bool Automation { get; init; }
 

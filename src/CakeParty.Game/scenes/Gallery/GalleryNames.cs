@@ -18,6 +18,11 @@ public static class GalleryNames
     public const string Thumbnails = "Thumbnails";
     public const string CelebrateButton = "CelebrateButton";
     public const string MusicToggle = "MusicToggle";
+    public const string AdvertRow = "Adverts";
+    public const string BannerButton = "BannerButton";
+    public const string InterstitialButton = "InterstitialButton";
+    public const string RewardedButton = "RewardedButton";
+    public const string Toast = "Toast";
 
     /// <summary>The text the click counter shows after <paramref name="count"/> clicks.</summary>
     public static string ClickText(int count) => $"Clicks: {count}";

@@ -19,11 +19,11 @@ public static class GalleryScene
     public const int Rows = 4;
 
     /// <summary>Centre of the grid in world units and the distance between cell centres.</summary>
-    public static readonly Vector2 GridCentre = new(0f, 2.55f);
+    public static readonly Vector2 GridCentre = new(0f, 2.75f);
     public static readonly Vector2 CellPitch = new(3.5f, 2.55f);
 
-    /// <summary>Where the drop target, the animated sprite and the candle stand, below the grid.</summary>
-    public const float ShelfY = -4.75f;
+    /// <summary>Where the drop target, the animated sprite and the candle stand, below the grid and above the advert row.</summary>
+    public const float ShelfY = -3.0f;
 
     public static void Build(World world, GalleryAssets assets)
     {
@@ -109,7 +109,7 @@ public static class GalleryScene
         var bin = assets.DropTarget;
         var target = world.CreateObject(GalleryNames.DropTarget, parent);
         target.Transform.Position = new Vector3(-3.5f, ShelfY, 0f);
-        target.Transform.LocalScale = new Vector3(0.9f, 0.9f, 1f);
+        target.Transform.LocalScale = new Vector3(0.66f, 0.66f, 1f);
         var binRenderer = target.AddComponent<SpriteRenderer>();
         binRenderer.Sprite = bin;
         binRenderer.SortingOrder = 5;
@@ -155,7 +155,7 @@ public static class GalleryScene
         {
             var candleObject = world.CreateObject("Candle", parent);
             candleObject.Transform.Position = new Vector3(3.5f, ShelfY + 0.05f, 0f);
-            candleObject.Transform.LocalScale = new Vector3(0.62f, 0.62f, 1f);
+            candleObject.Transform.LocalScale = new Vector3(0.5f, 0.5f, 1f);
             var renderer = candleObject.AddComponent<SpriteRenderer>();
             renderer.Sprite = candle;
             renderer.SortingOrder = 5;

@@ -9,8 +9,8 @@ using CakeParty.Sdk.SystemSettings;
 namespace CakeParty.Game.Scenes.Gallery;
 
 /// <summary>
-/// A row of buttons between the grid and the shelf that try the desktop's reminders, review card and
-/// network settings, each saying on a pill above the row what it did.
+/// A row of buttons above the advert row that try the desktop's reminders, review card and
+/// network settings, each saying on the gallery's toast what it did.
 /// </summary>
 internal static class GallerySdkButtons
 {
@@ -18,23 +18,22 @@ internal static class GallerySdkButtons
     public const string ReminderButton = "ReminderButton";
     public const string ReviewButton = "ReviewButton";
     public const string NetworkButton = "NetworkSettingsButton";
-    public const string Status = "PlatformStatus";
+    public const float RowHeight = 84f;
 
     public static readonly TimeSpan ReminderDelay = TimeSpan.FromSeconds(10);
 
     private static readonly Vector4 FaceSlice = new(80f);
-    private static readonly Vector4 PillSlice = new(170f);
 
-    public static void Build(World world, Transform canvas, GalleryAssets assets)
+    public static void Build(World world, Transform canvas, GalleryAssets assets, float bottom)
     {
-        var row = UiParts.Rect(world, Row, canvas, new Vector2(0.5f, 0f), new Vector2(0f, 628f), new Vector2(1020f, 88f));
-        var status = BuildStatus(world, canvas, assets);
+        var row = UiParts.Rect(world, Row, canvas, new Vector2(0.5f, 0f), new Vector2(0f, bottom), new Vector2(1048f, RowHeight));
+        var status = RaisedToast(canvas, bottom + RowHeight + 24f);
 
-        var reminder = UiParts.Button(world, ReminderButton, row, new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(328f, 88f),
+        var reminder = UiParts.Button(world, ReminderButton, row, new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(336f, RowHeight),
             assets.ButtonFace, FaceSlice, "Remind in 10 s", Color.FromBytes(255, 240, 200));
         reminder.AddListener(() => status.Show(ScheduleReminder(world)), resetAll: false);
 
-        var review = UiParts.Button(world, ReviewButton, row, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(328f, 88f),
+        var review = UiParts.Button(world, ReviewButton, row, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(336f, RowHeight),
             assets.ButtonFace, FaceSlice, "Review card", Color.FromBytes(255, 226, 236));
         review.AddListener(() =>
         {
@@ -48,7 +47,7 @@ internal static class GallerySdkButtons
             }
         }, resetAll: false);
 
-        var network = UiParts.Button(world, NetworkButton, row, new Vector2(1f, 0.5f), Vector2.Zero, new Vector2(328f, 88f),
+        var network = UiParts.Button(world, NetworkButton, row, new Vector2(1f, 0.5f), Vector2.Zero, new Vector2(336f, RowHeight),
             assets.ButtonFace, FaceSlice, "Network settings", Color.FromBytes(214, 236, 255));
         network.AddListener(() => status.Show(OpenNetworkSettings(world)), resetAll: false);
     }
@@ -88,14 +87,13 @@ internal static class GallerySdkButtons
         }
     }
 
-    private static StatusPill BuildStatus(World world, Transform canvas, GalleryAssets assets)
+    /// <summary>The advert row's toast, moved above this row so that it covers neither.</summary>
+    private static GalleryToast RaisedToast(Transform canvas, float bottom)
     {
-        var rt = UiParts.Rect(world, Status, canvas, new Vector2(0.5f, 0f), new Vector2(0f, 730f), new Vector2(760f, 84f));
-        UiParts.Image(rt, assets.Strip, new Color(1f, 1f, 1f, 0.96f), PillSlice);
-        var text = UiParts.Label(UiParts.Fill(world, "Text", rt, 8f), string.Empty, 38f, UiParts.Ink, bold: true);
-        var pill = rt.GameObject.AddComponent<StatusPill>();
-        pill.Label = text;
-        rt.GameObject.SetActive(false);
-        return pill;
+        var toast = canvas.Find(GalleryNames.Toast)?.GameObject.GetComponent<GalleryToast>()
+            ?? throw new InvalidOperationException("The gallery's toast must be built before its platform buttons.");
+        var rt = toast.GameObject.RectTransform!;
+        rt.AnchoredPosition = new Vector2(rt.AnchoredPosition.X, bottom);
+        return toast;
     }
 }

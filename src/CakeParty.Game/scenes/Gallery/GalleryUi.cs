@@ -16,6 +16,9 @@ internal static class GalleryUi
     private static readonly Vector4 FaceSlice = new(80f);
     private static readonly Vector4 FieldSlice = new(170f);
 
+    private const float PanelBottom = 16f;
+    private const float PanelHeight = 432f;
+
     private static readonly Vector2 Top = new(0.5f, 1f);
     private static readonly Vector2 Bottom = new(0.5f, 0f);
 
@@ -32,7 +35,8 @@ internal static class GalleryUi
         BuildHeader(world, canvas, assets, pager);
         BuildDragHint(world, canvas, assets);
         BuildPanel(world, canvas, assets, pager, dropTarget);
-        GallerySdkButtons.Build(world, canvas, assets);
+        GalleryAdRow.Build(world, canvas, assets, PanelBottom + PanelHeight + 8f);
+        GallerySdkButtons.Build(world, canvas, assets, PanelBottom + PanelHeight + 8f + GalleryAdRow.RowHeight + 8f);
     }
 
     private static void BuildHeader(World world, Transform canvas, GalleryAssets assets, SpritePager pager)
@@ -96,7 +100,7 @@ internal static class GalleryUi
 
     private static void BuildPanel(World world, Transform canvas, GalleryAssets assets, SpritePager pager, GameObject dropTarget)
     {
-        var panel = UiParts.Rect(world, "Controls", canvas, Bottom, new Vector2(0f, 16f), new Vector2(1048f, 432f));
+        var panel = UiParts.Rect(world, "Controls", canvas, Bottom, new Vector2(0f, PanelBottom), new Vector2(1048f, PanelHeight));
         UiParts.Image(panel, assets.Panel, new Color(1f, 1f, 1f, 0.96f), PanelSlice);
 
         BuildThumbnails(world, panel, assets, pager);

@@ -1,0 +1,73 @@
+using Microsoft.Extensions.Logging;
+
+namespace CakeParty.Sdk.Ads;
+
+public sealed partial class HouseAdNetwork
+{
+    /// <summary>Moves a slot on: starts a load when it may, and ends one whose time has come.</summary>
+    private void Advance(AdSlot slot)
+    {
+        double now = Now;
+        if (slot.State == AdSlotState.Idle && slot.Wanted && now >= slot.DueAt && Reachable)
+        {
+            slot.State = AdSlotState.Loading;
+            slot.DueAt = now + LoadSeconds();
+        }
+
+        if (slot.State == AdSlotState.Loading && now >= slot.DueAt)
+        {
+            FinishLoad(slot, now);
+        }
+    }
+
+    private double LoadSeconds() => _settings.Mode == AdsMode.Instant ? 0.0 : 1.0 + (2.0 * _random.NextDouble());
+
+    private void FinishLoad(AdSlot slot, double now)
+    {
+        bool filled = Reachable && _settings.Mode switch
+        {
+            AdsMode.Instant => true,
+            AdsMode.House => _random.NextDouble() < _settings.FillRate,
+            _ => false,
+        };
+
+        if (filled)
+        {
+            slot.State = AdSlotState.Ready;
+            slot.Creative = _creatives[_nextCreative++ % _creatives.Count];
+            _logger.LogDebug("House {Kind} advert ready: {Creative}.", Describe(slot.Kind), slot.Creative.Id);
+        }
+        else
+        {
+            slot.State = AdSlotState.Idle;
+            slot.Creative = null;
+            slot.DueAt = now + RetrySeconds;
+            _logger.LogDebug("House {Kind} advert did not fill{Why}; trying again in {Seconds:0} s.", Describe(slot.Kind),
+                Reachable ? string.Empty : " (no network)", RetrySeconds);
+        }
+
+        var kind = slot.Kind;
+        Post(() => _client.Loaded(kind, filled));
+    }
+
+    /// <summary>After a show the slot loads its next advert; app-open units wait until they are asked again.</summary>
+    private void Reload(AdSlot slot)
+    {
+        slot.State = AdSlotState.Idle;
+        slot.Creative = null;
+        slot.DueAt = Now;
+        if (slot.Kind == HouseAdKind.AppOpen)
+        {
+            slot.Wanted = false;
+        }
+
+        Advance();
+    }
+
+    private static string Describe(HouseAdKind kind) => kind switch
+    {
+        HouseAdKind.Interstitial => "interstitial",
+        HouseAdKind.Rewarded => "rewarded",
+        _ => "app-open",
+    };
+}
