@@ -23,7 +23,7 @@ public static class GalleryScene
     public static readonly Vector2 CellPitch = new(3.5f, 2.55f);
 
     /// <summary>Where the drop target, the animated sprite and the candle stand, below the grid and above the advert row.</summary>
-    public const float ShelfY = -3.0f;
+    public const float ShelfY = -3.1f;
 
     public static void Build(World world, GalleryAssets assets)
     {
@@ -109,7 +109,7 @@ public static class GalleryScene
         var bin = assets.DropTarget;
         var target = world.CreateObject(GalleryNames.DropTarget, parent);
         target.Transform.Position = new Vector3(-3.5f, ShelfY, 0f);
-        target.Transform.LocalScale = new Vector3(0.66f, 0.66f, 1f);
+        target.Transform.LocalScale = new Vector3(0.54f, 0.54f, 1f);
         var binRenderer = target.AddComponent<SpriteRenderer>();
         binRenderer.Sprite = bin;
         binRenderer.SortingOrder = 5;
@@ -131,6 +131,7 @@ public static class GalleryScene
         {
             var twirl = world.CreateObject(GalleryNames.Animated, parent);
             twirl.Transform.Position = new Vector3(0f, ShelfY, 0f);
+            twirl.Transform.LocalScale = new Vector3(0.8f, 0.8f, 1f);
             var renderer = twirl.AddComponent<SpriteRenderer>();
             renderer.Sprite = star;
             renderer.SortingOrder = 5;
@@ -155,7 +156,7 @@ public static class GalleryScene
         {
             var candleObject = world.CreateObject("Candle", parent);
             candleObject.Transform.Position = new Vector3(3.5f, ShelfY + 0.05f, 0f);
-            candleObject.Transform.LocalScale = new Vector3(0.5f, 0.5f, 1f);
+            candleObject.Transform.LocalScale = new Vector3(0.4f, 0.4f, 1f);
             var renderer = candleObject.AddComponent<SpriteRenderer>();
             renderer.Sprite = candle;
             renderer.SortingOrder = 5;
