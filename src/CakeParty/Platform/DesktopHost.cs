@@ -79,6 +79,8 @@ internal sealed class DesktopHost : IAutomationHost, IDisposable
     public int Run()
     {
         _world = new World(_loggerFactory, Environment.TickCount);
+        // Awaits in game code resume in a frame on this thread, with the world current.
+        using var mainThread = _world.MainThread.Install();
         var (config, network) = SdkServices.Configure(_world, _options, _loggerFactory);
         _network = network;
         _analytics = AnalyticsSetup.Install(_world, _options, config, network);
