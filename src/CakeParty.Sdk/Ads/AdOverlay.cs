@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using CakeParty.Engine.Core;
+using CakeParty.Engine.Input;
 using CakeParty.Engine.Mathematics;
 using CakeParty.Engine.Rendering;
 using CakeParty.Engine.UI;
@@ -21,6 +22,7 @@ internal sealed class AdOverlay
     private static readonly Vector2 Centre = new(0.5f);
 
     private const float FadeSeconds = 0.2f;
+    private const string FooterText = "House advert · tap the picture to see the game";
 
     private readonly HouseAdNetwork _network;
     private readonly World _world;
@@ -32,6 +34,7 @@ internal sealed class AdOverlay
     private readonly CanvasGroup _fullGroup;
     private readonly Image _creative;
     private readonly Text _creativeTitle;
+    private readonly Text _footer;
     private readonly GameObject _close;
     private readonly GameObject _closeCountdown;
     private readonly Text _closeCountdownText;
@@ -42,6 +45,7 @@ internal sealed class AdOverlay
     private int _bannerIndex;
     private double _bannerSince;
     private double _fullSince;
+    private string _shownTitle = string.Empty;
 
     private AdOverlay(World world, HouseAdLook look, HouseAdNetwork network)
     {
@@ -69,14 +73,14 @@ internal sealed class AdOverlay
         var creative = Placed(HouseAdNames.Creative, _full.RectTransform!, Centre, new Vector2(0f, -10f), new Vector2(900f, 1350f));
         _creative = AddImage(creative, null, Color.White);
         _creative.PreserveAspect = true;
-        creative.GameObject.AddComponent<AdClickTarget>().Clicked = _network.CreativeClicked;
+        creative.GameObject.AddComponent<AdClickTarget>().Clicked = OnCreativeClicked;
         _creativeTitle = AddText(Fill(creative, 60f), string.Empty, 110f, Color.White, bold: true);
         _creativeTitle.OutlineColor = Ink;
         _creativeTitle.OutlineWidth = 6f;
         BuildBadge(look, creative);
 
         var footer = Placed("Footer", _full.RectTransform!, new Vector2(0.5f, 0f), new Vector2(0f, 70f), new Vector2(1000f, 60f));
-        AddText(footer, "House advert · tap the picture to see the game", 34f, Color.White.WithAlpha(0.7f));
+        _footer = AddText(footer, FooterText, 34f, Color.White.WithAlpha(0.7f));
 
         (_close, _closeCountdown, _closeCountdownText) = BuildClose(look);
         (_reward, _rewardText, _rewardBar) = BuildRewardCountdown(look);
@@ -131,6 +135,8 @@ internal sealed class AdOverlay
     public void ShowFullWindow(HouseAdKind kind, HouseCreative creative, double now)
     {
         Showing = kind;
+        _shownTitle = creative.Title;
+        _footer.Value = FooterText;
         _fullSince = now;
         _creative.Sprite = creative.Portrait;
         _creative.Color = creative.Portrait is null ? CardColour(creative.Id) : Color.White;
@@ -150,7 +156,9 @@ internal sealed class AdOverlay
     {
         Showing = null;
         _full.SetActive(false);
-        _world.Input.SuspendGameInput = false;
+
+        // Input comes back from the next frame: the click or key that closed the advert is not the game's.
+        _world.MainThread.Post(() => _world.Input.SuspendGameInput = Showing is not null);
     }
 
     public void Tick(double now)
@@ -176,6 +184,12 @@ internal sealed class AdOverlay
         {
             _closeCountdownText.Value = Math.Ceiling(closeIn).ToString(CultureInfo.InvariantCulture);
         }
+        else if (BackPressed())
+        {
+            // Back (Escape) closes the advert once its close button is shown, as the button would.
+            _network.Closed();
+            return;
+        }
 
         if (Showing == HouseAdKind.Rewarded)
         {
@@ -186,6 +200,26 @@ internal sealed class AdOverlay
             _rewardBar.FillAmount = (float)(1.0 - (rewardIn / HouseAdNetwork.RewardedSeconds));
             _rewardBar.Color = rewardIn > 0.0 ? Gold : Mint;
         }
+    }
+
+    private void OnCreativeClicked()
+    {
+        // There is no store to send the player to: the advert says what it is instead.
+        _footer.Value = $"{_shownTitle} is one of our made-up house games · nothing to install";
+        _network.CreativeClicked();
+    }
+
+    private bool BackPressed()
+    {
+        foreach (var e in _world.Input.Events)
+        {
+            if (e.Kind == InputEventKind.KeyDown && e.Key == Key.Escape)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private void ShowBannerCreative(int index)

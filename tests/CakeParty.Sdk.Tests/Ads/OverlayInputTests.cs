@@ -1,5 +1,6 @@
 using System.Numerics;
 using CakeParty.Engine.Core;
+using CakeParty.Engine.Input;
 using CakeParty.Engine.Physics2D;
 using CakeParty.Engine.Rendering;
 using CakeParty.Engine.UI;
@@ -58,6 +59,34 @@ public sealed class OverlayInputTests
         polledDown = rig.World.Input.GetMouseButtonDown(0);
 
         Assert.Equal((1, 1, true), (button.Clicks, target.Presses, polledDown));
+    }
+
+    [Fact]
+    public void Escape_closes_an_advert_only_once_it_may_be_closed_and_neither_it_nor_a_closing_click_reaches_the_game()
+    {
+        using var rig = new AdRig(HouseAdSettings.Instant);
+        rig.Start();
+        rig.Network.ShowInterstitial();
+        rig.Step();
+        rig.Host.KeyPress(Key.Escape);
+        rig.Step();
+        Assert.Equal(HouseAdKind.Interstitial, rig.Network.Showing);
+
+        rig.StepSeconds((float)HouseAdNetwork.CloseDelaySeconds);
+        rig.Host.KeyPress(Key.Escape);
+        rig.Step();
+        Assert.Null(rig.Network.Showing);
+        Assert.False(rig.World.Input.GetKeyDown(Key.Escape));
+
+        rig.Network.ShowInterstitial();
+        rig.StepSeconds((float)HouseAdNetwork.CloseDelaySeconds + 0.1f);
+        rig.Tap(HouseAdNames.CloseButtonPath);
+        Assert.Null(rig.Network.Showing);
+        Assert.False(rig.World.Input.GetMouseButtonUp(0));
+
+        rig.Host.KeyPress(Key.Escape);
+        rig.Step();
+        Assert.True(rig.World.Input.GetKeyDown(Key.Escape));
     }
 
     private static void Show(AdRig rig, HouseAdKind kind)

@@ -24,6 +24,7 @@ public sealed class AdvertBench : Behaviour
 
     private IAdvertisingModule? _ads;
     private IMediationClient? _client;
+    private bool _rewardEarned;
     private int _bannerStep;
 
     public IAdvertisingModule? Ads
@@ -120,14 +121,16 @@ public sealed class AdvertBench : Behaviour
 
     protected override void OnDestroy() => Ads = null;
 
+    /// <summary>Like the game, the bench shows an advert only with the network reachable and one ready.</summary>
     private bool Ready(bool ready, string what)
     {
-        if (ready)
+        bool offline = World.Application.InternetReachability == NetworkReachability.NotReachable;
+        if (ready && !offline)
         {
             return true;
         }
 
-        Toast?.Show(World.Application.InternetReachability == NetworkReachability.NotReachable ? OfflineText : $"No {what} ready yet");
+        Toast?.Show(offline ? OfflineText : $"No {what} ready yet");
         return false;
     }
 
@@ -156,9 +159,22 @@ public sealed class AdvertBench : Behaviour
         }
     }
 
-    private void OnRewardEarned(string network, string placement) => Toast?.Show(RewardEarnedText);
+    private void OnRewardEarned(string network, string placement)
+    {
+        _rewardEarned = true;
+        Toast?.Show(RewardEarnedText);
+    }
 
-    private void OnRewardSkipped(string network, string placement) => Toast?.Show(RewardSkippedText);
+    // The close report follows every rewarded advert; it means "no reward" only when none was earned.
+    private void OnRewardSkipped(string network, string placement)
+    {
+        if (!_rewardEarned)
+        {
+            Toast?.Show(RewardSkippedText);
+        }
+
+        _rewardEarned = false;
+    }
 
     private void OnFailedToDisplay() => Toast?.Show("The advert could not be shown");
 }
