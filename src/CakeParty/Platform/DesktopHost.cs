@@ -7,6 +7,7 @@ using CakeParty.Engine.Core;
 using CakeParty.Engine.Mathematics;
 using CakeParty.Game.Audio;
 using CakeParty.Game.Core;
+using CakeParty.Game.Scenes;
 using CakeParty.Input;
 using CakeParty.Rendering;
 using CakeParty.Sdk.Analytics;
@@ -119,6 +120,11 @@ internal sealed class DesktopHost : IAutomationHost, IDisposable
 
         SdkServices.InstallAdverts(_world, config, art);
         SceneCatalog.Register(_world, art);
+
+        // The app's services (adverts, remote values, analytics) are made before the first scene, so what the
+        // scene asks of them finds them set up, and before the first frame, which brings the start-up resume
+        // notice. They live for the whole run above every scene.
+        AppServices.Create(_world, new NotAvailableArt(art.Sprite(SpriteNames.Panel), art.Sprite(SpriteNames.NoConnection), art.Sprite(SpriteNames.ButtonOk)));
         _world.Scenes.LoadSceneNow(_options.Scene);
         _logger.LogDebug("Scene '{Scene}' built after {Milliseconds:0} ms.", _options.Scene, _clock.Elapsed.TotalMilliseconds);
 
