@@ -7,6 +7,7 @@ namespace CakeParty.Engine.Core;
 //   4. pending Starts                      10. deferred destroys
 //   5. Update                              11. render (the scene is read-only)
 //   6. coroutines, then invokes            12. end-of-frame coroutines, input frame closes
+// The first frame delivers the start-up resume notice (OnApplicationPause(false)) after its Starts.
 // Starts also run after phases 5, 6 and 8, so objects created there get Start in the same frame
 // and their first Update in the next.
 public sealed partial class World
@@ -33,6 +34,10 @@ public sealed partial class World
             Input.BeginFrame();
             EventSystem.Process();
             RunPendingStarts();
+            if (!Application.LaunchAnnounced)
+            {
+                Application.AnnounceLaunch();
+            }
 
             RunUpdates(late: false);
             RunPendingStarts();

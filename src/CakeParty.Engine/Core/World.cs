@@ -153,6 +153,8 @@ public sealed partial class World
 
     internal void BroadcastApplicationPause(bool paused)
     {
+        // The host reports focus changes between frames, where no world is current; the hooks need theirs.
+        using var scope = Enter();
         for (int i = 0; i < _live.Count; i++)
         {
             var b = _live[i];

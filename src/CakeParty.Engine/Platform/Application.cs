@@ -30,6 +30,9 @@ public sealed class Application
 
     public bool IsPaused { get; private set; }
 
+    /// <summary>True once the resume notification every app receives as it starts has been delivered.</summary>
+    public bool LaunchAnnounced { get; private set; }
+
     public bool QuitRequested { get; private set; }
 
     /// <summary>Raised with the length in milliseconds; the desktop host turns it into a camera shake.</summary>
@@ -57,6 +60,19 @@ public sealed class Application
         {
             QuitRequested = true;
             Quitting?.Invoke();
+        }
+    }
+
+    /// <summary>
+    /// The resume notification of the app's start, delivered once, in the first frame, to the behaviours
+    /// started by then; an app that starts in the background gets its first resume when it comes back instead.
+    /// </summary>
+    internal void AnnounceLaunch()
+    {
+        LaunchAnnounced = true;
+        if (!IsPaused)
+        {
+            _world.BroadcastApplicationPause(false);
         }
     }
 

@@ -7,8 +7,10 @@ using CakeParty.Engine.Core;
 using CakeParty.Engine.Mathematics;
 using CakeParty.Game.Audio;
 using CakeParty.Game.Core;
+using CakeParty.Game.Scenes;
 using CakeParty.Input;
 using CakeParty.Rendering;
+using CakeParty.Sdk.Analytics;
 using Microsoft.Extensions.Logging;
 using Raylib_cs;
 
@@ -35,6 +37,7 @@ internal sealed class DesktopHost : IAutomationHost, IDisposable
     private SecurePrefsStore? _prefs;
     private DesktopServices? _services;
     private IDisposable? _network;
+    private AnalyticsServices? _analytics;
     private World? _world;
     private int _targetFps = -1;
     private bool _quit;
@@ -82,6 +85,7 @@ internal sealed class DesktopHost : IAutomationHost, IDisposable
         using var mainThread = _world.MainThread.Install();
         var (config, network) = SdkServices.Configure(_world, _options, _loggerFactory);
         _network = network;
+        _analytics = AnalyticsSetup.Install(_world, _options, config, network);
 
         // The player's settings: the sound manager and the vibration gate read them at every use. Opened
         // before the window, so a second game on the same data folder says so without flashing a window.
@@ -118,6 +122,11 @@ internal sealed class DesktopHost : IAutomationHost, IDisposable
         _services = DesktopServices.Register(_world, _options, art, _loggerFactory);
         SdkServices.InstallAdverts(_world, config, art);
         SceneCatalog.Register(_world, art);
+
+        // The app's services (adverts, remote values, analytics) are made before the first scene, so what the
+        // scene asks of them finds them set up, and before the first frame, which brings the start-up resume
+        // notice. They live for the whole run above every scene.
+        AppServices.Create(_world, new NotAvailableArt(art.Sprite(SpriteNames.Panel), art.Sprite(SpriteNames.NoConnection), art.Sprite(SpriteNames.ButtonOk)));
         _world.Scenes.LoadSceneNow(_options.Scene);
         _logger.LogDebug("Scene '{Scene}' built after {Milliseconds:0} ms.", _options.Scene, _clock.Elapsed.TotalMilliseconds);
 
@@ -163,6 +172,7 @@ internal sealed class DesktopHost : IAutomationHost, IDisposable
         _renderer?.Dispose();
         _window?.Dispose();
         _prefs?.Dispose();
+        _analytics?.Dispose();
         _network?.Dispose();
     }
 

@@ -43,10 +43,18 @@ public sealed class DesktopFixture : IDisposable
     public GameProcess Launch(AudioSetup audio, params string[] extraArguments) => Launch(audio, automation: true, extraArguments);
 
     public GameProcess Launch(AudioSetup audio, bool automation, params string[] extraArguments) =>
-        Launch(audio, automation, new Dictionary<string, string?>(), extraArguments);
+        Launch(audio, automation, new Dictionary<string, string>(), extraArguments);
 
-    /// <summary>As <see cref="Launch(AudioSetup, bool, string[])"/>, with variables of the test's own set on top (a private session bus).</summary>
-    public GameProcess Launch(AudioSetup audio, bool automation, IReadOnlyDictionary<string, string?> extraEnvironment, params string[] extraArguments)
+    /// <summary>As above, with <paramref name="dataFiles"/> (file name to text) written into the fresh data directory first.</summary>
+    public GameProcess Launch(AudioSetup audio, bool automation, IReadOnlyDictionary<string, string> dataFiles, params string[] extraArguments) =>
+        Launch(audio, automation, dataFiles, new Dictionary<string, string?>(), extraArguments);
+
+    /// <summary>As above, with variables of the test's own set on top (a private session bus).</summary>
+    public GameProcess LaunchWithEnvironment(AudioSetup audio, bool automation, IReadOnlyDictionary<string, string?> extraEnvironment, params string[] extraArguments) =>
+        Launch(audio, automation, new Dictionary<string, string>(), extraEnvironment, extraArguments);
+
+    private GameProcess Launch(AudioSetup audio, bool automation, IReadOnlyDictionary<string, string> dataFiles,
+        IReadOnlyDictionary<string, string?> extraEnvironment, string[] extraArguments)
     {
         string root = Path.Combine(Root, "game-" + Guid.NewGuid().ToString("N")[..8]);
         string home = Path.Combine(root, "home");
@@ -87,6 +95,11 @@ public sealed class DesktopFixture : IDisposable
             string alsa = Path.Combine(root, "alsa.conf");
             File.WriteAllText(alsa, "");
             environment["ALSA_CONFIG_PATH"] = alsa;
+        }
+
+        foreach (var (name, text) in dataFiles)
+        {
+            File.WriteAllText(Path.Combine(root, "data", name), text);
         }
 
         var arguments = new List<string> { "--data-dir", Path.Combine(root, "data") };

@@ -1,0 +1,78 @@
+using System.Globalization;
+using CakeParty.Engine.Platform;
+using CakeParty.Sdk.Analytics;
+
+namespace CakeParty.Game.Services;
+
+// The analytics events: each operation writes its debug line (where it has one) and hands one event to the
+// analytics SDK. Sending is fire-and-forget; events sent before the SDK's start-up has completed are still handed to it.
+public sealed partial class HandleFireBase
+{
+    public const string ADS_REWARD_OFFER = "ads_reward_offer";
+    public const string ADS_REWARD_CLICK = "ads_reward_click";
+    public const string ADS_REWARD_SHOW = "ads_reward_show";
+    public const string ADS_REWARD_FAIL = "ads_reward_fail";
+    public const string ADS_REWARD_TIME_LIMIT = "ads_reward_time_limit";
+    public const string ADS_REWARD_COMPLETE = "ads_reward_complete";
+    public const string AD_INTER_FAIL = "ad_inter_fail";
+    public const string AD_INTER_LOAD = "ad_inter_load";
+    public const string AD_INTER_SHOW = "ad_inter_show";
+    public const string AD_INTER_CLICK = "ad_inter_click";
+    public const string AD_INTER_TIME_LIMIT = "ad_inter_time_limit";
+
+    public void LogEventWithParameterArray(string eventName, AnalyticsParameter[] param) => Analytics?.LogEvent(eventName, param);
+
+    public void LogEventWithParameterString(string eventName, string paramKey, string paramValue)
+    {
+        World.Logger.LogDebugLine("FIREBASE EVENT : " + eventName + " / paramKey:" + paramKey + " / paramValue:" + paramValue);
+        Analytics?.LogEvent(eventName, new AnalyticsParameter(paramKey, paramValue));
+    }
+
+    public void LogEventWithString(string eventName)
+    {
+        World.Logger.LogDebugLine("FIREBASE EVENT : " + eventName);
+        Analytics?.LogEvent(eventName);
+    }
+
+    public void LogEventStart(int level, int current_gold)
+    {
+        World.Logger.LogDebugLine(Format("FIREBASE EVENT START level:{0} / current_gold:{1}", level, current_gold));
+        Analytics?.LogEvent("level_start", Number(nameof(level), level), Number(nameof(current_gold), current_gold));
+    }
+
+    public void LogEventStart(int level, int current_gold, string playType)
+    {
+        World.Logger.LogDebugLine(Format("FIREBASE EVENT START level:{0} / current_gold:{1} / playType:{2}", level, current_gold, playType));
+        Analytics?.LogEvent("level_start", Number(nameof(level), level), Number(nameof(current_gold), current_gold), PlayType(playType));
+    }
+
+    public void LogEventComplete(int level, int timeplayed)
+    {
+        World.Logger.LogDebugLine(Format("FIREBASE EVENT Complete level:{0} / timeplayed:{1}", level, timeplayed));
+        Analytics?.LogEvent("level_complete", Number(nameof(level), level), Number(nameof(timeplayed), timeplayed));
+    }
+
+    public void LogEventComplete(int level, int timeplayed, string playType)
+    {
+        World.Logger.LogDebugLine(Format("FIREBASE EVENT Complete level:{0} / timeplayed:{1}/ playType:{2}", level, timeplayed, playType));
+        Analytics?.LogEvent("level_complete", Number(nameof(level), level), Number(nameof(timeplayed), timeplayed), PlayType(playType));
+    }
+
+    public void LogEventFail(int level, int failcount)
+    {
+        World.Logger.LogDebugLine(Format("FIREBASE EVENT Fail level:{0} / failcount:{1}", level, failcount));
+        Analytics?.LogEvent("level_fail", Number(nameof(level), level), Number(nameof(failcount), failcount));
+    }
+
+    public void LogEventFail(int level, int failcount, string playType)
+    {
+        World.Logger.LogDebugLine(Format("FIREBASE EVENT Fail level:{0} / failcount:{1}/ playType:{2}", level, failcount, playType));
+        Analytics?.LogEvent("level_fail", Number(nameof(level), level), Number(nameof(failcount), failcount), PlayType(playType));
+    }
+
+    private static AnalyticsParameter Number(string name, int value) => new(name, value.ToString(CultureInfo.InvariantCulture));
+
+    private static AnalyticsParameter PlayType(string playType) => new("play_type", playType);
+
+    private static string Format(string format, params object[] values) => string.Format(CultureInfo.InvariantCulture, format, values);
+}

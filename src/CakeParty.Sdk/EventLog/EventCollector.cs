@@ -1,0 +1,261 @@
+using System.Net;
+using System.Net.Http.Headers;
+using System.Text.Json;
+using System.Threading.Channels;
+using CakeParty.Engine.Platform;
+using Microsoft.Extensions.Logging;
+
+namespace CakeParty.Sdk.EventLog;
+
+/// <summary>
+/// Posts events to a collector address in batches (a JSON array of the log's event objects) from a
+/// background task. <see cref="Enqueue"/> never blocks: it adds to a bounded queue that drops its oldest
+/// event when full. A failed post is retried after a back-off that doubles up to a maximum; while the
+/// network is unreachable posts are held back the same way. A batch the collector refuses outright (a 4xx
+/// answer other than 408 or 429) would be refused again, so it is dropped with a log line.
+/// </summary>
+public sealed class EventCollector : IAsyncDisposable
+{
+    private readonly Uri _address;
+    private readonly HttpClient _http;
+    private readonly ILogger _logger;
+    private readonly TimeProvider _time;
+    private readonly Func<bool> _isNetworkReachable;
+    private readonly EventCollectorSettings _settings;
+    private readonly BoundedEventQueue _queue;
+    private readonly Channel<bool> _wake = Channel.CreateBounded<bool>(new BoundedChannelOptions(1) { FullMode = BoundedChannelFullMode.DropWrite });
+    private readonly CancellationTokenSource _stop = new();
+    private readonly CancellationTokenSource _drain = new();
+    private readonly Task _loop;
+    private volatile bool _draining;
+    private bool _failing;
+    private int _dropReported;
+    private long _sent;
+
+    public EventCollector(Uri address, HttpClient http, EventCollectorSettings settings, TimeProvider time,
+        Func<bool> isNetworkReachable, ILogger logger)
+    {
+        ArgumentNullException.ThrowIfNull(address);
+        ArgumentNullException.ThrowIfNull(settings);
+        _address = address;
+        _http = http;
+        _settings = settings;
+        _time = time;
+        _isNetworkReachable = isNetworkReachable;
+        _logger = logger;
+        _queue = new BoundedEventQueue(settings.QueueCapacity);
+        _loop = Task.Run(RunGuardedAsync);
+    }
+
+    public Uri Address => _address;
+
+    /// <summary>Events waiting to be posted.</summary>
+    public int Pending => _queue.Count;
+
+    /// <summary>Events the collector has taken.</summary>
+    public long Sent => Interlocked.Read(ref _sent);
+
+    /// <summary>Events pushed out of the full queue before they could be posted.</summary>
+    public long Dropped => _queue.Dropped;
+
+    /// <summary>Raised on the background task after each post attempt, for tests and diagnostics.</summary>
+    public event Action<CollectorAttempt>? Attempted;
+
+    public void Enqueue(EventRecord record)
+    {
+        if (_queue.Enqueue(record) && Interlocked.Exchange(ref _dropReported, 1) == 0)
+        {
+            _logger.LogWarningLine($"The collector queue is full ({_queue.Capacity} events): the oldest are dropped until {_address} takes them; the event log keeps every event.");
+        }
+
+        _wake.Writer.TryWrite(true);
+    }
+
+    /// <summary>Posts what is queued for up to the shutdown grace, then stops the background task.</summary>
+    public async ValueTask DisposeAsync()
+    {
+        _draining = true;
+        await _drain.CancelAsync().ConfigureAwait(false);
+        _wake.Writer.TryWrite(true);
+
+        // The grace is wall-clock time whatever the clock of the back-off: closing never waits on a test clock.
+        using (var grace = new CancellationTokenSource(_settings.ShutdownGrace))
+        {
+            try
+            {
+                await _loop.WaitAsync(grace.Token).ConfigureAwait(false);
+            }
+            catch (OperationCanceledException)
+            {
+                // Still posting when the grace ran out: what is left stays in the event log only.
+            }
+        }
+
+        await _stop.CancelAsync().ConfigureAwait(false);
+        try
+        {
+            await _loop.ConfigureAwait(false);
+        }
+        catch (OperationCanceledException)
+        {
+        }
+
+        if (_queue.Count > 0)
+        {
+            _logger.LogInfoLine($"{_queue.Count} events were not posted to {_address} before the game closed; the event log has them.");
+        }
+
+        _stop.Dispose();
+        _drain.Dispose();
+    }
+
+    private async Task RunGuardedAsync()
+    {
+        try
+        {
+            await RunAsync().ConfigureAwait(false);
+        }
+        catch (Exception ex) when (ex is not OperationCanceledException)
+        {
+            // Posting stops, the game does not: the event log still has every event.
+            _logger.LogErrorLine($"The collector for {_address} stopped: {ex.Message}");
+        }
+    }
+
+    private void Report(CollectorAttempt attempt)
+    {
+        try
+        {
+            Attempted?.Invoke(attempt);
+        }
+        catch (Exception ex)
+        {
+            _logger.LogWarningLine($"A collector listener failed: {ex.Message}");
+        }
+    }
+
+    private async Task RunAsync()
+    {
+        var token = _stop.Token;
+        var backoff = _settings.RetryFirst;
+        while (!token.IsCancellationRequested)
+        {
+            if (!_queue.TryPeekBatch(_settings.BatchSize, out var batch, out long last))
+            {
+                if (_draining)
+                {
+                    return;
+                }
+
+                await _wake.Reader.ReadAsync(token).ConfigureAwait(false);
+                continue;
+            }
+
+            var outcome = _isNetworkReachable() ? await PostAsync(batch, token).ConfigureAwait(false) : CollectorOutcome.Offline;
+            switch (outcome)
+            {
+                case CollectorOutcome.Sent:
+                    _queue.Acknowledge(last);
+                    Interlocked.Add(ref _sent, batch.Count);
+                    backoff = _settings.RetryFirst;
+                    Report(new CollectorAttempt(outcome, batch.Count, TimeSpan.Zero));
+                    if (_failing)
+                    {
+                        _failing = false;
+                        _logger.LogInfoLine($"The collector {_address} takes events again.");
+                    }
+
+                    break;
+                case CollectorOutcome.Refused:
+                    _queue.Acknowledge(last);
+                    Report(new CollectorAttempt(outcome, batch.Count, TimeSpan.Zero));
+                    break;
+                default:
+                    if (_draining)
+                    {
+                        return;
+                    }
+
+                    // The wait exists before the attempt is reported, so a test clock advanced on the
+                    // report always reaches it.
+                    using (var waiting = CancellationTokenSource.CreateLinkedTokenSource(token, _drain.Token))
+                    {
+                        var wait = Task.Delay(backoff, _time, waiting.Token);
+                        Report(new CollectorAttempt(outcome, batch.Count, backoff));
+                        try
+                        {
+                            await wait.ConfigureAwait(false);
+                        }
+                        catch (OperationCanceledException) when (_draining && !token.IsCancellationRequested)
+                        {
+                            // Closing: one last try at once.
+                        }
+                    }
+
+                    backoff = TimeSpan.FromTicks(Math.Min(backoff.Ticks * 2, _settings.RetryMax.Ticks));
+                    break;
+            }
+        }
+    }
+
+    private async Task<CollectorOutcome> PostAsync(List<EventRecord> batch, CancellationToken stop)
+    {
+        using var timeout = new CancellationTokenSource(_settings.PostTimeout, _time);
+        using var linked = CancellationTokenSource.CreateLinkedTokenSource(stop, timeout.Token);
+        try
+        {
+            using var content = new ByteArrayContent(Serialize(batch));
+            content.Headers.ContentType = new MediaTypeHeaderValue("application/json") { CharSet = "utf-8" };
+            using var response = await _http.PostAsync(_address, content, linked.Token).ConfigureAwait(false);
+            if (response.IsSuccessStatusCode)
+            {
+                return CollectorOutcome.Sent;
+            }
+
+            int code = (int)response.StatusCode;
+            if (code is >= 400 and < 500 && response.StatusCode is not (HttpStatusCode.RequestTimeout or HttpStatusCode.TooManyRequests))
+            {
+                _logger.LogWarningLine($"The collector {_address} refused {batch.Count} events ({code} {response.ReasonPhrase}); they are dropped there and kept in the event log.");
+                return CollectorOutcome.Refused;
+            }
+
+            ReportFailure($"it answered {code} {response.ReasonPhrase}");
+        }
+        catch (OperationCanceledException) when (!stop.IsCancellationRequested)
+        {
+            ReportFailure($"no answer within {_settings.PostTimeout.TotalSeconds:0.#} s");
+        }
+        catch (HttpRequestException ex)
+        {
+            ReportFailure(HttpFailure.Describe(ex));
+        }
+
+        return CollectorOutcome.Failed;
+    }
+
+    private void ReportFailure(string reason)
+    {
+        if (!_failing)
+        {
+            _failing = true;
+            _logger.LogWarningLine($"Events cannot be posted to the collector {_address}: {reason}. They are kept and retried.");
+        }
+    }
+
+    private static byte[] Serialize(List<EventRecord> batch)
+    {
+        var buffer = new System.Buffers.ArrayBufferWriter<byte>(batch.Count * 160);
+        using (var writer = new Utf8JsonWriter(buffer, EventJson.WriterOptions))
+        {
+            writer.WriteStartArray();
+            foreach (var record in batch)
+            {
+                EventJson.Write(writer, record);
+            }
+
+            writer.WriteEndArray();
+        }
+
+        return buffer.WrittenSpan.ToArray();
+    }
+}

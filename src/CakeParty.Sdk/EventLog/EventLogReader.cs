@@ -1,0 +1,51 @@
+namespace CakeParty.Sdk.EventLog;
+
+/// <summary>Reads the event log back, the rotated generation first, keeping only the last events when asked.</summary>
+public static class EventLogReader
+{
+    /// <summary>The events of <paramref name="logPath"/> and its rotated generation, oldest first; lines that are not events are counted.</summary>
+    public static EventLogContents Read(string logPath, int? tail = null)
+    {
+        ArgumentNullException.ThrowIfNull(logPath);
+        if (tail is < 1)
+        {
+            throw new ArgumentOutOfRangeException(nameof(tail), tail, "The tail must hold at least one event.");
+        }
+
+        var events = new Queue<EventRecord>();
+        int skipped = 0;
+        bool found = false;
+        foreach (string path in new[] { EventLogLocation.RotatedPath(logPath), Path.GetFullPath(logPath) })
+        {
+            if (!File.Exists(path))
+            {
+                continue;
+            }
+
+            found = true;
+            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+            using var reader = new StreamReader(stream);
+            while (reader.ReadLine() is { } line)
+            {
+                if (line.Length == 0)
+                {
+                    continue;
+                }
+
+                if (!EventJson.TryParse(line, out var record, out _))
+                {
+                    skipped++;
+                    continue;
+                }
+
+                events.Enqueue(record!);
+                if (tail is { } n && events.Count > n)
+                {
+                    events.Dequeue();
+                }
+            }
+        }
+
+        return new EventLogContents(found, [.. events], skipped);
+    }
+}

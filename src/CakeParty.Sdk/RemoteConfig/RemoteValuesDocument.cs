@@ -1,0 +1,54 @@
+using System.Text.Json;
+
+namespace CakeParty.Sdk.RemoteConfig;
+
+/// <summary>
+/// The remote values as served or stored: one JSON object of key to text, at most 64 KB. Numbers and
+/// booleans are taken as the text they are written with ("use_open_ads": true reads as "true"); any
+/// other kind of value makes the whole document malformed, so a half-understood answer changes nothing.
+/// </summary>
+public static class RemoteValuesDocument
+{
+    public const int MaxBytes = 64 * 1024;
+
+    /// <summary>The keys and texts in document order; throws <see cref="FormatException"/> saying what is wrong.</summary>
+    public static IReadOnlyDictionary<string, string> Parse(ReadOnlySpan<byte> utf8)
+    {
+        if (utf8.Length > MaxBytes)
+        {
+            throw new FormatException($"it is larger than {MaxBytes / 1024} KB");
+        }
+
+        JsonDocument document;
+        try
+        {
+            var reader = new Utf8JsonReader(utf8, new JsonReaderOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+            document = JsonDocument.ParseValue(ref reader);
+        }
+        catch (JsonException ex)
+        {
+            throw new FormatException($"it is not JSON ({ex.Message.Split(". ")[0]})", ex);
+        }
+
+        using (document)
+        {
+            if (document.RootElement.ValueKind != JsonValueKind.Object)
+            {
+                throw new FormatException("it must be a JSON object of keys to texts, such as {\"inter_ads_time\": \"30\"}");
+            }
+
+            var values = new Dictionary<string, string>(StringComparer.Ordinal);
+            foreach (var field in document.RootElement.EnumerateObject())
+            {
+                values[field.Name] = field.Value.ValueKind switch
+                {
+                    JsonValueKind.String => field.Value.GetString()!,
+                    JsonValueKind.Number or JsonValueKind.True or JsonValueKind.False => field.Value.GetRawText(),
+                    _ => throw new FormatException($"the value of \"{field.Name}\" is {field.Value.ValueKind.ToString().ToLowerInvariant()}, not text"),
+                };
+            }
+
+            return values;
+        }
+    }
+}
