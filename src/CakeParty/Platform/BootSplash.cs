@@ -53,11 +53,10 @@ internal static unsafe class BootSplash
 
     private static Texture2D Upload(Sprite sprite)
     {
-        var pixels = SpritePixels.Copy(sprite);
-        var r = sprite.PixelRect;
+        var (pixels, width, height) = SpritePixels.Copy(sprite);
         fixed (byte* data = pixels)
         {
-            var image = new Image { Data = data, Width = (int)r.Width, Height = (int)r.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            var image = new Image { Data = data, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
             var texture = Raylib.LoadTextureFromImage(image);
             Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
             return texture;

@@ -39,6 +39,7 @@ internal sealed class DesktopHost : IAutomationHost, IDisposable
     private DesktopInput? _input;
     private RaylibAudioBackend? _audio;
     private SecurePrefsStore? _prefs;
+    private DesktopServices? _services;
     private IDisposable? _network;
     private AnalyticsServices? _analytics;
     private World? _world;
@@ -145,8 +146,14 @@ internal sealed class DesktopHost : IAutomationHost, IDisposable
         _input = new DesktopInput(_world, _logger);
         StartAudio(_world);
 
+        _services = DesktopServices.Register(_world, _options, art, _loggerFactory);
         SdkServices.InstallAdverts(_world, config, art);
         SceneCatalog.Register(_world, art, _options.Demo);
+
+        // The app's services (adverts, remote values, analytics) are made before the first scene, so what the
+        // scene asks of them finds them set up, and before the first frame, which brings the start-up resume
+        // notice. They live for the whole run above every scene.
+        AppServices.Create(_world, new NotAvailableArt(art.Sprite(SpriteNames.Panel), art.Sprite(SpriteNames.NoConnection), art.Sprite(SpriteNames.ButtonOk)));
 
         // The first scene's components wake and enable while it loads, outside any frame: they reach the
         // world's services (the event bus, the sound manager) through the current world, as in a frame.
@@ -155,9 +162,6 @@ internal sealed class DesktopHost : IAutomationHost, IDisposable
             _world.Scenes.LoadSceneNow(SceneCatalog.BuildName(_options.Scene));
         }
 
-        // The app's services (adverts, remote values, analytics) are made before the first frame, which brings
-        // the start-up resume notice, and live for the whole run above every scene.
-        AppServices.Create(_world, new NotAvailableArt(art.Sprite(SpriteNames.Panel), art.Sprite(SpriteNames.NoConnection), art.Sprite(SpriteNames.ButtonOk)));
         if (_options.Debug)
         {
             DebugOverlay.Build(_world);
@@ -204,6 +208,7 @@ internal sealed class DesktopHost : IAutomationHost, IDisposable
             pending.Done.TrySetException(new OperationCanceledException("The game closed before the screenshot was taken."));
         }
 
+        _services?.Dispose();
         _input?.Dispose();
         _audio?.Dispose();
         _renderer?.Dispose();

@@ -91,8 +91,7 @@ internal sealed unsafe class GameWindow : IDisposable
     /// <summary>Sets the window's icon from a sprite (RGBA pixels of its atlas).</summary>
     public static void SetIcon(Sprite sprite)
     {
-        var pixels = SpritePixels.Copy(sprite);
-        int w = (int)sprite.PixelRect.Width, h = (int)sprite.PixelRect.Height;
+        var (pixels, w, h) = SpritePixels.Copy(sprite);
         fixed (byte* data = pixels)
         {
             Raylib.SetWindowIcon(new Image { Data = data, Width = w, Height = h, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 });

@@ -2,10 +2,10 @@ using CakeParty.Engine.Assets;
 
 namespace CakeParty.Platform;
 
-/// <summary>A sprite's own RGBA pixels, copied out of its atlas row by row.</summary>
+/// <summary>A sprite's own pixels cut out of its atlas: RGBA8, straight alpha, top row first.</summary>
 internal static class SpritePixels
 {
-    public static byte[] Copy(Sprite sprite)
+    public static (byte[] Pixels, int Width, int Height) Copy(Sprite sprite)
     {
         var r = sprite.PixelRect;
         int w = (int)r.Width, h = (int)r.Height, x0 = (int)r.X, y0 = (int)r.Y;
@@ -16,6 +16,6 @@ internal static class SpritePixels
             Array.Copy(atlas.Pixels, (((y0 + y) * atlas.Width) + x0) * 4, pixels, y * w * 4, w * 4);
         }
 
-        return pixels;
+        return (pixels, w, h);
     }
 }
