@@ -8,12 +8,14 @@ namespace CakeParty.Engine.Hosting;
 
 /// <summary>
 /// Runs a world without a window: a fixed time step, scripted input and a log that can be read back.
-/// The world is current on the creating thread until the host is disposed.
+/// The world is current on the creating thread, and its main-thread queue that thread's synchronization
+/// context, until the host is disposed.
 /// </summary>
 public sealed class HeadlessHost : IDisposable
 {
     private readonly ILoggerFactory _loggerFactory;
     private readonly WorldScope _scope;
+    private readonly MainThreadInstallation _mainThread;
 
     public HeadlessHost(int screenWidth = 1080, int screenHeight = 1920, float frameDelta = 1f / 60f, int seed = 12345)
     {
@@ -23,6 +25,7 @@ public sealed class HeadlessHost : IDisposable
         World.Screen.SetSize(screenWidth, screenHeight);
         FrameDelta = frameDelta;
         _scope = World.Enter();
+        _mainThread = World.MainThread.Install();
     }
 
     public World World { get; }
@@ -117,6 +120,7 @@ public sealed class HeadlessHost : IDisposable
 
     public void Dispose()
     {
+        _mainThread.Dispose();
         _scope.Dispose();
         _loggerFactory.Dispose();
     }

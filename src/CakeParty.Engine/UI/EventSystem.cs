@@ -53,7 +53,11 @@ public sealed class EventSystem
         return GraphicRaycast.Raycast(_drawOrder, screen);
     }
 
-    /// <summary>The active root canvases, bottom first: by sorting order, then hierarchy order.</summary>
+    /// <summary>
+    /// The active root canvases, bottom first: by sorting order, then hierarchy order (the active scene's
+    /// roots before those kept across loads). The renderer draws in this order and raycasts walk it
+    /// backwards, so what is drawn on top takes the pointer.
+    /// </summary>
     public void GetCanvasesInDrawOrder(List<Canvas> results)
     {
         ArgumentNullException.ThrowIfNull(results);

@@ -5,6 +5,7 @@ using CakeParty.Engine.Audio;
 using CakeParty.Engine.Core;
 using CakeParty.Engine.Mathematics;
 using CakeParty.Engine.Platform;
+using CakeParty.Engine.Tweening;
 using CakeParty.Game.Core;
 
 namespace CakeParty.Game.Audio;
@@ -107,6 +108,8 @@ public class SoundManager : Singleton<SoundManager>
             return;
         }
 
+        // A fade left over from before the music last ended must not ramp or end the music started now.
+        backgroundMusic.KillTweens();
         if (resume)
         {
             backgroundMusic.UnPause();
@@ -134,8 +137,9 @@ public class SoundManager : Singleton<SoundManager>
     public void PauseBackgroundMusic(bool fadeout = false, float fadeDuration = 1f) =>
         EndBackgroundMusic(fadeout, fadeDuration, static music => music.Pause());
 
+    /// <summary>Fades the music player from 0 to <see cref="BackgroundVolume"/>, taking over from a fade of the music running before.</summary>
     public void FadeInBackgroundMusic(float duration = 1f, Action? callback = null) =>
-        FadeInSound(backgroundMusic, BackgroundVolume, duration, callback);
+        FadeMusic(0f, BackgroundVolume, duration, callback);
 
     public void FadeOutBackgroundMusic(float duration = 1f, Action? callback = null) =>
         FadeOutSound(backgroundMusic, duration, callback);
@@ -250,7 +254,7 @@ public class SoundManager : Singleton<SoundManager>
     {
         if (!IsPresent(source))
         {
-            World.Logger.LogWarningLine($"[SoundManager] Fade Sound Fall! Null audio {NameOf(source)}");
+            WarnFadeOfMissing(source);
             yield break;
         }
 
@@ -279,14 +283,47 @@ public class SoundManager : Singleton<SoundManager>
             return;
         }
 
+        var music = backgroundMusic;
         if (!fadeout)
         {
-            end(backgroundMusic);
+            music.KillTweens();
+            end(music);
+            return;
+        }
+
+        FadeMusic(music.Volume, 0f, fadeDuration, () => end(music));
+    }
+
+    /// <summary>
+    /// The music's own fades: a linear volume tween on the music player, one at a time. Its target is the
+    /// player, so a later fade, play or stop of the music kills it without its callback, and so does the
+    /// player's destruction.
+    /// </summary>
+    private void FadeMusic(float fromVolume, float toVolume, float duration, Action? callback)
+    {
+        if (!IsPresent(backgroundMusic))
+        {
+            WarnFadeOfMissing(backgroundMusic);
             return;
         }
 
         var music = backgroundMusic;
-        FadeOutSound(music, fadeDuration, () => end(music));
+        music.KillTweens();
+        music.Volume = fromVolume;
+        if (duration <= 0f)
+        {
+            music.Volume = toVolume;
+            callback?.Invoke();
+            return;
+        }
+
+        var fade = World.Tweens.Float(fromVolume, toVolume, duration, volume => music.Volume = volume)
+            .WithEase(Ease.Linear)
+            .WithTarget(music);
+        if (callback is not null)
+        {
+            fade.WhenCompleted(callback);
+        }
     }
 
     private void PlayOnPooledCopy(AudioClip clip)
@@ -311,5 +348,6 @@ public class SoundManager : Singleton<SoundManager>
     /// <summary>Set and not destroyed: a destroyed player counts as missing even while a field still refers to it.</summary>
     private static bool IsPresent([NotNullWhen(true)] AudioSource? source) => source is not null && GameObject.IsAlive(source);
 
-    private static string NameOf(AudioSource? source) => source is null ? string.Empty : source.Name;
+    private void WarnFadeOfMissing(AudioSource? source) =>
+        World.Logger.LogWarningLine($"[SoundManager] Fade Sound Fall! Null audio {(source is null ? string.Empty : source.Name)}");
 }

@@ -1,9 +1,10 @@
 using CakeParty.Art;
+using CakeParty.Engine.Assets;
 using CakeParty.Game.Scenes.Gallery;
 
 namespace CakeParty.Gallery;
 
-/// <summary>Picks the gallery's sprites and sounds out of the art kit.</summary>
+/// <summary>Picks the gallery's sprites and sounds out of the art kit; a missing required one stops the load, named.</summary>
 internal static class GalleryAssetsFromArt
 {
     public static GalleryAssets Create(ArtKitContent art)
@@ -12,27 +13,28 @@ internal static class GalleryAssetsFromArt
             .Concat(art.Sprites.Keys.Where(n => !SpriteNames.All.Contains(n)).Order(StringComparer.Ordinal))
             .Select(art.Sprite)
             .ToArray();
+        var assets = new AssetLookup("The gallery", art.Sprites, art.Clips);
         return new GalleryAssets
         {
             Sprites = ordered,
-            Background = art.Sprites.GetValueOrDefault(SpriteNames.Background(0)),
-            Slot = art.Sprites.GetValueOrDefault(SpriteNames.ItemFrame),
-            Panel = art.Sprites.GetValueOrDefault(SpriteNames.Panel),
-            Strip = art.Sprites.GetValueOrDefault(SpriteNames.PanelStrip),
-            ButtonFace = art.Sprites.GetValueOrDefault(SpriteNames.ItemFrameSelected),
-            Arrow = art.Sprites.GetValueOrDefault(SpriteNames.ButtonPanelToggle),
-            DropTarget = art.Sprites.GetValueOrDefault(SpriteNames.Bin),
-            Animated = art.Sprites.GetValueOrDefault(SpriteNames.StarFull),
-            Candle = art.Sprites.GetValueOrDefault(SpriteNames.Candle(5)),
-            FlameFrames = [.. Enumerable.Range(0, SpriteNames.FlameFrameCount).Select(SpriteNames.Flame).Where(art.Sprites.ContainsKey).Select(art.Sprite)],
-            Sparkle = art.Sprites.GetValueOrDefault(SpriteNames.Sparkle),
-            Hand = art.Sprites.GetValueOrDefault(SpriteNames.Hand),
-            SoundOn = art.Sprites.GetValueOrDefault(SpriteNames.ButtonSoundOn),
-            SoundOff = art.Sprites.GetValueOrDefault(SpriteNames.ButtonSoundOff),
-            Click = art.Clips.GetValueOrDefault(ClipNames.Click),
-            Drop = art.Clips.GetValueOrDefault(ClipNames.Delete),
-            Congratulation = art.Clips.GetValueOrDefault(ClipNames.Congratulation),
-            Music = art.Clips.GetValueOrDefault(ClipNames.Music),
+            ButtonFace = assets.Sprite(SpriteNames.ItemFrameSelected),
+            Arrow = assets.Sprite(SpriteNames.ButtonPanelToggle),
+            DropTarget = assets.Sprite(SpriteNames.Bin),
+            SoundOn = assets.Sprite(SpriteNames.ButtonSoundOn),
+            SoundOff = assets.Sprite(SpriteNames.ButtonSoundOff),
+            Click = assets.Clip(ClipNames.Click),
+            Drop = assets.Clip(ClipNames.Delete),
+            Congratulation = assets.Clip(ClipNames.Congratulation),
+            Music = assets.Clip(ClipNames.Music),
+            Background = assets.OptionalSprite(SpriteNames.Background(0)),
+            Slot = assets.OptionalSprite(SpriteNames.ItemFrame),
+            Panel = assets.OptionalSprite(SpriteNames.Panel),
+            Strip = assets.OptionalSprite(SpriteNames.PanelStrip),
+            Animated = assets.OptionalSprite(SpriteNames.StarFull),
+            Candle = assets.OptionalSprite(SpriteNames.Candle(5)),
+            FlameFrames = [.. Enumerable.Range(0, SpriteNames.FlameFrameCount).Select(SpriteNames.Flame).Select(assets.OptionalSprite).OfType<Sprite>()],
+            Sparkle = assets.OptionalSprite(SpriteNames.Sparkle),
+            Hand = assets.OptionalSprite(SpriteNames.Hand),
         };
     }
 }

@@ -84,6 +84,9 @@ internal sealed class DesktopHost : IAutomationHost, IDisposable
         _network = network;
         _analytics = AnalyticsSetup.Install(_world, _options, config, network);
 
+        // Awaits in game code resume in a frame on this thread, with the world current.
+        using var mainThread = _world.MainThread.Install();
+
         // The player's settings: the sound manager and the vibration gate read them at every use. Opened
         // before the window, so a second game on the same data folder says so without flashing a window.
         _prefs = SecurePrefs.Open(_world, _options.DataDirectory);

@@ -25,8 +25,8 @@ public static class SceneCatalog
         var assets = GalleryAssetsFromArt.Create(art);
         world.Scenes.Add(new SceneDefinition(Gallery, w => Game.Scenes.Gallery.GalleryScene.Build(w, assets)));
 
-        // The catalogues and their templates are made once, when the cake scene is first opened.
-        var catalogues = new Lazy<CakeCatalogues>(() => CakeCatalogues.Create(CakeAssetsFromArt.Create(art)));
-        world.Scenes.Add(new SceneDefinition(Cake, w => CakeSandboxScene.Build(w, catalogues.Value, demo)));
+        // The catalogues and their templates are made once, here, for every scene that holds a cake.
+        var catalogues = CakeCatalogues.Create(CakeAssetsFromArt.Create(art));
+        world.Scenes.Add(new SceneDefinition(Cake, w => CakeSandboxScene.Build(w, catalogues, demo)));
     }
 }

@@ -5,19 +5,18 @@ using CakeParty.Engine.UI;
 using Raylib_cs;
 using Color = Raylib_cs.Color;
 using Image = CakeParty.Engine.UI.Image;
-using Transform = CakeParty.Engine.Core.Transform;
 
 namespace CakeParty.Rendering;
 
 /// <summary>
-/// Draws every root canvas over the world, lowest sorting order first; within a canvas its graphics in
-/// hierarchy order. Masks become scissor rectangles; a focused input field gets its caret.
+/// Draws every root canvas over the world in the event system's draw order (sorting order, then hierarchy
+/// order, the kept-across-loads scene last); within a canvas its graphics in hierarchy order. Masks become scissor rectangles; a focused input field gets its caret.
 /// </summary>
 internal sealed class UiPass(AtlasTextures atlases, TextPainter text)
 {
     private const int RadialSegments = 64;
 
-    private readonly List<(Canvas Canvas, int Sequence)> _canvases = [];
+    private readonly List<Canvas> _canvases = [];
     private readonly List<Graphic> _graphics = [];
     private Rect? _scissor;
     private int _targetHeight;
@@ -30,8 +29,10 @@ internal sealed class UiPass(AtlasTextures atlases, TextPainter text)
         _ = width;
         _targetHeight = height;
         GraphicCount = 0;
-        CollectCanvases(world);
-        foreach (var (canvas, _) in _canvases)
+        // The event system's order, so that the canvas drawn on top is the one that takes the click.
+        _canvases.Clear();
+        world.EventSystem.GetCanvasesInDrawOrder(_canvases);
+        foreach (var canvas in _canvases)
         {
             _graphics.Clear();
             canvas.CollectGraphics(_graphics);
@@ -42,49 +43,6 @@ internal sealed class UiPass(AtlasTextures atlases, TextPainter text)
         }
 
         SetScissor(null);
-    }
-
-    private void CollectCanvases(World world)
-    {
-        _canvases.Clear();
-        foreach (var root in world.Scenes.ActiveScene.Roots)
-        {
-            FindCanvases(root.Transform);
-        }
-
-        foreach (var root in world.Scenes.PersistentScene.Roots)
-        {
-            FindCanvases(root.Transform);
-        }
-
-        _canvases.Sort(static (a, b) =>
-        {
-            int c = a.Canvas.SortingOrder.CompareTo(b.Canvas.SortingOrder);
-            return c != 0 ? c : a.Sequence.CompareTo(b.Sequence);
-        });
-    }
-
-    private void FindCanvases(Transform t)
-    {
-        if (!t.GameObject.ActiveInHierarchy)
-        {
-            return;
-        }
-
-        if (t.GameObject.GetComponent<Canvas>() is { } canvas)
-        {
-            if (canvas.IsActiveAndEnabled)
-            {
-                _canvases.Add((canvas, _canvases.Count));
-            }
-
-            return;
-        }
-
-        for (int i = 0; i < t.ChildCount; i++)
-        {
-            FindCanvases(t.GetChild(i));
-        }
     }
 
     private void DrawGraphic(Graphic graphic)

@@ -33,6 +33,39 @@ public sealed class LayoutGroupTests : IDisposable
         RectTransformTests.AssertRect(new Rect(100, 100, 400, 215), list.RectTransform!.GetScreenRect());
     }
 
+    // The vertical case above turned on its side (and centred across it), through the one axis group.
+    [Theory]
+    [InlineData(Axis.Horizontal, false, TextAnchor.UpperLeft, "120 110 100 380,225 110 60 380,100 100 215 400")]
+    [InlineData(Axis.Vertical, false, TextAnchor.UpperLeft, "110 120 380 100,110 225 380 60,100 100 400 215")]
+    [InlineData(Axis.Horizontal, true, TextAnchor.MiddleCenter, "120 275 100 50,225 275 60 50,100 100 215 400")]
+    [InlineData(Axis.Vertical, true, TextAnchor.MiddleCenter, "275 120 50 100,275 225 50 60,100 100 400 215")]
+    public void An_axis_group_lines_children_up_along_its_axis_the_same_way_both_ways(Axis axis, bool keepCrossSize, TextAnchor alignment,
+        string expectedRects)
+    {
+        bool horizontal = axis == Axis.Horizontal;
+        GameObject Box(string name, float along, float across, float x = 0, float y = 0, GameObject? parent = null) =>
+            horizontal ? _scene.Box(name, x, y, along, across, parent) : _scene.Box(name, x, y, across, along, parent);
+
+        var list = Box("list", 50, 400, 100, 100);
+        var group = list.AddComponent<AxisLayoutGroup>();
+        group.Axis = axis;
+        group.Padding = horizontal
+            ? new RectOffset(Left: 20, Right: 30, Top: 10, Bottom: 10)
+            : new RectOffset(Left: 10, Right: 10, Top: 20, Bottom: 30);
+        group.Spacing = 5;
+        group.ControlChildSize = !keepCrossSize;
+        group.ChildAlignment = alignment;
+        group.FitContent = true;
+        var a = Box("a", 100, 50, parent: list).RectTransform!;
+        Box("hidden", 999, 50, parent: list).SetActive(false);
+        var b = Box("b", 60, 50, parent: list).RectTransform!;
+
+        _scene.Host.Step();
+
+        var rects = new[] { a, b, list.RectTransform! }.Select(r => r.GetScreenRect()).Select(r => $"{r.X:0} {r.Y:0} {r.Width:0} {r.Height:0}");
+        Assert.Equal(expectedRects, string.Join(",", rects));
+    }
+
     [Theory]
     [InlineData(0, TextAnchor.UpperLeft, "0 0,110 0,220 0,0 110")]
     [InlineData(2, TextAnchor.UpperLeft, "0 0,110 0,0 110,110 110")]

@@ -6,6 +6,7 @@ using CakeParty.Game.Core;
 using CakeParty.Game.Scenes.Gallery;
 using CakeParty.Game.Tests.Audio.Support;
 using CakeParty.Game.Tests.Core.Support;
+using CakeParty.Game.Tests.Scenes.Gallery;
 
 namespace CakeParty.Game.Tests.Audio;
 
@@ -25,14 +26,7 @@ public sealed class GallerySoundTests : IDisposable
         _backend = new RecordingBackend(new SilentAudioBackend(World.Time));
         World.Audio.Backend = _backend;
         World.Application.VibrationRequested += _vibrations.Add;
-        World.Scenes.Add(new SceneDefinition("gallery", w => GalleryScene.Build(w, new GalleryAssets
-        {
-            Sprites = [],
-            Click = SilentClip.Of("click", 0.1f),
-            Drop = SilentClip.Of("delete", 0.4f),
-            Congratulation = SilentClip.Of("congratulation", 3f),
-            Music = SilentClip.Of("music", 8f),
-        })));
+        World.Scenes.Add(new SceneDefinition("gallery", w => GalleryScene.Build(w, GalleryTestAssets.Around([]))));
         World.Scenes.LoadSceneNow("gallery");
         _host.Step(2);
     }

@@ -82,6 +82,46 @@ public sealed class SoundManagerMusicTests : IDisposable
         Assert.Equal(1f, _rig.MusicPlayer.Volume);
     }
 
+    // A fade of the music, cut short by an immediate stop or pause, must not ramp or end the music played next.
+    [Theory]
+    [InlineData("fade in, stop, play")]
+    [InlineData("fade out, stop, play")]
+    [InlineData("fade out, pause, resume")]
+    public void A_music_fade_cut_short_leaves_the_music_played_next_alone(string sequence)
+    {
+        bool pause = sequence.Contains("pause", StringComparison.Ordinal);
+        Manager.PlayBackgroundMusic(false, sequence.StartsWith("fade in", StringComparison.Ordinal), 1f);
+        if (sequence.StartsWith("fade out", StringComparison.Ordinal))
+        {
+            if (pause)
+            {
+                Manager.PauseBackgroundMusic(true, 1f);
+            }
+            else
+            {
+                Manager.StopBackgroundMusic(true, 1f);
+            }
+        }
+
+        _rig.Host.Step(10);
+        if (pause)
+        {
+            Manager.PauseBackgroundMusic();
+        }
+        else
+        {
+            Manager.StopBackgroundMusic();
+        }
+
+        Manager.PlayBackgroundMusic(pause);
+        _rig.Host.Step(5);
+        Assert.Equal(1f, _rig.MusicPlayer.Volume);
+
+        _rig.Host.Step(60);
+        Assert.True(_rig.MusicPlayer.IsPlaying);
+        Assert.Equal(1f, _rig.MusicPlayer.Volume);
+    }
+
     [Fact]
     public void Resuming_after_a_pause_continues_where_it_was_and_plain_play_starts_again()
     {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using CakeParty.Engine.Core;
+using CakeParty.Engine.Tweening;
 using CakeParty.Engine.UI;
 using CakeParty.Game.Tests.UI.Support;
 using CakeParty.Game.UI;
@@ -61,6 +62,28 @@ public sealed class ButtonBaseTests : IDisposable
         ScaleAssert.Near(s_resting * 0.95f, settled);
         Assert.Equal(settled, Scale);
         Assert.Equal(0, _clicks);
+    }
+
+    [Fact]
+    public void The_press_is_a_tween_of_the_button_that_ends_with_the_press_and_leaves_the_transforms_other_tweens_alone()
+    {
+        var slide = _rig.World.Tweens.LocalMove(_button.Transform, new Vector3(0f, 300f, 0f), 1f);
+        _rig.Host.PointerDown(_center);
+        _rig.Host.Step(2);
+        Assert.True(_button.IsTweening());
+
+        _rig.Host.PointerUp(_center);
+        _rig.Host.Step();
+
+        Assert.False(_button.IsTweening());
+        Assert.True(slide.IsPlaying);
+        Assert.Equal(s_resting, Scale);
+
+        _rig.Host.PointerDown(_center);
+        _rig.Host.Step(2);
+        _rig.World.Destroy(_button.GameObject);
+        _rig.Host.Step(2);
+        Assert.Equal(0, _rig.World.Tweens.ActiveCount); // the press and, with its target gone, the slide
     }
 
     [Fact]

@@ -13,6 +13,21 @@ namespace CakeParty.Engine.UI;
 public sealed class ScrollRect : Behaviour,
     IInitializePotentialDragHandler, IBeginDragHandler, IDragHandler, IEndDragHandler, IScrollHandler
 {
+    // Wheel steps come in bursts: a softer spring lets the next step land before the content springs back.
+    private const float WheelSpringSlowdown = 3f;
+
+    // Below one canvas unit per second the motion is invisible, so the glide or the spring stops there.
+    private const float RestSpeed = 1f;
+
+    // The drag's speed follows the pointer over about 1/10 s, so one uneven frame cannot decide a flick.
+    private const float DragVelocityBlendPerSecond = 10f;
+
+    // Bounds differences below this are float rounding, not content outside the view.
+    private const float EdgeTolerance = 0.001f;
+
+    // Rubber-band stiffness: pulled one view size past the edge, the content follows only about a third of it.
+    private const float RubberStiffness = 0.55f;
+
     private Vector2 _velocity;
     private bool _dragging;
     private bool _scrolling;
@@ -216,14 +231,14 @@ public sealed class ScrollRect : Behaviour,
                 if (MovementType == ScrollMovementType.Elastic && offset[axis] != 0f)
                 {
                     float speed = _velocity[axis];
-                    float smoothTime = _scrolling ? Elasticity * 3f : Elasticity;
+                    float smoothTime = _scrolling ? Elasticity * WheelSpringSlowdown : Elasticity;
                     position[axis] = Mathf.SmoothDamp(position[axis], position[axis] + offset[axis], ref speed, smoothTime, dt);
-                    _velocity[axis] = MathF.Abs(speed) < 1f ? 0f : speed;
+                    _velocity[axis] = MathF.Abs(speed) < RestSpeed ? 0f : speed;
                 }
                 else if (Inertia)
                 {
                     _velocity[axis] *= MathF.Pow(DecelerationRate, dt);
-                    if (MathF.Abs(_velocity[axis]) < 1f)
+                    if (MathF.Abs(_velocity[axis]) < RestSpeed)
                     {
                         _velocity[axis] = 0f;
                     }
@@ -247,7 +262,7 @@ public sealed class ScrollRect : Behaviour,
         if (_dragging && Inertia && dt > 0f)
         {
             var newVelocity = (Content.AnchoredPosition - _prevPosition) / dt;
-            _velocity = Vector2.Lerp(_velocity, newVelocity, MathF.Min(1f, dt * 10f));
+            _velocity = Vector2.Lerp(_velocity, newVelocity, MathF.Min(1f, dt * DragVelocityBlendPerSecond));
         }
 
         if (_viewMin != _prevViewMin || _viewMax != _prevViewMax || _contentMin != _prevContentMin
@@ -374,11 +389,11 @@ public sealed class ScrollRect : Behaviour,
         {
             float minOffset = _viewMin.X - min.X;
             float maxOffset = _viewMax.X - max.X;
-            if (minOffset < -0.001f)
+            if (minOffset < -EdgeTolerance)
             {
                 offset.X = minOffset;
             }
-            else if (maxOffset > 0.001f)
+            else if (maxOffset > EdgeTolerance)
             {
                 offset.X = maxOffset;
             }
@@ -388,11 +403,11 @@ public sealed class ScrollRect : Behaviour,
         {
             float minOffset = _viewMin.Y - min.Y;
             float maxOffset = _viewMax.Y - max.Y;
-            if (maxOffset > 0.001f)
+            if (maxOffset > EdgeTolerance)
             {
                 offset.Y = maxOffset;
             }
-            else if (minOffset < -0.001f)
+            else if (minOffset < -EdgeTolerance)
             {
                 offset.Y = minOffset;
             }
@@ -411,5 +426,5 @@ public sealed class ScrollRect : Behaviour,
     }
 
     private static float RubberDelta(float overStretching, float viewSize) =>
-        (1f - (1f / ((MathF.Abs(overStretching) * 0.55f / viewSize) + 1f))) * viewSize * MathF.Sign(overStretching);
+        (1f - (1f / ((MathF.Abs(overStretching) * RubberStiffness / viewSize) + 1f))) * viewSize * MathF.Sign(overStretching);
 }

@@ -1,45 +1,14 @@
-using System.Numerics;
-
 namespace CakeParty.Engine.UI;
 
-/// <summary>Stacks the children from the top down, <see cref="Spacing"/> apart.</summary>
-public sealed class VerticalLayoutGroup : LayoutGroup
+/// <summary>An <see cref="AxisLayoutGroup"/> along the vertical axis: children from the top down.</summary>
+public sealed class VerticalLayoutGroup : AxisLayoutGroup
 {
-    public float Spacing { get; set; }
+    public VerticalLayoutGroup() => Axis = Axis.Vertical;
 
     /// <summary>Stretch every child to the group's inner width.</summary>
-    public bool ControlChildWidth { get; set; }
-
-    private protected override void Arrange(RectTransform self, List<RectTransform> children)
+    public bool ControlChildWidth
     {
-        var padding = Padding;
-        float total = padding.Vertical;
-        foreach (var child in children)
-        {
-            total += child.Size.Y;
-        }
-
-        total += Spacing * Math.Max(0, children.Count - 1);
-        if (FitContent)
-        {
-            FitAxis(self, Axis.Vertical, total);
-        }
-
-        var size = self.Size;
-        float innerWidth = size.X - padding.Horizontal;
-        var align = AlignmentFraction;
-        float y = padding.Top + (MathF.Max(0f, size.Y - total) * align.Y);
-        foreach (var child in children)
-        {
-            var childSize = child.Size;
-            if (ControlChildWidth)
-            {
-                childSize.X = innerWidth;
-            }
-
-            float x = padding.Left + ((innerWidth - childSize.X) * align.X);
-            Place(child, x, y, childSize);
-            y += childSize.Y + Spacing;
-        }
+        get => ControlChildSize;
+        set => ControlChildSize = value;
     }
 }

@@ -1,17 +1,27 @@
+using System.Collections.Concurrent;
+using System.Reflection;
 using System.Runtime.CompilerServices;
 
 namespace CakeParty.Game.Core;
 
 /// <summary>
-/// The 32-bit identity a listener is held under: the method's hash mixed with the receiver's
-/// identity hash, so one method on one object is one listener, and the same method on two
-/// objects is two.
+/// The identity a listener is held under: a number handed out once per (method, receiver) pair, so
+/// one method on one object is always one listener and no two pairs ever share a number. Hashes of
+/// the two would collide (object hash codes have only a few significant bits), and a colliding
+/// listener would silently replace another's entry. The numbers hang off their receiver in a weak
+/// table, so they go when the receiver is collected.
 /// </summary>
 internal static class CallbackIdentity
 {
+    private static readonly ConditionalWeakTable<object, ConcurrentDictionary<MethodInfo, int>> ByReceiver = [];
+    private static readonly ConcurrentDictionary<MethodInfo, int> Static = new();
+    private static int _lastHandedOut;
+
     public static int Of(Delegate callback)
     {
-        int receiver = callback.Target is null ? 0 : RuntimeHelpers.GetHashCode(callback.Target);
-        return callback.Method.GetHashCode() ^ receiver;
+        var numbers = callback.Target is null ? Static : ByReceiver.GetOrCreateValue(callback.Target);
+        return numbers.TryGetValue(callback.Method, out int number)
+            ? number
+            : numbers.GetOrAdd(callback.Method, static _ => Interlocked.Increment(ref _lastHandedOut));
     }
 }

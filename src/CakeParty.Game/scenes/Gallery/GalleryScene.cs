@@ -35,10 +35,7 @@ public static class GalleryScene
         cameraObject.Transform.Position = new Vector3(0f, 0f, -10f);
 
         // The game's buttons click through the sound manager; the gallery brings one with the kit's sounds.
-        if (assets.Click is not null)
-        {
-            world.Instantiate(SoundManagerTemplate.Create(new SoundClips(assets.Click, assets.Congratulation, assets.Drop, assets.Music)));
-        }
+        world.Instantiate(SoundManagerTemplate.Create(new SoundClips(assets.Click, assets.Congratulation, assets.Drop, assets.Music)));
 
         var root = world.CreateObject(GalleryNames.World);
         if (assets.Background is { } background)
@@ -100,32 +97,28 @@ public static class GalleryScene
         }
     }
 
-    private static GameObject? BuildShelf(World world, Transform parent, GalleryAssets assets)
+    private static GameObject BuildShelf(World world, Transform parent, GalleryAssets assets)
     {
-        GameObject? dropTargetObject = null;
-        if (assets.DropTarget is { } bin)
-        {
-            var target = world.CreateObject(GalleryNames.DropTarget, parent);
-            target.Transform.Position = new Vector3(-3.5f, ShelfY, 0f);
-            target.Transform.LocalScale = new Vector3(0.8f, 0.8f, 1f);
-            var renderer = target.AddComponent<SpriteRenderer>();
-            renderer.Sprite = bin;
-            renderer.SortingOrder = 5;
-            var box = target.AddComponent<BoxCollider2D>();
-            box.Size = bin.WorldSize;
-            box.Offset = bin.LocalBounds.Center;
-            target.AddComponent<Rigidbody2D>().BodyType = RigidbodyType2D.Kinematic;
-            var glowObject = world.CreateObject("Glow", target.Transform);
-            glowObject.Transform.LocalPosition = new Vector3(bin.LocalBounds.Center, 0f);
-            var glow = glowObject.AddComponent<Light2D>();
-            glow.Color = Color.FromBytes(120, 255, 170);
-            glow.Radius = 2.2f;
-            glow.Intensity = 0.8f;
-            glow.SortingOrder = 4;
-            var drop = target.AddComponent<DropTarget>();
-            drop.Glow = glow;
-            dropTargetObject = target;
-        }
+        var bin = assets.DropTarget;
+        var target = world.CreateObject(GalleryNames.DropTarget, parent);
+        target.Transform.Position = new Vector3(-3.5f, ShelfY, 0f);
+        target.Transform.LocalScale = new Vector3(0.8f, 0.8f, 1f);
+        var binRenderer = target.AddComponent<SpriteRenderer>();
+        binRenderer.Sprite = bin;
+        binRenderer.SortingOrder = 5;
+        var box = target.AddComponent<BoxCollider2D>();
+        box.Size = bin.WorldSize;
+        box.Offset = bin.LocalBounds.Center;
+        target.AddComponent<Rigidbody2D>().BodyType = RigidbodyType2D.Kinematic;
+        var glowObject = world.CreateObject("Glow", target.Transform);
+        glowObject.Transform.LocalPosition = new Vector3(bin.LocalBounds.Center, 0f);
+        var glow = glowObject.AddComponent<Light2D>();
+        glow.Color = Color.FromBytes(120, 255, 170);
+        glow.Radius = 2.2f;
+        glow.Intensity = 0.8f;
+        glow.SortingOrder = 4;
+        var drop = target.AddComponent<DropTarget>();
+        drop.Glow = glow;
 
         if (assets.Animated is { } star)
         {
@@ -175,6 +168,6 @@ public static class GalleryScene
             }
         }
 
-        return dropTargetObject;
+        return target;
     }
 }

@@ -22,7 +22,7 @@ internal static class GalleryUi
     private static readonly Vector2 Top = new(0.5f, 1f);
     private static readonly Vector2 Bottom = new(0.5f, 0f);
 
-    public static void Build(World world, GalleryAssets assets, SpritePager pager, GameObject? dropTarget)
+    public static void Build(World world, GalleryAssets assets, SpritePager pager, GameObject dropTarget)
     {
         var canvasObject = world.CreateObject(GalleryNames.Canvas, rectTransform: true);
         canvasObject.AddComponent<Canvas>();
@@ -97,7 +97,7 @@ internal static class GalleryUi
         fader.Invoke(Show, 0.5f);
     }
 
-    private static void BuildPanel(World world, Transform canvas, GalleryAssets assets, SpritePager pager, GameObject? dropTarget)
+    private static void BuildPanel(World world, Transform canvas, GalleryAssets assets, SpritePager pager, GameObject dropTarget)
     {
         var panel = UiParts.Rect(world, "Controls", canvas, Bottom, new Vector2(0f, PanelBottom), new Vector2(1048f, PanelHeight));
         UiParts.Image(panel, assets.Panel, new Color(1f, 1f, 1f, 0.96f), PanelSlice);
@@ -134,11 +134,6 @@ internal static class GalleryUi
         var counter = panel.GameObject.AddComponent<ClickCounter>();
         counter.Label = countText;
         counter.Button = click;
-
-        if (dropTarget is null)
-        {
-            return;
-        }
 
         var toggle = UiParts.Button(world, GalleryNames.DropTargetToggle, panel, new Vector2(1f, 0f), new Vector2(-44f, 32f), new Vector2(330f, 104f),
             assets.ButtonFace, FaceSlice, "Hide bin", Color.FromBytes(214, 236, 255));

@@ -72,10 +72,10 @@ public class ButtonBase : Behaviour, IPointerDownHandler, IPointerUpHandler
     }
 
     /// <summary>Shrinks from the resting scale to <see cref="clickScale"/> of it over <see cref="ZoomOutTime"/>.</summary>
-    public IEnumerator StartClick() => PressScale.Run(Transform, originScale, originScale * clickScale, ZoomOutTime);
+    public IEnumerator StartClick() => PressScale.Run(this, originScale, originScale * clickScale, ZoomOutTime);
 
     /// <summary>Grows back from the pressed scale to the resting one over <see cref="ZoomInTime"/>; the button never starts it itself.</summary>
-    public IEnumerator StartExit() => PressScale.Run(Transform, originScale * clickScale, originScale, ZoomInTime);
+    public IEnumerator StartExit() => PressScale.Run(this, originScale * clickScale, originScale, ZoomInTime);
 
     public void OnPointerDown(PointerEventData eventData)
     {
@@ -139,11 +139,7 @@ public class ButtonBase : Behaviour, IPointerDownHandler, IPointerUpHandler
         Transform.LocalScale = originScale;
     }
 
-    private void StopClickRoutine()
-    {
-        StopCoroutine(_clickRoutine);
-        _clickRoutine = null;
-    }
+    private void StopClickRoutine() => PressScale.Stop(this, ref _clickRoutine);
 
     /// <summary>Another object (a scroll list) began dragging the pointer that pressed this button.</summary>
     /// <summary>A scroll list taking the pointer over, or the pointer lost to focus loss: not a lift, so no click.</summary>

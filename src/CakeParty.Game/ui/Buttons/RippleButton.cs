@@ -35,10 +35,10 @@ public class RippleButton : Behaviour, IPointerDownHandler, IPointerUpHandler, I
     public void ResetInvokeState() => invoked = false;
 
     /// <summary>Grows from the resting scale to <see cref="activeScale"/> of it over <see cref="ButtonBase.ZoomOutTime"/>.</summary>
-    public IEnumerator StartClick() => PressScale.Run(Transform, baseScale, baseScale * activeScale, ButtonBase.ZoomOutTime);
+    public IEnumerator StartClick() => PressScale.Run(this, baseScale, baseScale * activeScale, ButtonBase.ZoomOutTime);
 
     /// <summary>Shrinks back from the grown scale to the resting one over <see cref="ButtonBase.ZoomInTime"/>.</summary>
-    public IEnumerator StartExit() => PressScale.Run(Transform, baseScale * activeScale, baseScale, ButtonBase.ZoomInTime);
+    public IEnumerator StartExit() => PressScale.Run(this, baseScale * activeScale, baseScale, ButtonBase.ZoomInTime);
 
     public void OnPointerDown(PointerEventData eventData)
     {
@@ -48,7 +48,7 @@ public class RippleButton : Behaviour, IPointerDownHandler, IPointerUpHandler, I
         }
 
         _held = true;
-        StopCoroutine(_clickRoutine);
+        StopClickRoutine();
         _clickRoutine = StartCoroutine(StartClick());
     }
 
@@ -79,8 +79,9 @@ public class RippleButton : Behaviour, IPointerDownHandler, IPointerUpHandler, I
     private void Restore()
     {
         _held = false;
-        StopCoroutine(_clickRoutine);
-        _clickRoutine = null;
+        StopClickRoutine();
         Transform.LocalScale = baseScale;
     }
+
+    private void StopClickRoutine() => PressScale.Stop(this, ref _clickRoutine);
 }

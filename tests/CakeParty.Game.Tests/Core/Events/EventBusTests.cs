@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using CakeParty.Engine.Core;
 using CakeParty.Engine.Hosting;
 using CakeParty.Game.Core;
@@ -80,6 +81,41 @@ public sealed class EventBusTests : IDisposable
         Bus.Dispatch(EventKey.OpenControlNumberCandle);
 
         Assert.Equal(["topping1", "topping3"], _calls);
+    }
+
+    [Fact]
+    public void Receivers_with_equal_identity_hashes_are_still_two_listeners()
+    {
+        var ((first, firstName), (second, secondName)) = TwoListenersWithEqualIdentityHashes();
+        Bus.AddListener(EventKey.OpenControlNumberCandle, first.Handle);
+        Bus.AddListener(EventKey.OpenControlNumberCandle, second.Handle);
+        Bus.Dispatch(EventKey.OpenControlNumberCandle);
+
+        Bus.RemoveListener(EventKey.OpenControlNumberCandle, second.Handle);
+        Bus.Dispatch(EventKey.OpenControlNumberCandle);
+
+        Assert.Equal([firstName, secondName, firstName], _calls);
+    }
+
+    /// <summary>Object hash codes are only a few bits wide, so some thousands of receivers hold a pair sharing one.</summary>
+    private ((Listener, string), (Listener, string)) TwoListenersWithEqualIdentityHashes()
+    {
+        var byHash = new Dictionary<int, int>();
+        var candidates = new List<Listener>();
+        for (int i = 0; i < 4_000_000; i++)
+        {
+            var candidate = NewListener($"#{i}");
+            int hash = RuntimeHelpers.GetHashCode(candidate);
+            if (byHash.TryGetValue(hash, out int earlier))
+            {
+                return ((candidates[earlier], $"#{earlier}"), (candidate, $"#{i}"));
+            }
+
+            byHash.Add(hash, i);
+            candidates.Add(candidate);
+        }
+
+        throw new InvalidOperationException("no two receivers shared an identity hash");
     }
 
     [Fact]

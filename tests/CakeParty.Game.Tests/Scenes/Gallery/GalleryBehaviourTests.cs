@@ -27,11 +27,8 @@ public sealed class GalleryBehaviourTests : IDisposable
         var atlas = new SpriteAtlas("test", 256, 256, new byte[256 * 256 * 4]);
         _sprites = [.. Enumerable.Range(0, SpriteCount).Select(i =>
             atlas.Add(new Sprite(atlas, $"sprite-{i}", new Rect(i % 8 * 32, i / 8 * 32, 32, 32), new Vector2(0.5f), 32f)))];
-        var bin = atlas.Add(new Sprite(atlas, "bin", new Rect(0, 128, 64, 64), new Vector2(0.5f, 0f), 32f));
-        World.Scenes.Add(new SceneDefinition("gallery", w => GalleryScene.Build(w, new GalleryAssets
+        World.Scenes.Add(new SceneDefinition("gallery", w => GalleryScene.Build(w, GalleryTestAssets.Around(_sprites) with
         {
-            Sprites = _sprites,
-            DropTarget = bin,
             Animated = _sprites[0],
         })));
         World.Scenes.LoadSceneNow("gallery");
