@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using CakeParty.Engine.Core;
+using CakeParty.Engine.Input;
 using CakeParty.Engine.Mathematics;
 using CakeParty.Engine.Rendering;
 using CakeParty.Engine.UI;
@@ -150,7 +151,9 @@ internal sealed class AdOverlay
     {
         Showing = null;
         _full.SetActive(false);
-        _world.Input.SuspendGameInput = false;
+
+        // Input comes back from the next frame: the click or key that closed the advert is not the game's.
+        _world.MainThread.Post(() => _world.Input.SuspendGameInput = Showing is not null);
     }
 
     public void Tick(double now)
@@ -176,6 +179,12 @@ internal sealed class AdOverlay
         {
             _closeCountdownText.Value = Math.Ceiling(closeIn).ToString(CultureInfo.InvariantCulture);
         }
+        else if (BackPressed())
+        {
+            // Back (Escape) closes the advert once its close button is shown, as the button would.
+            _network.Closed();
+            return;
+        }
 
         if (Showing == HouseAdKind.Rewarded)
         {
@@ -186,6 +195,19 @@ internal sealed class AdOverlay
             _rewardBar.FillAmount = (float)(1.0 - (rewardIn / HouseAdNetwork.RewardedSeconds));
             _rewardBar.Color = rewardIn > 0.0 ? Gold : Mint;
         }
+    }
+
+    private bool BackPressed()
+    {
+        foreach (var e in _world.Input.Events)
+        {
+            if (e.Kind == InputEventKind.KeyDown && e.Key == Key.Escape)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private void ShowBannerCreative(int index)

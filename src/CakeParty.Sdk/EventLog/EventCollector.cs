@@ -44,7 +44,7 @@ public sealed class EventCollector : IAsyncDisposable
         _isNetworkReachable = isNetworkReachable;
         _logger = logger;
         _queue = new BoundedEventQueue(settings.QueueCapacity);
-        _loop = Task.Run(RunAsync);
+        _loop = Task.Run(RunGuardedAsync);
     }
 
     public Uri Address => _address;
@@ -109,6 +109,31 @@ public sealed class EventCollector : IAsyncDisposable
         _drain.Dispose();
     }
 
+    private async Task RunGuardedAsync()
+    {
+        try
+        {
+            await RunAsync().ConfigureAwait(false);
+        }
+        catch (Exception ex) when (ex is not OperationCanceledException)
+        {
+            // Posting stops, the game does not: the event log still has every event.
+            _logger.LogErrorLine($"The collector for {_address} stopped: {ex.Message}");
+        }
+    }
+
+    private void Report(CollectorAttempt attempt)
+    {
+        try
+        {
+            Attempted?.Invoke(attempt);
+        }
+        catch (Exception ex)
+        {
+            _logger.LogWarningLine($"A collector listener failed: {ex.Message}");
+        }
+    }
+
     private async Task RunAsync()
     {
         var token = _stop.Token;
@@ -133,7 +158,7 @@ public sealed class EventCollector : IAsyncDisposable
                     _queue.Acknowledge(last);
                     Interlocked.Add(ref _sent, batch.Count);
                     backoff = _settings.RetryFirst;
-                    Attempted?.Invoke(new CollectorAttempt(outcome, batch.Count, TimeSpan.Zero));
+                    Report(new CollectorAttempt(outcome, batch.Count, TimeSpan.Zero));
                     if (_failing)
                     {
                         _failing = false;
@@ -143,7 +168,7 @@ public sealed class EventCollector : IAsyncDisposable
                     break;
                 case CollectorOutcome.Refused:
                     _queue.Acknowledge(last);
-                    Attempted?.Invoke(new CollectorAttempt(outcome, batch.Count, TimeSpan.Zero));
+                    Report(new CollectorAttempt(outcome, batch.Count, TimeSpan.Zero));
                     break;
                 default:
                     if (_draining)
@@ -156,7 +181,7 @@ public sealed class EventCollector : IAsyncDisposable
                     using (var waiting = CancellationTokenSource.CreateLinkedTokenSource(token, _drain.Token))
                     {
                         var wait = Task.Delay(backoff, _time, waiting.Token);
-                        Attempted?.Invoke(new CollectorAttempt(outcome, batch.Count, backoff));
+                        Report(new CollectorAttempt(outcome, batch.Count, backoff));
                         try
                         {
                             await wait.ConfigureAwait(false);

@@ -80,12 +80,11 @@ internal sealed class DesktopHost : IAutomationHost, IDisposable
     public int Run()
     {
         _world = new World(_loggerFactory, Environment.TickCount);
+        // Awaits in game code resume in a frame on this thread, with the world current.
+        using var mainThread = _world.MainThread.Install();
         var (config, network) = SdkServices.Configure(_world, _options, _loggerFactory);
         _network = network;
         _analytics = AnalyticsSetup.Install(_world, _options, config, network);
-
-        // Awaits in game code resume in a frame on this thread, with the world current.
-        using var mainThread = _world.MainThread.Install();
 
         // The player's settings: the sound manager and the vibration gate read them at every use. Opened
         // before the window, so a second game on the same data folder says so without flashing a window.
@@ -122,6 +121,11 @@ internal sealed class DesktopHost : IAutomationHost, IDisposable
         SdkServices.InstallAdverts(_world, config, art);
         SceneCatalog.Register(_world, art, _options.Demo);
 
+        // The app's services (adverts, remote values, analytics) are made before the first scene, so what the
+        // scene asks of them finds them set up, and before the first frame, which brings the start-up resume
+        // notice. They live for the whole run above every scene.
+        AppServices.Create(_world, new NotAvailableArt(art.Sprite(SpriteNames.Panel), art.Sprite(SpriteNames.NoConnection), art.Sprite(SpriteNames.ButtonOk)));
+
         // The first scene's components wake and enable while it loads, outside any frame: they reach the
         // world's services (the event bus, the sound manager) through the current world, as in a frame.
         using (_world.Enter())
@@ -129,9 +133,6 @@ internal sealed class DesktopHost : IAutomationHost, IDisposable
             _world.Scenes.LoadSceneNow(_options.Scene);
         }
 
-        // The app's services (adverts, remote values, analytics) are made before the first frame, which brings
-        // the start-up resume notice, and live for the whole run above every scene.
-        AppServices.Create(_world, new NotAvailableArt(art.Sprite(SpriteNames.Panel), art.Sprite(SpriteNames.NoConnection), art.Sprite(SpriteNames.ButtonOk)));
         _logger.LogDebug("Scene '{Scene}' built after {Milliseconds:0} ms.", _options.Scene, _clock.Elapsed.TotalMilliseconds);
 
         using var server = _options.Automation

@@ -42,7 +42,11 @@ public sealed class DesktopFixture : IDisposable
     /// </summary>
     public GameProcess Launch(AudioSetup audio, params string[] extraArguments) => Launch(audio, automation: true, extraArguments);
 
-    public GameProcess Launch(AudioSetup audio, bool automation, params string[] extraArguments)
+    public GameProcess Launch(AudioSetup audio, bool automation, params string[] extraArguments) =>
+        Launch(audio, automation, new Dictionary<string, string>(), extraArguments);
+
+    /// <summary>As above, with <paramref name="dataFiles"/> (file name to text) written into the fresh data directory first.</summary>
+    public GameProcess Launch(AudioSetup audio, bool automation, IReadOnlyDictionary<string, string> dataFiles, params string[] extraArguments)
     {
         string root = Path.Combine(Root, "game-" + Guid.NewGuid().ToString("N")[..8]);
         string home = Path.Combine(root, "home");
@@ -78,6 +82,11 @@ public sealed class DesktopFixture : IDisposable
             string alsa = Path.Combine(root, "alsa.conf");
             File.WriteAllText(alsa, "");
             environment["ALSA_CONFIG_PATH"] = alsa;
+        }
+
+        foreach (var (name, text) in dataFiles)
+        {
+            File.WriteAllText(Path.Combine(root, "data", name), text);
         }
 
         var arguments = new List<string> { "--data-dir", Path.Combine(root, "data") };

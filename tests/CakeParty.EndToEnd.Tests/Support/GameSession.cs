@@ -24,9 +24,13 @@ public sealed class GameSession : IDisposable
 
     public AutomationClient Port => Game.Automation;
 
-    public static GameSession Start(DesktopFixture desktop, AudioSetup audio = AudioSetup.TestServer, params string[] extraArguments)
+    public static GameSession Start(DesktopFixture desktop, AudioSetup audio = AudioSetup.TestServer, params string[] extraArguments) =>
+        Start(desktop, new Dictionary<string, string>(), audio, extraArguments);
+
+    /// <summary>Starts a game whose data directory holds <paramref name="dataFiles"/> (file name to text) from the first frame.</summary>
+    public static GameSession Start(DesktopFixture desktop, IReadOnlyDictionary<string, string> dataFiles, AudioSetup audio = AudioSetup.TestServer, params string[] extraArguments)
     {
-        var game = desktop.Launch(audio, extraArguments);
+        var game = desktop.Launch(audio, automation: true, dataFiles, extraArguments);
         try
         {
             var xdo = new XDoTool(game.Environment);

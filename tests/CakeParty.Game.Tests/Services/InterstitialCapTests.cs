@@ -77,6 +77,7 @@ public sealed class InterstitialCapTests
         var shown = rig.Events().SkipWhile(e => e.Name != HandleAppsflyer.AF_INTERS_AVAILABLE).Skip(1).Take(2)
             .Select(e => $"{e.Service}:{e.Name}").ToArray();
         Assert.Equal(["attribution:af_inters_displayed", "analytics:ad_inter_show"], shown);
+        Assert.Contains(rig.Events(), e => e.Service == EventRecord.AnalyticsService && e.Name == HandleFireBase.AD_INTER_LOAD);
         Assert.Contains("FIREBASE EVENT : ad_inter_show", rig.DebugLines);
     }
 }

@@ -120,14 +120,16 @@ public sealed class AdvertBench : Behaviour
 
     protected override void OnDestroy() => Ads = null;
 
+    /// <summary>Like the game, the bench shows an advert only with the network reachable and one ready.</summary>
     private bool Ready(bool ready, string what)
     {
-        if (ready)
+        bool offline = World.Application.InternetReachability == NetworkReachability.NotReachable;
+        if (ready && !offline)
         {
             return true;
         }
 
-        Toast?.Show(World.Application.InternetReachability == NetworkReachability.NotReachable ? OfflineText : $"No {what} ready yet");
+        Toast?.Show(offline ? OfflineText : $"No {what} ready yet");
         return false;
     }
 

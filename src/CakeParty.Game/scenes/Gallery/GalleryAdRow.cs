@@ -9,31 +9,33 @@ namespace CakeParty.Game.Scenes.Gallery;
 /// <summary>The row of advert buttons above the control panel, and the toast that tells their results.</summary>
 internal static class GalleryAdRow
 {
+    public const float RowHeight = 84f;
+
     private static readonly Vector4 FaceSlice = new(80f);
     private static readonly Vector4 StripSlice = new(170f);
 
     public static void Build(World world, Transform canvas, GalleryAssets assets, float bottom)
     {
-        var toast = BuildToast(world, canvas, assets, bottom + 112f);
+        var toast = BuildToast(world, canvas, assets, bottom + RowHeight + 24f);
         if (world.GetService<IAdvertisingModule>() is not { } ads)
         {
             return;
         }
 
-        var row = UiParts.Rect(world, GalleryNames.AdvertRow, canvas, new Vector2(0.5f, 0f), new Vector2(0f, bottom), new Vector2(1048f, 92f));
+        var row = UiParts.Rect(world, GalleryNames.AdvertRow, canvas, new Vector2(0.5f, 0f), new Vector2(0f, bottom), new Vector2(1048f, RowHeight));
         var bench = row.GameObject.AddComponent<AdvertBench>();
         bench.Toast = toast;
         bench.Ads = ads;
 
         var tint = Color.FromBytes(255, 244, 214);
-        var banner = UiParts.Button(world, GalleryNames.BannerButton, row, new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(372f, 92f),
+        var banner = UiParts.Button(world, GalleryNames.BannerButton, row, new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(372f, RowHeight),
             assets.ButtonFace, FaceSlice, AdvertBench.BannerTitle(null), tint);
         banner.AddListener(bench.NextBanner, resetAll: false);
         bench.BannerButton = banner;
-        var interstitial = UiParts.Button(world, GalleryNames.InterstitialButton, row, new Vector2(0.5f, 0.5f), new Vector2(42f, 0f), new Vector2(300f, 92f),
+        var interstitial = UiParts.Button(world, GalleryNames.InterstitialButton, row, new Vector2(0.5f, 0.5f), new Vector2(42f, 0f), new Vector2(300f, RowHeight),
             assets.ButtonFace, FaceSlice, "Interstitial", tint);
         interstitial.AddListener(bench.ShowInterstitial, resetAll: false);
-        var rewarded = UiParts.Button(world, GalleryNames.RewardedButton, row, new Vector2(1f, 0.5f), Vector2.Zero, new Vector2(300f, 92f),
+        var rewarded = UiParts.Button(world, GalleryNames.RewardedButton, row, new Vector2(1f, 0.5f), Vector2.Zero, new Vector2(300f, RowHeight),
             assets.ButtonFace, FaceSlice, "Rewarded", tint);
         rewarded.AddListener(bench.ShowRewarded, resetAll: false);
     }

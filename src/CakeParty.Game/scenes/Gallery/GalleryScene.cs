@@ -22,7 +22,7 @@ public static class GalleryScene
     public static readonly Vector2 CellPitch = new(3.5f, 2.55f);
 
     /// <summary>Where the drop target, the animated sprite and the candle stand, below the grid and above the advert row.</summary>
-    public const float ShelfY = -3.6f;
+    public const float ShelfY = -3.75f;
 
     public static void Build(World world, GalleryAssets assets)
     {
@@ -102,7 +102,7 @@ public static class GalleryScene
         var bin = assets.DropTarget;
         var target = world.CreateObject(GalleryNames.DropTarget, parent);
         target.Transform.Position = new Vector3(-3.5f, ShelfY, 0f);
-        target.Transform.LocalScale = new Vector3(0.8f, 0.8f, 1f);
+        target.Transform.LocalScale = new Vector3(0.75f, 0.75f, 1f);
         var binRenderer = target.AddComponent<SpriteRenderer>();
         binRenderer.Sprite = bin;
         binRenderer.SortingOrder = 5;

@@ -35,7 +35,7 @@ internal static class GalleryUi
         BuildHeader(world, canvas, assets, pager);
         BuildDragHint(world, canvas, assets);
         BuildPanel(world, canvas, assets, pager, dropTarget);
-        GalleryAdRow.Build(world, canvas, assets, PanelBottom + PanelHeight + 12f);
+        GalleryAdRow.Build(world, canvas, assets, PanelBottom + PanelHeight + 8f);
     }
 
     private static void BuildHeader(World world, Transform canvas, GalleryAssets assets, SpritePager pager)

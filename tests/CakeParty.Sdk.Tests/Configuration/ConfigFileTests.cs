@@ -1,0 +1,109 @@
+using CakeParty.Engine.Platform;
+using CakeParty.Sdk.Ads;
+using CakeParty.Sdk.Configuration;
+using Microsoft.Extensions.Logging;
+
+namespace CakeParty.Sdk.Tests.Configuration;
+
+public sealed class ConfigFileTests : IDisposable
+{
+    private readonly string _folder = Directory.CreateTempSubdirectory("cakeparty-config-").FullName;
+
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
+
+    [Fact]
+    public void Every_field_is_read_from_a_full_file()
+    {
+        var config = AppConfigFile.Parse("""
+            {
+              // comments and a trailing comma are forgiven
+              "ads": "Instant", "fillRate": 0.25,
+              "collector": "http://127.0.0.1:9/events", "remoteConfig": "https://example.org/rc.json",
+              "projectPage": "https://example.org/cake", "removeAds": true, "testAds": false, "openAppCount": 3,
+            }
+            """);
+
+        Assert.Equal(new AppConfig
+        {
+            Ads = AdsMode.Instant,
+            FillRate = 0.25,
+            CollectorAddress = new Uri("http://127.0.0.1:9/events"),
+            RemoteConfigAddress = new Uri("https://example.org/rc.json"),
+            ProjectPage = new Uri("https://example.org/cake"),
+            RemoveAds = true,
+            TestAds = false,
+            OpenAppCount = 3,
+        }, config);
+    }
+
+    [Theory]
+    [InlineData("{}")]
+    [InlineData("{\"ads\": null, \"fillRate\": null}")]
+    public void Fields_left_out_or_null_are_not_set(string json) => Assert.Equal(AppConfig.Empty, AppConfigFile.Parse(json));
+
+    [Theory]
+    [InlineData("not json", "not JSON")]
+    [InlineData("[1, 2]", "JSON object")]
+    [InlineData("{\"ads\": \"sometimes\"}", "\"ads\"")]
+    [InlineData("{\"fillRate\": 1.5}", "\"fillRate\"")]
+    [InlineData("{\"fillRate\": \"0.5\"}", "\"fillRate\"")]
+    [InlineData("{\"collector\": \"ftp://example.org/\"}", "\"collector\"")]
+    [InlineData("{\"remoteConfig\": \"relative/path\"}", "\"remoteConfig\"")]
+    [InlineData("{\"removeAds\": \"yes\"}", "\"removeAds\"")]
+    [InlineData("{\"openAppCount\": -1}", "\"openAppCount\"")]
+    [InlineData("{\"openAppCount\": 2.5}", "\"openAppCount\"")]
+    [InlineData("{\"fillrate\": 0.5}", "unknown field \"fillrate\"")]
+    public void A_bad_file_is_refused_with_a_reason_naming_the_problem(string json, string named)
+    {
+        var error = Assert.Throws<FormatException>(() => AppConfigFile.Parse(json));
+        Assert.Contains(named, error.Message, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData(null)]
+    [InlineData("{\"ads\": \"none\", \"removeAds\": true}")]
+    [InlineData("{\"ads\": \"nope\", \"removeAds\": true}")]
+    public void Loading_gives_the_settings_of_a_good_file_and_nothing_of_a_missing_or_bad_one_with_one_warning(string? content)
+    {
+        string path = Path.Combine(_folder, AppConfigFile.FileName);
+        if (content is not null)
+        {
+            File.WriteAllText(path, content);
+        }
+
+        using var logs = new LogCapture();
+        using var factory = LoggerFactory.Create(b => b.AddProvider(logs));
+        var config = AppConfigFile.Load(path, factory.CreateLogger("test"));
+
+        bool good = content is not null && !content.Contains("nope", StringComparison.Ordinal);
+        Assert.Equal(good ? new AppConfig { Ads = AdsMode.None, RemoveAds = true } : AppConfig.Empty, config);
+        var warnings = logs.Messages(LogLevel.Warning).ToArray();
+        Assert.Equal(content is not null && !good ? 1 : 0, warnings.Length);
+        Assert.All(warnings, w => Assert.Contains(path, w, StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_file_over_the_size_limit_is_ignored()
+    {
+        string path = Path.Combine(_folder, AppConfigFile.FileName);
+        File.WriteAllText(path, "{\"ads\": \"none\"" + new string(' ', AppConfigFile.MaxBytes) + "}");
+
+        Assert.Equal(AppConfig.Empty, AppConfigFile.Load(path, Microsoft.Extensions.Logging.Abstractions.NullLogger.Instance));
+    }
+
+    [Fact]
+    public void Command_line_values_override_the_file_and_leave_its_other_fields()
+    {
+        var file = new AppConfig { Ads = AdsMode.None, FillRate = 0.5 };
+
+        Assert.Equal(new AppConfig { Ads = AdsMode.Instant, FillRate = 0.5 }, file.OverriddenBy(new AppConfig { Ads = AdsMode.Instant }));
+        Assert.Equal(file, file.OverriddenBy(AppConfig.Empty));
+    }
+
+    [Fact]
+    public void The_file_lives_in_the_chosen_data_folder_or_else_under_the_config_home()
+    {
+        Assert.Equal(Path.Combine(_folder, "config.json"), AppConfigFile.DefaultPath(_folder));
+        Assert.EndsWith(Path.Combine("cakeparty", "config.json"), AppConfigFile.DefaultPath(null), StringComparison.Ordinal);
+    }
+}
