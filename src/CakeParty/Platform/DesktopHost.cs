@@ -261,7 +261,9 @@ internal sealed class DesktopHost : IAutomationHost, IDisposable
         double now = _clock.Elapsed.TotalSeconds;
         try
         {
+            // The player's own screenshot folder is the game's to make; a path given from outside never is.
             string folder = ScreenshotFolder.Resolve(_options.DataDirectory, _options.DataDirectoryChosen);
+            Directory.CreateDirectory(folder);
             string path = ScreenshotFolder.NewFile(folder, DateTime.Now);
             window.WriteScreenshot(renderer.Scene, path);
             _logger.LogInformation("Screenshot saved to {Path}.", path);
