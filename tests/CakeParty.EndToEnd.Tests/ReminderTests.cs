@@ -32,7 +32,7 @@ public sealed class ReminderTests(DesktopFixture desktop)
     {
         using var bus = PrivateBus.Start();
         using var server = await NotificationServer.StartAsync(bus.Address);
-        using var session = GameSession.StartWithEnvironment(desktop, new Dictionary<string, string?> { ["DBUS_SESSION_BUS_ADDRESS"] = bus.Address }, AudioSetup.None);
+        using var session = GameSession.StartWithEnvironment(desktop, new Dictionary<string, string?> { ["DBUS_SESSION_BUS_ADDRESS"] = bus.Address }, AudioSetup.None, "--scene", "gallery");
         var button = WindowRect.Require(session.Port.Find(session.PathOf("ReminderButton")));
 
         session.XDo.MoveTo(session.Window, button.CenterX, button.CenterY);

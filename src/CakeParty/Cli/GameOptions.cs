@@ -104,6 +104,15 @@ public static class GameOptions
         return null;
     }
 
+    /// <summary>Checks the options that only make sense together.</summary>
+    public static void CheckTogether(CommandResult result)
+    {
+        if (result.GetValue(Demo) && result.GetValue(Scene) != SceneCatalog.Cake)
+        {
+            result.AddError($"--demo plays the cake sandbox's scripted start; give it with --scene {SceneCatalog.Cake}.");
+        }
+    }
+
     private static (int Width, int Height)? ParseSize(ArgumentResult result)
     {
         string text = result.Tokens.Count == 1 ? result.Tokens[0].Value : string.Empty;
