@@ -23,9 +23,6 @@ namespace CakeParty.Platform;
 /// </summary>
 internal sealed class DesktopHost : IAutomationHost, IDisposable
 {
-    /// <summary>The size of the panels' texts as a share of the screen's height.</summary>
-    private const float PanelTextShare = 86f / 1920f;
-
     private readonly HostOptions _options;
     private readonly ILoggerFactory _loggerFactory;
     private readonly ILogger _logger;
@@ -137,9 +134,6 @@ internal sealed class DesktopHost : IAutomationHost, IDisposable
         _renderer = new SceneRenderer(fontSearch.GetAwaiter().GetResult(), _logger, _window.LargestHeight);
         _renderer.Prepare(chains);
         var logical = _window.Refresh();
-        // The panels' bold texts (about 86 units of the 1920-high canvas) are what the first frame draws most:
-        // their face is rasterised while the scene is built.
-        _renderer.Painter.Fonts.Prepare(logical.Height * PanelTextShare, bold: true);
         _renderer.Resize(logical.Width, logical.Height);
         _world.Screen.SetSize(logical.Width, logical.Height);
         _world.Renderer = _renderer.Render;

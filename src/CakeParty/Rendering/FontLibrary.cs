@@ -5,8 +5,7 @@ using Raylib_cs;
 namespace CakeParty.Rendering;
 
 /// <summary>
-/// The system font rasterised at a few sizes, regular and bold, each loaded the first time it is wanted or
-/// rasterised ahead in the background when asked (<see cref="Prepare"/>). Text
+/// The system font rasterised at a few sizes, regular and bold, each loaded the first time it is wanted. Text
 /// is drawn from the smallest size at least as large as asked for, scaled down through mipmaps, so it stays
 /// crisp at any size. Without a system font, raylib's own font stands in (said once in the log).
 /// </summary>
@@ -15,7 +14,6 @@ internal sealed class FontLibrary : IDisposable
     private static readonly int[] s_sizes = [28, 56, 112];
 
     private readonly Dictionary<(bool Bold, int Size), Font> _fonts = [];
-    private readonly Dictionary<(bool Bold, int Size), Task<RasterisedFace?>> _preparing = [];
     private readonly string? _regular;
     private readonly string? _bold;
     private readonly int[] _codepoints = Codepoints();
@@ -59,10 +57,9 @@ internal sealed class FontLibrary : IDisposable
 
         long start = Stopwatch.GetTimestamp();
         RasterisedFace? face;
-        _preparing.Remove((bold, size), out var pending);
         try
         {
-            face = pending is not null ? pending.GetAwaiter().GetResult() : RasterisedFace.Rasterise(file, size, _codepoints);
+            face = RasterisedFace.Rasterise(file, size, _codepoints);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
@@ -73,24 +70,9 @@ internal sealed class FontLibrary : IDisposable
         font = face?.Upload() ?? Raylib.GetFontDefault();
         face?.Dispose();
         _fonts.Add((bold, size), font);
-        _logger.LogDebug("Font of {Size} px{Bold} ready in {Milliseconds:0} ms{Ahead}.", size, bold ? " (bold)" : string.Empty,
-            Stopwatch.GetElapsedTime(start).TotalMilliseconds, pending is null ? string.Empty : " (rasterised ahead)");
+        _logger.LogDebug("Font of {Size} px{Bold} ready in {Milliseconds:0} ms.", size, bold ? " (bold)" : string.Empty,
+            Stopwatch.GetElapsedTime(start).TotalMilliseconds);
         return font;
-    }
-
-    /// <summary>
-    /// Starts rasterising, away from the main thread, the face that text of <paramref name="pixelSize"/> will
-    /// be drawn with, so that the first frame to draw it only uploads it.
-    /// </summary>
-    public void Prepare(float pixelSize, bool bold)
-    {
-        string? file = bold ? _bold : _regular;
-        int size = SizeFor(pixelSize);
-        if (file is not null && !_fonts.ContainsKey((bold, size)) && !_preparing.ContainsKey((bold, size)))
-        {
-            int[] codepoints = _codepoints;
-            _preparing.Add((bold, size), Task.Run(() => RasterisedFace.Rasterise(file, size, codepoints)));
-        }
     }
 
     // The smallest size at least as large as asked for (within 5 %), else the largest.
@@ -109,16 +91,6 @@ internal sealed class FontLibrary : IDisposable
 
     public void Dispose()
     {
-        foreach (var pending in _preparing.Values)
-        {
-            ((IAsyncResult)pending).AsyncWaitHandle.WaitOne();
-            if (pending.IsCompletedSuccessfully)
-            {
-                pending.Result?.Dispose();
-            }
-        }
-
-        _preparing.Clear();
         var fallback = Raylib.GetFontDefault();
         foreach (var font in _fonts.Values)
         {

@@ -4,8 +4,8 @@ namespace CakeParty.Rendering;
 
 /// <summary>
 /// One face of a TrueType font rasterised on the CPU at one size: raylib's glyph data and rectangles, and the
-/// glyph atlas's mip chain, ready to be uploaded on the thread that owns the GL context. Everything but the
-/// upload can run on any thread, so the faces the first frames draw with are made while the window opens.
+/// glyph atlas's mip chain made on the CPU (the GPU driver's own mipmapping costs tens of milliseconds per
+/// atlas on a software renderer), ready to be uploaded. Made on the main thread, beside raylib's other calls.
 /// </summary>
 internal sealed unsafe class RasterisedFace : IDisposable
 {
