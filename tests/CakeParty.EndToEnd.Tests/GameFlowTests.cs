@@ -101,6 +101,9 @@ public sealed class GameFlowTests(DesktopFixture desktop)
         session.XDo.MoveTo(session.Window, match.CenterX, match.CenterY);
         session.Port.Frames(3);
         session.XDo.Run("mousedown", "1");
+
+        // The press is read where the pointer is in the frame that sees it: let a frame pass before moving.
+        session.Port.Frames(3);
         double x = match.CenterX, y = match.CenterY;
         foreach (var wick in wicks)
         {
@@ -195,6 +198,7 @@ public sealed class GameFlowTests(DesktopFixture desktop)
         session.XDo.MoveTo(session.Window, x0, y0);
         session.Port.Frames(3);
         session.XDo.Run("mousedown", "1");
+        session.Port.Frames(3);
         Glide(session, x0, y0, x1, y1);
         session.XDo.Run("mouseup", "1");
         session.Port.Frames(10);
