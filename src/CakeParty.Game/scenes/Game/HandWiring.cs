@@ -9,8 +9,8 @@ namespace CakeParty.Game.Scenes.Game;
 
 /// <summary>
 /// Sets the guide hand's references, as an editor's inspector would, and binds the scene's controls that lead it on:
-/// a picked cake, the opened wish dialog and its OK. The hand's tip is marked by a small child of the tapping picture,
-/// so that test drivers can read where it points.
+/// a picked cake, the opened wish dialog and its OK. The point the hand shows is marked by a small child that the
+/// tapping animation leaves in place, so that test drivers can read where it points.
 /// </summary>
 internal static class HandWiring
 {
@@ -18,7 +18,7 @@ internal static class HandWiring
 
     private static readonly Vector2 TipSize = new(12f);
 
-    public static void Wire(World world, GameSceneObjects scene, GameManager manager)
+    internal static void Wire(World world, GameSceneObjects scene, GameManager manager)
     {
         var hand = scene.Hand.AddComponent<Hand>();
         hand.tweenAnimation = scene.HandTap;
@@ -39,8 +39,7 @@ internal static class HandWiring
 
         // Shown at full size: the game manager decides at start whether the hand appears at all.
         scene.Hand.Transform.LocalScale = Vector3.One;
-        var tap = scene.HandTap.GameObject.RectTransform!;
-        UiParts.Rect(world, Tip, tap, tap.Pivot, Vector2.Zero, TipSize);
+        UiParts.Rect(world, Tip, scene.Hand.Transform, new Vector2(0.5f), Vector2.Zero, TipSize);
 
         foreach (var item in scene.CakeItems)
         {

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using CakeParty.Engine.Core;
+using CakeParty.Engine.Physics2D;
 using CakeParty.Engine.Timing;
 using CakeParty.Engine.Tweening;
 using CakeParty.Engine.UI;
@@ -167,7 +168,7 @@ public sealed partial class Hand : Behaviour
         SetActive(blackGamePlay, false);
         SetActive(Game.matches, true);
         tweenAnimation?.Pause();
-        Transform.Position = Game.matches!.Transform.Position;
+        Transform.Position = MatchHead(Game.matches!.Transform.Position);
         Transform.LocalScale = Vector3.One;
         ClosePanels();
         Stroke(Transform.Position, Tip(Candles[0]), PointStrokeSeconds);
@@ -185,7 +186,7 @@ public sealed partial class Hand : Behaviour
         }
 
         var match = Game.matches!.GetComponent<Matches>()!;
-        Stroke(match.posStart, Tip(unlit), PointStrokeSeconds);
+        Stroke(MatchHead(match.posStart), Tip(unlit), PointStrokeSeconds);
     }
 
     /// <summary>A candle was lit, or the last one: the hand taps on the first burning candle.</summary>
@@ -238,6 +239,11 @@ public sealed partial class Hand : Behaviour
 
     protected override void Start()
     {
+        if (cakes.Length == 0)
+        {
+            return;
+        }
+
         step = 1;
         currentCake = 0;
         Transform.SetParent(cakes[0], worldPositionStays: false);
@@ -259,6 +265,23 @@ public sealed partial class Hand : Behaviour
     private List<GameObject> Candles => Game.cake!.GetComponent<Cake>()!.candles;
 
     private static Vector3 Tip(GameObject candle) => candle.Transform.GetChild(0).Position;
+
+    /// <summary>
+    /// Where the match would be taken with its object at <paramref name="position"/>: its head, the part its collider
+    /// covers, which need not be the object's own position.
+    /// </summary>
+    private static Vector3 MatchHead(Vector3 position)
+    {
+        var match = Game.matches!;
+        if (match.GetComponent<Collider2D>() is not { Enabled: true } head)
+        {
+            return position;
+        }
+
+        var centre = head.Bounds.Center;
+        var offset = new Vector3(centre.X, centre.Y, 0f) - new Vector3(match.Transform.Position.X, match.Transform.Position.Y, 0f);
+        return position + offset;
+    }
 
     private void PointAtBurningCandle()
     {
