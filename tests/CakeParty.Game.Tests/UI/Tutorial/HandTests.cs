@@ -112,6 +112,99 @@ public sealed class HandTests
         Assert.False(rig.Hand.txtContentGuide!.GameObject.ActiveSelf);
     }
 
+    [Fact]
+    public void With_the_walkthrough_done_the_hand_never_shows_and_none_of_its_steps_runs()
+    {
+        using var rig = new GameSceneRig(() => SecurePrefs.SetBool(PrefKeys.DONE_TUTORIAL, true));
+        var bus = EventDispatcher.InstanceIn(rig.World);
+        var home = rig.Hand.Transform.Parent;
+
+        bus.Dispatch(EventKey.CreateCake, 1);
+        rig.Hand.TutCandleCount();
+        rig.Host.Step(2);
+        rig.Cake.Okey();
+        foreach (var key in new[] { EventKey.MakeTopping, EventKey.MakeTopping, EventKey.MakeTopping, EventKey.ChangeBackground })
+        {
+            bus.Dispatch(key, 1);
+        }
+
+        rig.Hand.TutWriteWish();
+        rig.Hand.CheckDoneLetter();
+        rig.Host.StepSeconds(1f);
+
+        Assert.False(rig.Hand.GameObject.ActiveSelf);
+        Assert.Same(home, rig.Hand.Transform.Parent);
+        Assert.Equal(0, rig.Hand.CountTopping);
+        Assert.Equal(0, rig.Hand.step);
+        Assert.Equal(string.Empty, rig.Guide);
+        Assert.False(rig.Hand.blackGamePlay!.ActiveSelf);
+        Assert.True(rig.Manager.matches!.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_end_of_the_walkthrough_keeps_the_celebration_and_later_events_leave_the_hand_alone()
+    {
+        using var rig = new GameSceneRig();
+        var bus = EventDispatcher.InstanceIn(rig.World);
+        bus.Dispatch(EventKey.CreateCake, 1);
+        rig.Host.Step(2);
+        rig.Cake.Okey();
+        var candles = rig.Cake.candles;
+        foreach (var candle in candles)
+        {
+            candle.GetComponent<Candle>()!.MakeFire();
+        }
+
+        // Blowing the candles out as the cake hears it: the last put-out starts the celebration inside its own dispatch.
+        foreach (var candle in candles)
+        {
+            var flame = candle.GetComponent<Candle>()!;
+            flame.haveFire = false;
+            bus.Dispatch(EventKey.PutFlameOut);
+        }
+
+        Assert.True(rig.Manager.happing);
+        Assert.True(rig.World.Find("Canvas/HappyBirthday")!.ActiveSelf);
+        Assert.True(SecurePrefs.GetBool(PrefKeys.DONE_TUTORIAL, false));
+        Assert.False(rig.Hand.GameObject.ActiveSelf);
+        int entries = rig.Hand.CountTopping;
+
+        bus.Dispatch(EventKey.ChangeBackground);
+        bus.Dispatch(EventKey.MakeTopping, 1);
+        Assert.Equal(string.Empty, rig.Guide);
+        Assert.Equal(entries, rig.Hand.CountTopping);
+    }
+
+    public static TheoryData<string, string[]> WishEndings => new()
+    {
+        { Wish, [Hand.GuideWish, Hand.GuideLight] },
+        { "   ", [Hand.GuideWish, Hand.GuideBackground] },
+    };
+
+    [Theory]
+    [MemberData(nameof(WishEndings))]
+    public void A_written_wish_leads_on_to_the_candles_and_a_blank_one_back_to_the_backgrounds(string typed, string[] guides)
+    {
+        using var rig = new GameSceneRig();
+        var bus = EventDispatcher.InstanceIn(rig.World);
+        bus.Dispatch(EventKey.CreateCake, 1);
+        rig.Host.Step(2);
+        rig.Cake.Okey();
+        bus.Dispatch(EventKey.MakeTopping, 1);
+        bus.Dispatch(EventKey.MakeTopping, 2);
+        rig.Host.StepSeconds(1f);
+        bus.Dispatch(EventKey.ChangeBackground);
+        var seen = new List<string> { rig.Guide };
+
+        rig.Hand.TutWriteWish();
+        rig.Manager.BDtext = typed;
+        rig.Hand.TutWishWritten();
+        seen.Add(rig.Guide);
+
+        Assert.Equal(guides, seen);
+        Assert.Equal(typed == Wish, rig.Manager.TxtOnScreen);
+    }
+
     private static readonly IEqualityComparer<Vector2> Near = EqualityComparer<Vector2>.Create((a, b) => Vector2.Distance(a, b) < 4f, _ => 0);
 
     private static bool Contains(Transform target, Vector2 screen) => ((RectTransform)target).ContainsScreenPoint(screen);
