@@ -107,7 +107,7 @@ public sealed partial class Hand : Behaviour
         var panel = btnScrollTopping;
         World.Tweens.DelayedCall(PanelOpenDelay, panel.Show);
         SetDrift(autoScrollTopping, true);
-        World.Tweens.DelayedCall(ToppingHandDelay, () => StrokeList(autoScrollTopping.Transform, Vector3.One));
+        World.Tweens.DelayedCall(ToppingHandDelay, () => StrokeList(autoScrollTopping.Transform));
     }
 
     /// <summary>Background: the topping panel closes, the background panel opens and the mirrored hand strokes it.</summary>
@@ -125,7 +125,7 @@ public sealed partial class Hand : Behaviour
         World.Tweens.DelayedCall(PanelOpenDelay, panel.Show);
         SetDrift(autoScrollBackGround, true);
         World.Tweens.Kill(Transform);
-        World.Tweens.DelayedCall(BackgroundHandDelay, () => StrokeList(autoScrollBackGround.Transform, new Vector3(-1f, 1f, 1f)));
+        World.Tweens.DelayedCall(BackgroundHandDelay, () => StrokeList(autoScrollBackGround.Transform));
     }
 
     /// <summary>The birthday text, once a background is chosen: both panels close and the hand points at the text control.</summary>
@@ -302,11 +302,17 @@ public sealed partial class Hand : Behaviour
         tweenAnimation?.Play();
     }
 
-    /// <summary>Strokes between a list's first and third items (the list's children 1 and 2 mark them).</summary>
-    private void StrokeList(Transform list, Vector3 scale)
+    /// <summary>
+    /// Strokes between a list's first and third items (the list's children 1 and 2 mark them). The hand faces into
+    /// the screen: mirrored left to right at a list on the right half, as for the background list across from a
+    /// topping list on the left, and as drawn at a list on the left half.
+    /// </summary>
+    private void StrokeList(Transform list)
     {
-        Transform.LocalScale = scale;
-        Stroke(list.GetChild(1).Position, list.GetChild(2).Position, ListStrokeSeconds);
+        var start = list.GetChild(1).Position;
+        bool right = World.MainCamera is { } view && start.X > view.Transform.Position.X;
+        Transform.LocalScale = right ? new Vector3(-1f, 1f, 1f) : Vector3.One;
+        Stroke(start, list.GetChild(2).Position, ListStrokeSeconds);
     }
 
     /// <summary>Puts the hand at <paramref name="from"/> and moves it to <paramref name="to"/> and back, for ever.</summary>

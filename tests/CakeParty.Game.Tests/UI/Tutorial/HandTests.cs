@@ -41,12 +41,13 @@ public sealed class HandTests
         rig.Tap(rig.Tip.Value);
         Assert.False(rig.Cake.controlCandleCanvas.ActiveSelf);
 
-        // Toppings: hidden until the panel has opened, then stroking the list's first items.
+        // Toppings: hidden until the panel has opened, then, mirrored to face in from the right, stroking the list's first items.
         Note();
         Assert.Null(rig.Tip);
         Assert.True(rig.Hand.blackGamePlay!.ActiveSelf);
         Assert.False(rig.Manager.matches!.ActiveSelf);
         rig.Host.StepSeconds(0.7f);
+        Assert.Equal(new Vector3(-1f, 1f, 1f), rig.Hand.Transform.LocalScale);
         var markers = rig.Hand.autoScrollTopping!.Transform;
         for (int i = 0; i < 2; i++)
         {
@@ -60,9 +61,9 @@ public sealed class HandTests
 
         Assert.Equal(2, rig.Cake.toppings.Count);
 
-        // Background: the mirrored hand strokes the background list.
+        // Background: the hand, facing into the screen from the left-hand list, strokes the background list.
         rig.Host.StepSeconds(0.5f);
-        Assert.Equal(new Vector3(-1f, 1f, 1f), rig.Hand.Transform.LocalScale);
+        Assert.Equal(Vector3.One, rig.Hand.Transform.LocalScale);
         var background = rig.Stroke().Lower;
         Assert.Equal(rig.Host.ToScreen(rig.Hand.autoScrollBackGround!.Transform.GetChild(2).Position), background, Near);
         rig.TapWhenOver(background, "/BackgroundList/Content/Background");
