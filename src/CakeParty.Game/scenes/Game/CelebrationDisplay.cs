@@ -1,20 +1,21 @@
 using System.Numerics;
 using CakeParty.Engine.Core;
+using CakeParty.Engine.Mathematics;
 using CakeParty.Engine.Tweening;
 using CakeParty.Engine.UI;
-using CakeParty.Game.UI;
-
 using CakeParty.Game.Scenes.Gallery;
+using CakeParty.Game.UI;
 
 namespace CakeParty.Game.Scenes.Game;
 
 /// <summary>
-/// The celebration: the "Happy Birthday" banner swinging gently at the top, and two effects shown with it,
-/// confetti fluttering down the whole screen and sparkles twinkling around the cake.
+/// The celebration: the "Happy Birthday" banner swinging gently above the candles with a hint that a tap ends
+/// it, and two effects shown with it, confetti fluttering down the whole screen and sparkles twinkling around
+/// the cake.
 /// </summary>
 internal static class CelebrationDisplay
 {
-    public const int ConfettiPieces = 42;
+    public const int ConfettiPieces = 64;
 
     private static readonly Vector2[] SparkleSpots =
     [
@@ -27,14 +28,14 @@ internal static class CelebrationDisplay
         confetti.GameObject.AddComponent<ConfettiFall>();
         for (int i = 0; i < ConfettiPieces && assets.Confetti.Count > 0; i++)
         {
-            var piece = UiParts.Rect(world, "Piece" + i, confetti, new Vector2(0f, 1f), Vector2.Zero, new Vector2(i % 3 == 0 ? 54f : 40f));
+            var piece = UiParts.Rect(world, "Piece" + i, confetti, new Vector2(0f, 1f), Vector2.Zero, new Vector2(i % 3 == 0 ? 72f : 54f));
             UiParts.Image(piece, assets.Confetti[i % assets.Confetti.Count]).RaycastTarget = false;
         }
 
         var sparkles = UiParts.Fill(world, GameSceneNames.Sparkles, canvas);
         for (int i = 0; i < SparkleSpots.Length; i++)
         {
-            float size = i % 2 == 0 ? 120f : 90f;
+            float size = i % 2 == 0 ? 150f : 110f;
             var sparkle = UiParts.Rect(world, "Sparkle" + i, sparkles, new Vector2(0.5f), SparkleSpots[i], new Vector2(size));
             UiParts.Image(sparkle, assets.Sparkle).RaycastTarget = false;
             var twinkle = sparkle.GameObject.AddComponent<TweenAnimation>();
@@ -53,9 +54,11 @@ internal static class CelebrationDisplay
             spin.Loops = -1;
         }
 
-        var happy = UiParts.Rect(world, GameSceneNames.HappyBirthday, canvas, new Vector2(0.5f, 1f), new Vector2(0f, -250f), new Vector2(1000f, 340f));
-        UiParts.Image(happy, assets.Cake.BirthdayBanner, preserveAspect: true).RaycastTarget = false;
-        var swing = happy.GameObject.AddComponent<TweenAnimation>();
+        // The display: the banner above the candles, swinging and breathing, and a hint that a tap ends the party.
+        var happy = UiParts.Fill(world, GameSceneNames.HappyBirthday, canvas);
+        var banner = UiParts.Rect(world, GameSceneNames.Banner, happy, new Vector2(0.5f, 1f), new Vector2(0f, -90f), new Vector2(1000f, 340f));
+        UiParts.Image(banner, assets.Cake.BirthdayBanner, preserveAspect: true).RaycastTarget = false;
+        var swing = banner.GameObject.AddComponent<TweenAnimation>();
         swing.Kind = TweenAnimationKind.Rotate;
         swing.FromValue = -3f;
         swing.ToValue = 3f;
@@ -63,7 +66,7 @@ internal static class CelebrationDisplay
         swing.Ease = Ease.InOutSine;
         swing.Loops = -1;
         swing.LoopType = LoopType.Yoyo;
-        var pulse = happy.GameObject.AddComponent<TweenAnimation>();
+        var pulse = banner.GameObject.AddComponent<TweenAnimation>();
         pulse.Kind = TweenAnimationKind.Scale;
         pulse.From = new Vector3(0.92f, 0.92f, 1f);
         pulse.To = new Vector3(1.04f, 1.04f, 1f);
@@ -71,6 +74,20 @@ internal static class CelebrationDisplay
         pulse.Ease = Ease.InOutSine;
         pulse.Loops = -1;
         pulse.LoopType = LoopType.Yoyo;
+
+        var hint = UiParts.Rect(world, GameSceneNames.TapHint, happy, new Vector2(0.5f, 0f), new Vector2(0f, GameScene.BannerRoom + 160f), new Vector2(900f, 90f));
+        var hintText = UiParts.Label(hint, "Tap anywhere to keep decorating", 50f, Color.White, bold: true);
+        hintText.OutlineColor = GameLook.Accent;
+        hintText.OutlineWidth = 5f;
+        var blink = hint.GameObject.AddComponent<TweenAnimation>();
+        blink.Kind = TweenAnimationKind.Fade;
+        blink.FadeTarget = hintText;
+        blink.FromValue = 1f;
+        blink.ToValue = 0.35f;
+        blink.Duration = 0.9f;
+        blink.Ease = Ease.InOutSine;
+        blink.Loops = -1;
+        blink.LoopType = LoopType.Yoyo;
 
         foreach (var part in (ReadOnlySpan<GameObject>)[confetti.GameObject, sparkles.GameObject, happy.GameObject])
         {

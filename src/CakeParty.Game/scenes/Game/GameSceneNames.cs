@@ -30,6 +30,8 @@ public static class GameSceneNames
     public const string BlackGamePlay = "BlackGamePlay";
     public const string TxtContentGuide = "TxtContentGuide";
     public const string HappyBirthday = "HappyBirthday";
+    public const string Banner = "Banner";
+    public const string TapHint = "TapHint";
     public const string Confetti = "Confetti";
     public const string Sparkles = "Sparkles";
     public const string Rate = "Rate";

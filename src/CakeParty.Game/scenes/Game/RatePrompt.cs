@@ -14,10 +14,10 @@ internal static class RatePrompt
 
     public static void Build(World world, Transform canvas, GameSceneAssets assets, GameSceneObjects scene)
     {
-        var (root, panel) = Dialog.Build(world, canvas, GameSceneNames.Rate, new Vector2(940f, 640f), assets);
+        var (root, panel) = Dialog.Build(world, canvas, GameSceneNames.Rate, new Vector2(940f, 580f), assets);
         Dialog.Title(world, panel, "Enjoying CakeParty?", -60f);
         Dialog.Line(world, panel, "Question", "Tap a star to rate the party.", -170f);
-        var row = UiParts.Rect(world, GameSceneNames.Stars, panel, new Vector2(0.5f), new Vector2(0f, -60f), new Vector2(5 * StarPitch, StarSize));
+        var row = UiParts.Rect(world, GameSceneNames.Stars, panel, new Vector2(0.5f), new Vector2(0f, -50f), new Vector2(5 * StarPitch, StarSize));
         for (int i = 0; i < 5; i++)
         {
             var star = UiParts.Button(world, GameSceneNames.Star(i), row, new Vector2(0.5f), new Vector2((i - 2) * StarPitch, 0f), new Vector2(StarSize),

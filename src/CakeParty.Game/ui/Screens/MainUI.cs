@@ -79,6 +79,8 @@ public sealed class MainUI : Behaviour
                 game.hand.Step2A();
             }
         }
+
+        // While the walkthrough runs, the guide hand's component takes over here (its Step2A) once it exists.
     }
 
     public void OnDisableControlNumberCandle() => SetActive(gamePlayUI, false);
