@@ -1,5 +1,6 @@
 using System.Text.Json.Nodes;
 using CakeParty.Automation.Tests.Support;
+using Microsoft.Extensions.Logging;
 
 namespace CakeParty.Automation.Tests;
 
@@ -66,6 +67,49 @@ public sealed class ProtocolTests
         Assert.False(rig.Host.QuitRequested);
     }
 
+    [Theory]
+    [InlineData("this is not json", "malformed JSON")]
+    [InlineData("42", "must be a JSON object")]
+    [InlineData("{\"id\":{\"a\":1},\"cmd\":\"hello\"}", "\"id\" must be")]
+    [InlineData("{\"id\":3,\"cmd\":5}", "\"cmd\" must be a string")]
+    [InlineData("{\"id\":3,\"cmd\":\"quit\",\"token\":\"TOKEN\",\"token\":\"TOKEN\"}", "malformed JSON")]
+    public void Before_the_token_has_been_shown_the_first_bad_line_is_refused_and_the_connection_closed(string line, string error)
+    {
+        using var rig = new AutomationRig();
+        var client = rig.Connect();
+
+        client.WriteLine(line.Replace("TOKEN", rig.Token, StringComparison.Ordinal));
+        var reply = rig.NextReply(client);
+
+        Assert.Contains(error, reply["error"]!.GetValue<string>(), StringComparison.Ordinal);
+        Assert.Null(rig.NextLine(client));
+        Assert.False(rig.Host.QuitRequested);
+        Assert.Single(rig.Logs.Messages(LogLevel.Warning));
+    }
+
+    [Theory]
+    [InlineData("5", false)]
+    [InlineData("[\"TOKEN\"]", false)]
+    [InlineData("{\"token\":\"TOKEN\"}", false)]
+    [InlineData("true", true)]
+    [InlineData("[\"TOKEN\"]", true)]
+    public void A_token_that_is_not_a_string_is_refused_like_a_wrong_one(string tokenJson, bool shownBefore)
+    {
+        using var rig = new AutomationRig();
+        var client = rig.Connect();
+        if (shownBefore)
+        {
+            Assert.True(rig.Call(client, new JsonObject { ["cmd"] = "hello" })["ok"]!.GetValue<bool>());
+        }
+
+        client.WriteLine($"{{\"id\":6,\"cmd\":\"quit\",\"token\":{tokenJson.Replace("TOKEN", rig.Token, StringComparison.Ordinal)}}}");
+        var reply = rig.NextReply(client);
+
+        Assert.Equal((6, "invalid token"), (reply["id"]!.GetValue<int>(), reply["error"]!.GetValue<string>()));
+        Assert.Null(rig.NextLine(client));
+        Assert.False(rig.Host.QuitRequested);
+    }
+
     [Fact]
     public void A_token_that_differs_only_in_its_last_character_is_refused()
     {
@@ -92,6 +136,7 @@ public sealed class ProtocolTests
     {
         using var rig = new AutomationRig();
         var client = rig.Connect();
+        Assert.True(rig.Call(client, new JsonObject { ["id"] = 1, ["cmd"] = "hello" })["ok"]!.GetValue<bool>());
 
         client.WriteLine(line.Replace("TOKEN", rig.Token, StringComparison.Ordinal));
         var reply = rig.NextReply(client);

@@ -24,6 +24,23 @@ public sealed class ScreenshotTests(DesktopFixture desktop)
     }
 
     [Fact]
+    public void A_screenshot_over_the_port_replaces_a_link_at_its_name_instead_of_writing_through_it()
+    {
+        using var session = GameSession.Start(desktop);
+        string victim = Path.Combine(session.Game.DataDirectory, "victim.txt");
+        string path = Path.Combine(session.Game.DataDirectory, "linked.png");
+        File.WriteAllText(victim, "not a picture");
+        File.CreateSymbolicLink(path, victim);
+
+        session.Port.Call("screenshot", new JsonObject { ["path"] = path });
+
+        Assert.Equal("not a picture", File.ReadAllText(victim));
+        Assert.Null(new FileInfo(path).LinkTarget);
+        using var image = SKBitmap.Decode(path) ?? throw new InvalidDataException($"{path} is not a PNG.");
+        Assert.Empty(Directory.GetFiles(session.Game.DataDirectory, "*.tmp"));
+    }
+
+    [Fact]
     public void Frames_and_screenshot_options_run_that_many_frames_write_the_picture_and_exit_0()
     {
         string path = Path.Combine(desktop.Root, $"frames-{Guid.NewGuid():N}.png");

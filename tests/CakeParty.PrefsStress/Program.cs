@@ -9,14 +9,23 @@ using Microsoft.Extensions.Logging.Abstractions;
 //   set DIR KEY TYPE VAL  store one value (TYPE: int, bool, float, string)
 //   get DIR KEY TYPE      print one value, or "absent"
 //   hold DIR              own the folder until stdin closes, after printing "ready"
+//   hold-prefs DIR        the same, holding the folder as a prefs command does
+//   prefs DIR KEY VALUE   run the prefs command's "set", as "cakeparty prefs set" does, and exit with its code
 var output = new StreamWriter(Console.OpenStandardOutput()) { AutoFlush = true };
 if (args.Length < 2)
 {
-    Console.Error.WriteLine("usage: write-loop|set|get|hold DIR ...");
+    Console.Error.WriteLine("usage: write-loop|set|get|hold|hold-prefs|prefs DIR ...");
     return 2;
 }
 
-using var store = SecurePrefsStore.Open(args[1], NullLogger.Instance);
+if (args[0] == "prefs")
+{
+    return new PrefsCommand(Console.In, output, Console.Error).Run(new PrefsRequest(PrefsAction.Set, args[1], args[2], args[3]));
+}
+
+using var store = args[0] == "hold-prefs"
+    ? SecurePrefsStore.OpenForChange(args[1], NullLogger.Instance)
+    : SecurePrefsStore.Open(args[1], NullLogger.Instance);
 switch (args[0])
 {
     case "write-loop":
@@ -33,6 +42,7 @@ switch (args[0])
         output.WriteLine(store.Entries.TryGetValue(args[2], out var found) && found.Type == Parse(args[3], null).Type ? found.ToString() : "absent");
         return 0;
     case "hold":
+    case "hold-prefs":
         output.WriteLine("ready");
         Console.In.ReadToEnd();
         return 0;

@@ -54,8 +54,9 @@ public static class FirebaseRemoteData
         return world.GetService<IRemoteConfig>()?.GetValue(key).Text.Trim() ?? string.Empty;
     }
 
-    // Each key and text is reported once per world, not at every read. An empty text is what the SDK gives before the defaults are registered (or when its start-up failed):
-    // nothing is wrong with the remote values then, so only a text that is there and does not parse is reported.
+    // Each key and text is reported once per world, not at every read. An empty text is what the SDK gives
+    // before the defaults are registered (or when its start-up failed): nothing is wrong with the remote
+    // values then, so only a text that is there and does not parse is reported.
     private static T Fallback<T>(World world, string key, string text, T registeredDefault)
     {
         if (text.Length > 0 && (WorldSlot<HashSet<(string, string)>>.For(world).Value ??= []).Add((key, text)))

@@ -53,7 +53,7 @@ public sealed partial class HandleFireBase : Singleton<HandleFireBase>
     {
         if (Analytics is not { } analytics)
         {
-            World.Logger.LogErrorLine("Could not resolve all Firebase dependencies: " + DependencyStatus.UnavailableMissing);
+            World.Logger.LogWarningLine("No analytics SDK is installed: events are not sent and the remote values keep their defaults.");
             return;
         }
 

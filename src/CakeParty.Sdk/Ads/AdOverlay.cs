@@ -22,6 +22,7 @@ internal sealed class AdOverlay
     private static readonly Vector2 Centre = new(0.5f);
 
     private const float FadeSeconds = 0.2f;
+    private const string FooterText = "House advert · tap the picture to see the game";
 
     private readonly HouseAdNetwork _network;
     private readonly World _world;
@@ -33,6 +34,7 @@ internal sealed class AdOverlay
     private readonly CanvasGroup _fullGroup;
     private readonly Image _creative;
     private readonly Text _creativeTitle;
+    private readonly Text _footer;
     private readonly GameObject _close;
     private readonly GameObject _closeCountdown;
     private readonly Text _closeCountdownText;
@@ -43,6 +45,7 @@ internal sealed class AdOverlay
     private int _bannerIndex;
     private double _bannerSince;
     private double _fullSince;
+    private string _shownTitle = string.Empty;
 
     private AdOverlay(World world, HouseAdLook look, HouseAdNetwork network)
     {
@@ -70,14 +73,14 @@ internal sealed class AdOverlay
         var creative = Placed(HouseAdNames.Creative, _full.RectTransform!, Centre, new Vector2(0f, -10f), new Vector2(900f, 1350f));
         _creative = AddImage(creative, null, Color.White);
         _creative.PreserveAspect = true;
-        creative.GameObject.AddComponent<AdClickTarget>().Clicked = _network.CreativeClicked;
+        creative.GameObject.AddComponent<AdClickTarget>().Clicked = OnCreativeClicked;
         _creativeTitle = AddText(Fill(creative, 60f), string.Empty, 110f, Color.White, bold: true);
         _creativeTitle.OutlineColor = Ink;
         _creativeTitle.OutlineWidth = 6f;
         BuildBadge(look, creative);
 
         var footer = Placed("Footer", _full.RectTransform!, new Vector2(0.5f, 0f), new Vector2(0f, 70f), new Vector2(1000f, 60f));
-        AddText(footer, "House advert · tap the picture to see the game", 34f, Color.White.WithAlpha(0.7f));
+        _footer = AddText(footer, FooterText, 34f, Color.White.WithAlpha(0.7f));
 
         (_close, _closeCountdown, _closeCountdownText) = BuildClose(look);
         (_reward, _rewardText, _rewardBar) = BuildRewardCountdown(look);
@@ -132,6 +135,8 @@ internal sealed class AdOverlay
     public void ShowFullWindow(HouseAdKind kind, HouseCreative creative, double now)
     {
         Showing = kind;
+        _shownTitle = creative.Title;
+        _footer.Value = FooterText;
         _fullSince = now;
         _creative.Sprite = creative.Portrait;
         _creative.Color = creative.Portrait is null ? CardColour(creative.Id) : Color.White;
@@ -195,6 +200,13 @@ internal sealed class AdOverlay
             _rewardBar.FillAmount = (float)(1.0 - (rewardIn / HouseAdNetwork.RewardedSeconds));
             _rewardBar.Color = rewardIn > 0.0 ? Gold : Mint;
         }
+    }
+
+    private void OnCreativeClicked()
+    {
+        // There is no store to send the player to: the advert says what it is instead.
+        _footer.Value = $"{_shownTitle} is one of our made-up house games · nothing to install";
+        _network.CreativeClicked();
     }
 
     private bool BackPressed()

@@ -150,14 +150,11 @@ public sealed partial class HouseAdNetwork
                 Post(() => _client.InterstitialClosed(placement));
                 break;
             case HouseAdKind.Rewarded:
-                bool earned = _rewardEarned;
+                // The skipped report is the module's close report: it follows every close, also one
+                // after the reward was earned, so that a listener's close handling always runs.
                 Post(() =>
                 {
-                    if (!earned)
-                    {
-                        RewardedAdSkipped?.Invoke(NetworkName, placement);
-                    }
-
+                    RewardedAdSkipped?.Invoke(NetworkName, placement);
                     _client.RewardedClosed();
                 });
                 break;

@@ -34,6 +34,9 @@ public interface IAdvertisingModule
     /// <summary>The rewarded countdown ran out: the reward is earned (network name, placement).</summary>
     event Action<string, string>? RewardedAdCompleted;
 
-    /// <summary>The rewarded advert was closed before its countdown ran out (network name, placement).</summary>
+    /// <summary>
+    /// The rewarded advert was closed (network name, placement): raised at every close, after the
+    /// completion report when the reward was earned, so a close without one means no reward.
+    /// </summary>
     event Action<string, string>? RewardedAdSkipped;
 }

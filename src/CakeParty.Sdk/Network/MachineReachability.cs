@@ -32,7 +32,7 @@ public sealed class MachineReachability : IDisposable
         if (offline)
         {
             _current = (int)NetworkReachability.NotReachable;
-            logger.LogInformation("Network: offline (--offline); adverts, fetches and uploads wait.");
+            logger.LogInformation("Network: offline (--offline); the game behaves as if there were no network.");
             return;
         }
 

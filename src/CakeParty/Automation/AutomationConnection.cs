@@ -10,7 +10,9 @@ namespace CakeParty.Automation;
 /// <summary>
 /// One client. Reading, parsing and checking the token happen on a pool thread; authenticated requests go
 /// to the server's queue for the main thread; replies are written by a second pool thread in the order
-/// they were sent, so the main thread never waits on a slow client.
+/// they were sent, so the main thread never waits on a slow client. What a client may cost is bounded by
+/// <see cref="AutomationLimits"/>: until it has shown the token it gets no second chance and little time,
+/// and a client that sends faster than it reads is refused rather than buffered without end.
 /// </summary>
 internal sealed class AutomationConnection
 {
@@ -18,38 +20,59 @@ internal sealed class AutomationConnection
     public const int MaxLineBytes = 64 * 1024;
 
     // After a refusal the rest of the client's input is read and dropped for a while before closing, so
-    // the close does not reset the connection and destroy the refusal before the client has read it.
+    // the close does not reset the connection and destroy the refusal before the client has read it. A
+    // client that reads nothing at all is given up on after twice that.
     private static readonly TimeSpan s_lingerTime = TimeSpan.FromSeconds(2);
     private const int MaxLingerBytes = 8 * 1024 * 1024;
 
     private readonly Socket _socket;
     private readonly AutomationToken _token;
+    private readonly AutomationLimits _limits;
     private readonly Action<AutomationRequest> _enqueue;
     private readonly ILogger _logger;
     private readonly Channel<byte[]> _outgoing = Channel.CreateUnbounded<byte[]>(new UnboundedChannelOptions { SingleReader = true });
     private readonly CancellationTokenSource _stop = new();
+    private readonly CancellationTokenSource _receiving;
+    private readonly CancellationTokenSource _sending = new();
+    private Timer? _authenticationDeadline;
     private Task _completion = Task.CompletedTask;
 
     // Requests handed to the main thread and not answered yet, plus one while reading goes on: replies
     // end when it drops to zero, so a client that half-closes after its last request still gets them.
     private int _open = 1;
 
-    public AutomationConnection(Socket socket, AutomationToken token, Action<AutomationRequest> enqueue, ILogger logger)
+    // Replies owed (being served, or waiting for the main thread) or queued and not yet written, and the
+    // bytes of those queued: what the client has asked for and not read.
+    private int _unreadReplies;
+    private long _queuedBytes;
+    private int _refused;
+    private volatile bool _authenticated;
+
+    public AutomationConnection(Socket socket, AutomationToken token, AutomationLimits limits, Action<AutomationRequest> enqueue, ILogger logger)
     {
         _socket = socket;
         _token = token;
+        _limits = limits;
         _enqueue = enqueue;
         _logger = logger;
+        _receiving = CancellationTokenSource.CreateLinkedTokenSource(_stop.Token);
     }
 
     /// <summary>Completes when the client is gone and every reply has been written or given up on.</summary>
     public Task Completion => _completion;
 
+    private bool Refused => Volatile.Read(ref _refused) != 0;
+
     public void Start()
     {
+        _authenticationDeadline = new Timer(_ => RefuseUnauthenticated(), null, _limits.AuthenticationTimeout, Timeout.InfiniteTimeSpan);
         var writing = Task.Run(WriteLoopAsync);
         var reading = Task.Run(ReadLoopAsync);
-        _completion = Task.WhenAll(reading, writing).ContinueWith(_ => _socket.Dispose(), TaskScheduler.Default);
+        _completion = Task.WhenAll(reading, writing).ContinueWith(_ =>
+        {
+            _authenticationDeadline.Dispose();
+            _socket.Dispose();
+        }, TaskScheduler.Default);
     }
 
     /// <summary>Sends the reply to a request that was queued for the main thread.</summary>
@@ -69,7 +92,10 @@ internal sealed class AutomationConnection
     private void Send(JsonObject reply)
     {
         byte[] line = [.. Encoding.UTF8.GetBytes(reply.ToJsonString()), (byte)'\n'];
-        _outgoing.Writer.TryWrite(line);
+        if (_outgoing.Writer.TryWrite(line))
+        {
+            Interlocked.Add(ref _queuedBytes, line.Length);
+        }
     }
 
     private void Release()
@@ -84,33 +110,37 @@ internal sealed class AutomationConnection
     {
         var line = new List<byte>(256);
         var buffer = new byte[4096];
-        bool refused = false;
         try
         {
-            int read;
-            while (!refused && (read = await _socket.ReceiveAsync(buffer, SocketFlags.None, _stop.Token).ConfigureAwait(false)) > 0)
+            try
             {
-                for (int i = 0; i < read && !refused; i++)
+                int read;
+                while (!Refused && (read = await _socket.ReceiveAsync(buffer, SocketFlags.None, _receiving.Token).ConfigureAwait(false)) > 0)
                 {
-                    if (buffer[i] != (byte)'\n')
+                    for (int i = 0; i < read && !Refused; i++)
                     {
-                        line.Add(buffer[i]);
+                        if (buffer[i] != (byte)'\n')
+                        {
+                            line.Add(buffer[i]);
+                        }
+                        else if (Handle(line))
+                        {
+                            line.Clear();
+                        }
                     }
-                    else
-                    {
-                        refused = !Handle(line);
-                        line.Clear();
-                    }
-                }
 
-                if (!refused && line.Count > MaxLineBytes)
-                {
-                    Refuse(null, $"request line longer than {MaxLineBytes} bytes");
-                    refused = true;
+                    if (!Refused && line.Count > MaxLineBytes)
+                    {
+                        Refuse(null, $"request line longer than {MaxLineBytes} bytes");
+                    }
                 }
             }
+            catch (OperationCanceledException) when (Refused && !_stop.IsCancellationRequested)
+            {
+                // Refused while waiting for input (the token came too late): linger as after any refusal.
+            }
 
-            if (refused)
+            if (Refused)
             {
                 await DiscardInputAsync(buffer).ConfigureAwait(false);
             }
@@ -141,8 +171,7 @@ internal sealed class AutomationConnection
     {
         if (raw.Count > MaxLineBytes)
         {
-            Refuse(null, $"request line longer than {MaxLineBytes} bytes");
-            return false;
+            return Refuse(null, $"request line longer than {MaxLineBytes} bytes");
         }
 
         ReadOnlySpan<byte> span = CollectionsMarshal.AsSpan(raw);
@@ -157,17 +186,28 @@ internal sealed class AutomationConnection
         }
 
         var request = RequestLine.Parse(span);
+
+        // A client that does not know the secret learns nothing and gets no second try on this connection.
+        if (request.IsMalformed && !_authenticated)
+        {
+            return Refuse(request.Id, request.Error!);
+        }
+
+        if (!request.IsMalformed && !_token.Matches(request.Token))
+        {
+            return Refuse(request.Id, request.Token is null && !request.HasTokenOfWrongType ? "missing token" : "invalid token");
+        }
+
+        _authenticated = true;
+        if (Interlocked.Increment(ref _unreadReplies) > _limits.MaxPendingReplies || Interlocked.Read(ref _queuedBytes) > _limits.MaxQueuedBytes)
+        {
+            return Refuse(request.Id, "too many replies left unread; read the replies before sending more requests");
+        }
+
         if (request.IsMalformed)
         {
             Send(AutomationReply.Error(request.Id, request.Error!));
             return true;
-        }
-
-        // A client that does not know the secret learns nothing and gets no second try on this connection.
-        if (!_token.Matches(request.Token))
-        {
-            Refuse(request.Id, request.Token is null ? "missing token" : "invalid token");
-            return false;
         }
 
         if (string.IsNullOrEmpty(request.Command))
@@ -181,11 +221,28 @@ internal sealed class AutomationConnection
         return true;
     }
 
-    private void Refuse(JsonNode? id, string error)
+    private void RefuseUnauthenticated()
     {
+        if (!_authenticated)
+        {
+            Refuse(null, $"no request with the token within {_limits.AuthenticationTimeout.TotalSeconds:0.#} seconds");
+            _receiving.Cancel();
+        }
+    }
+
+    /// <summary>Sends one last error and ends the connection; only the first refusal counts (and is logged).</summary>
+    private bool Refuse(JsonNode? id, string error)
+    {
+        if (Interlocked.Exchange(ref _refused, 1) != 0)
+        {
+            return false;
+        }
+
         _logger.LogWarning("Automation port: refused a client ({Reason}).", error);
         Send(AutomationReply.Error(id, error));
         _outgoing.Writer.TryComplete();
+        _sending.CancelAfter(s_lingerTime * 2);
+        return false;
     }
 
     private async Task WriteLoopAsync()
@@ -194,14 +251,16 @@ internal sealed class AutomationConnection
         {
             await foreach (var line in _outgoing.Reader.ReadAllAsync().ConfigureAwait(false))
             {
-                await _socket.SendAsync(line, SocketFlags.None).ConfigureAwait(false);
+                await _socket.SendAsync(line, SocketFlags.None, _sending.Token).ConfigureAwait(false);
+                Interlocked.Add(ref _queuedBytes, -line.Length);
+                Interlocked.Decrement(ref _unreadReplies);
             }
 
             _socket.Shutdown(SocketShutdown.Send);
         }
-        catch (Exception ex) when (ex is SocketException or ObjectDisposedException)
+        catch (Exception ex) when (ex is SocketException or ObjectDisposedException or OperationCanceledException)
         {
-            // The client went away; nothing is left to tell it.
+            // The client went away, or read nothing for too long after a refusal; nothing is left to tell it.
             _stop.Cancel();
         }
     }

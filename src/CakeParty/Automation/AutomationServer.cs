@@ -20,13 +20,18 @@ public sealed class AutomationServer : IDisposable
     private readonly ILogger _logger;
     private readonly ConcurrentQueue<AutomationRequest> _requests = new();
     private readonly ConcurrentDictionary<AutomationConnection, byte> _connections = new();
+    private readonly AutomationLimits _limits;
+    private readonly SemaphoreSlim _slots;
+    private readonly CancellationTokenSource _stopAccepting = new();
     private readonly Task _accepting;
     private bool _disposed;
 
-    private AutomationServer(IAutomationHost host, TcpListener listener, AutomationToken token, string endpointFile, ILogger logger)
+    private AutomationServer(IAutomationHost host, TcpListener listener, AutomationToken token, string endpointFile, AutomationLimits limits, ILogger logger)
     {
         _listener = listener;
         _token = token;
+        _limits = limits;
+        _slots = new SemaphoreSlim(limits.MaxConnections, limits.MaxConnections);
         _logger = logger;
         _commands = new AutomationCommands(host);
         EndpointFile = endpointFile;
@@ -47,6 +52,11 @@ public sealed class AutomationServer : IDisposable
         if (options.Port is < 0 or > IPEndPoint.MaxPort)
         {
             throw new ArgumentOutOfRangeException(nameof(options), options.Port, $"The automation port must be from 0 to {IPEndPoint.MaxPort}.");
+        }
+
+        if (options.Limits is { MaxConnections: < 1 } or { MaxPendingReplies: < 1 } or { MaxQueuedBytes: < 1 })
+        {
+            throw new ArgumentOutOfRangeException(nameof(options), options.Limits, "The automation port's limits must each allow at least one.");
         }
 
         var listener = new TcpListener(IPAddress.Loopback, options.Port);
@@ -73,7 +83,7 @@ public sealed class AutomationServer : IDisposable
         }
 
         logger.LogInformation("Automation port listening on 127.0.0.1:{Port}; endpoint and token in {File}.", port, file);
-        return new AutomationServer(host, listener, token, file, logger);
+        return new AutomationServer(host, listener, token, file, options.Limits ?? AutomationLimits.Default, logger);
     }
 
     /// <summary>Serves the requests that arrived since the last call and finishes waits that are due. Main thread only.</summary>
@@ -97,6 +107,7 @@ public sealed class AutomationServer : IDisposable
         }
 
         Volatile.Write(ref _disposed, true);
+        _stopAccepting.Cancel();
         _listener.Stop();
         while (_requests.TryDequeue(out var request))
         {
@@ -124,25 +135,47 @@ public sealed class AutomationServer : IDisposable
         AutomationEndpointFile.DeleteIfOwned(EndpointFile, _token);
     }
 
+    // Past the limit, new clients are not accepted: they wait in the system's listen queue, costing the game
+    // nothing, until a connection ends. That is said once, so connecting over and over cannot fill the log.
     private async Task AcceptLoopAsync()
     {
+        bool told = false;
         while (true)
         {
             Socket socket;
             try
             {
-                socket = await _listener.AcceptSocketAsync().ConfigureAwait(false);
+                if (_slots.CurrentCount == 0 && !told)
+                {
+                    told = true;
+                    _logger.LogInformation("Automation port: {Count} clients connected; more wait until one leaves.", _limits.MaxConnections);
+                }
+
+                await _slots.WaitAsync(_stopAccepting.Token).ConfigureAwait(false);
+                try
+                {
+                    socket = await _listener.AcceptSocketAsync(_stopAccepting.Token).ConfigureAwait(false);
+                }
+                catch
+                {
+                    _slots.Release();
+                    throw;
+                }
             }
-            catch (Exception ex) when (ex is SocketException or ObjectDisposedException or InvalidOperationException)
+            catch (Exception ex) when (ex is SocketException or ObjectDisposedException or InvalidOperationException or OperationCanceledException)
             {
                 return;
             }
 
             socket.NoDelay = true;
-            var connection = new AutomationConnection(socket, _token, _requests.Enqueue, _logger);
+            var connection = new AutomationConnection(socket, _token, _limits, _requests.Enqueue, _logger);
             connection.Start();
             _connections[connection] = 0;
-            _ = connection.Completion.ContinueWith(_ => _connections.TryRemove(connection, out byte _), TaskScheduler.Default);
+            _ = connection.Completion.ContinueWith(_ =>
+            {
+                _connections.TryRemove(connection, out byte _);
+                _slots.Release();
+            }, TaskScheduler.Default);
             if (Volatile.Read(ref _disposed))
             {
                 connection.Close();

@@ -10,6 +10,9 @@ internal sealed record RequestLine(JsonNode? Id, string? Token, string? Command,
 
     public bool IsMalformed => Error is not null;
 
+    /// <summary>A "token" that is there but is not a string: refused like a wrong token, never as a mere bad line.</summary>
+    public bool HasTokenOfWrongType { get; private init; }
+
     /// <summary>Parses one line; a line that is not a request object comes back with <see cref="Error"/> set.</summary>
     public static RequestLine Parse(ReadOnlySpan<byte> utf8)
     {
@@ -40,7 +43,7 @@ internal sealed record RequestLine(JsonNode? Id, string? Token, string? Command,
         id = id?.DeepClone();
         if (!TryGetString(body, "token", out string? token))
         {
-            return Malformed(id, "\"token\" must be a string");
+            return new RequestLine(id, null, null, [], null) { HasTokenOfWrongType = true };
         }
 
         if (!TryGetString(body, "cmd", out string? command))

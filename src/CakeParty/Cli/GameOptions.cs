@@ -123,9 +123,19 @@ public static class GameOptions
 
     private static void PngPath(OptionResult result)
     {
-        if (result.Tokens.Count == 1 && !result.Tokens[0].Value.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+        if (result.Tokens.Count != 1)
         {
-            result.AddError($"--screenshot '{result.Tokens[0].Value}' must name a .png file.");
+            return;
+        }
+
+        string path = result.Tokens[0].Value;
+        if (!path.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+        {
+            result.AddError($"--screenshot '{path}' must name a .png file.");
+        }
+        else if (Path.GetDirectoryName(Path.GetFullPath(path)) is { } folder && !Directory.Exists(folder))
+        {
+            result.AddError($"--screenshot '{path}': the folder '{folder}' does not exist.");
         }
     }
 

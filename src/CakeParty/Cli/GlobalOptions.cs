@@ -1,4 +1,5 @@
 using System.CommandLine;
+using System.CommandLine.Parsing;
 
 namespace CakeParty.Cli;
 
@@ -10,5 +11,15 @@ public static class GlobalOptions
         Description = "Folder for the game's saved data (default: $XDG_DATA_HOME/cakeparty, or ~/.local/share/cakeparty).",
         HelpName = "DIR",
         Recursive = true,
+        Validators = { NamesAFolder },
     };
+
+    // An empty value would otherwise fall back to the user's real folders, the opposite of what was asked.
+    private static void NamesAFolder(OptionResult result)
+    {
+        if (result.Tokens.Count == 1 && string.IsNullOrWhiteSpace(result.Tokens[0].Value))
+        {
+            result.AddError("--data-dir needs a folder; an empty name would mean the user's own data folders.");
+        }
+    }
 }

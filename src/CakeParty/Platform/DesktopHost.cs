@@ -121,6 +121,11 @@ internal sealed class DesktopHost : IAutomationHost, IDisposable
         SdkServices.InstallAdverts(_world, config, art);
         SceneCatalog.Register(_world, art, _options.Demo);
 
+        // The app's services (adverts, remote values, analytics) are made before the first scene, so what the
+        // scene asks of them finds them set up, and before the first frame, which brings the start-up resume
+        // notice. They live for the whole run above every scene.
+        AppServices.Create(_world, new NotAvailableArt(art.Sprite(SpriteNames.Panel), art.Sprite(SpriteNames.NoConnection), art.Sprite(SpriteNames.ButtonOk)));
+
         // The first scene's components wake and enable while it loads, outside any frame: they reach the
         // world's services (the event bus, the sound manager) through the current world, as in a frame.
         using (_world.Enter())
@@ -128,9 +133,6 @@ internal sealed class DesktopHost : IAutomationHost, IDisposable
             _world.Scenes.LoadSceneNow(SceneCatalog.BuildName(_options.Scene));
         }
 
-        // The app's services (adverts, remote values, analytics) are made before the first frame, which brings
-        // the start-up resume notice, and live for the whole run above every scene.
-        AppServices.Create(_world, new NotAvailableArt(art.Sprite(SpriteNames.Panel), art.Sprite(SpriteNames.NoConnection), art.Sprite(SpriteNames.ButtonOk)));
         if (_options.Debug)
         {
             DebugOverlay.Build(_world);
@@ -264,7 +266,9 @@ internal sealed class DesktopHost : IAutomationHost, IDisposable
         double now = _clock.Elapsed.TotalSeconds;
         try
         {
+            // The player's own screenshot folder is the game's to make; a path given from outside never is.
             string folder = ScreenshotFolder.Resolve(_options.DataDirectory, _options.DataDirectoryChosen);
+            Directory.CreateDirectory(folder);
             string path = ScreenshotFolder.NewFile(folder, DateTime.Now);
             window.WriteScreenshot(renderer.Scene, path);
             _logger.LogInformation("Screenshot saved to {Path}.", path);

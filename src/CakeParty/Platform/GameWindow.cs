@@ -140,7 +140,8 @@ internal sealed unsafe class GameWindow : IDisposable
 
     /// <summary>
     /// Writes a PNG of what the window shows: the frame is composed once more, with <paramref name="overlay"/>
-    /// drawn over it when given, into a texture of the window's size and read back from there.
+    /// drawn over it when given, into a texture of the window's size and read back from there. The file is
+    /// written as <see cref="ScreenshotFile"/> says: its folder must exist.
     /// </summary>
     public void WriteScreenshot(RenderTexture2D scene, string path, Action? overlay = null)
     {
@@ -157,16 +158,25 @@ internal sealed unsafe class GameWindow : IDisposable
             {
                 Raylib.ImageFlipVertical(ref image);
                 Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8);
-                string full = Path.GetFullPath(path);
-                string? directory = Path.GetDirectoryName(full);
-                if (directory is not null)
+                int size = 0;
+                byte* png;
+                fixed (byte* type = ".png"u8)
                 {
-                    Directory.CreateDirectory(directory);
+                    png = Raylib.ExportImageToMemory(image, (sbyte*)type, &size);
                 }
 
-                if (!Raylib.ExportImage(image, full))
+                if (png is null || size <= 0)
                 {
-                    throw new IOException($"The screenshot could not be written to '{full}'.");
+                    throw new IOException($"The screenshot for '{path}' could not be encoded as a PNG.");
+                }
+
+                try
+                {
+                    ScreenshotFile.Write(path, new ReadOnlySpan<byte>(png, size));
+                }
+                finally
+                {
+                    Raylib.MemFree(png);
                 }
             }
             finally

@@ -1,6 +1,6 @@
 using System.Text.Json.Nodes;
 using CakeParty.Engine.Hosting;
-using Microsoft.Extensions.Logging.Abstractions;
+using CakeParty.Engine.Platform;
 
 namespace CakeParty.Automation.Tests.Support;
 
@@ -16,18 +16,21 @@ public sealed class AutomationRig : IDisposable
 
     private readonly List<ProtocolClient> _clients = [];
 
-    public AutomationRig(PixelSize windowSize = default, int port = 0)
+    public AutomationRig(PixelSize windowSize = default, int port = 0, AutomationLimits? limits = null)
     {
         Directory = new TempDirectory();
         Headless = new HeadlessHost(540, 960);
         Host = new HeadlessAutomationHost(Headless, windowSize == default ? new PixelSize(1080, 1200) : windowSize);
         EndpointFile = Directory.File("run/automation.json");
-        Server = AutomationServer.Start(Host, new AutomationOptions(port, EndpointFile), NullLogger.Instance);
+        Server = AutomationServer.Start(Host, new AutomationOptions(port, EndpointFile, limits), Logs.CreateLogger("CakeParty.Automation"));
         var endpoint = JsonNode.Parse(File.ReadAllText(EndpointFile))!;
         Token = endpoint["token"]!.GetValue<string>();
     }
 
     public TempDirectory Directory { get; }
+
+    /// <summary>What the server logged.</summary>
+    public LogCapture Logs { get; } = new();
 
     public HeadlessHost Headless { get; }
 

@@ -59,7 +59,9 @@ public sealed class XvfbServer : IDisposable
             RedirectStandardOutput = true,
             RedirectStandardError = true,
         };
-        foreach (var argument in new[] { $":{display}", "-screen", "0", "1280x1024x24", "-nolisten", "tcp" })
+        // -noreset: without it the server resets whenever its last client leaves, and a game that
+        // connects during the reset cannot open the display or crashes inside GLX.
+        foreach (var argument in new[] { $":{display}", "-screen", "0", "1280x1024x24", "-nolisten", "tcp", "-noreset" })
         {
             start.ArgumentList.Add(argument);
         }

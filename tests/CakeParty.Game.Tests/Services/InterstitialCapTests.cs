@@ -14,6 +14,7 @@ public sealed class InterstitialCapTests
     [InlineData(29, false)]
     [InlineData(30, true)]
     [InlineData(31, true)]
+    [InlineData(-3600, false)]
     public void The_cap_runs_from_the_close_of_the_last_interstitial(int secondsAfterClose, bool shown)
     {
         using var rig = new ServicesRig();

@@ -1,6 +1,8 @@
 using CakeParty.Game.Services;
 using CakeParty.Game.Tests.Services.Support;
+using CakeParty.Sdk.Analytics;
 using CakeParty.Sdk.RemoteConfig;
+using Microsoft.Extensions.Logging;
 
 namespace CakeParty.Game.Tests.Services;
 
@@ -30,6 +32,19 @@ public sealed class RemoteValueTests
         Assert.Equal(FetchStatus.Failure, rig.RemoteConfig.LastFetchStatus);
         Assert.Equal(DefaultLog, FetchLog(rig));
         Assert.True(rig.Firebase.isFirebaseInitialized);
+    }
+
+    [Fact]
+    public void A_failed_dependency_check_ends_the_start_up_with_one_error_line()
+    {
+        using var rig = new ServicesRig("""{ "inter_ads_time": "45" }""", collector: new Uri("ftp://collector.invalid/"));
+        rig.StepUntil(() => rig.Firebase.dependencyStatus != DependencyStatus.UnavailableOther, "the dependency check ended");
+        rig.Host.Step(10);
+
+        Assert.Equal(["Could not resolve all Firebase dependencies: UnavailableInvalid"], rig.Host.Logs.Messages(LogLevel.Error));
+        Assert.Empty(FetchLog(rig));
+        Assert.False(rig.Firebase.isFirebaseInitialized);
+        Assert.Equal(30, FirebaseRemoteData.INTER_ADS_TIME);
     }
 
     [Fact]

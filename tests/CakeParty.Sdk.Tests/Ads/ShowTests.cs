@@ -34,7 +34,7 @@ public sealed class ShowTests
     }
 
     [Theory]
-    [InlineData(5.1f, new[] { "rewarded displayed", "rewarded completed shop", "rewarded dismissed", "rewarded loaded True" })]
+    [InlineData(5.1f, new[] { "rewarded displayed", "rewarded completed shop", "rewarded skipped shop", "rewarded dismissed", "rewarded loaded True" })]
     [InlineData(4.8f, new[] { "rewarded displayed", "rewarded skipped shop", "rewarded dismissed", "rewarded loaded True" })]
     [InlineData(0.1f, new[] { "rewarded displayed", "rewarded skipped shop", "rewarded dismissed", "rewarded loaded True" })]
     public void A_rewarded_advert_completes_when_its_countdown_runs_out_and_is_skipped_when_closed_before(float closeAfter, string[] expected)

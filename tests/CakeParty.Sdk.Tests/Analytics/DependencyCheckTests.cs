@@ -20,7 +20,7 @@ public sealed class DependencyCheckTests
         await using var sdk = new SdkWorld(configure);
         await File.WriteAllTextAsync(Path.Combine(sdk.Folder, "remote-config.json"), "{}");
 
-        var status = await sdk.Host.World.GetService<IAnalytics>()!.CheckAndFixDependenciesAsync();
+        var status = await sdk.World.GetService<IAnalytics>()!.CheckAndFixDependenciesAsync();
 
         Assert.True(expected == status, $"{setting}: {status}");
         Assert.Equal(expected == DependencyStatus.Available, File.Exists(sdk.Services.Sink.File.Path));

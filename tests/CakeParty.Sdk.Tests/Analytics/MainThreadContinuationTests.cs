@@ -8,17 +8,17 @@ namespace CakeParty.Sdk.Tests.Analytics;
 public sealed class MainThreadContinuationTests
 {
     [Fact]
-    public async Task A_continuation_runs_in_the_next_frame_on_the_ticking_thread_with_its_world_current()
+    public void A_continuation_runs_in_the_next_frame_on_the_ticking_thread_with_its_world_current()
     {
         using var host = new HeadlessHost();
         var finished = new TaskCompletionSource<int>();
         (int Thread, World? World, int Result)? seen = null;
 
         var continued = finished.Task.ContinueWithOnMainThread(t => seen = (Environment.CurrentManagedThreadId, World.CurrentOrNull, t.Result));
-        await Task.Run(() => finished.SetResult(7));
+        _ = Task.Run(() => finished.SetResult(7));
         while (host.World.MainThread.PendingCount == 0)
         {
-            await Task.Yield();
+            Thread.Yield();
         }
 
         Assert.Null(seen);

@@ -23,7 +23,7 @@ public sealed class CollectorTests
             await LoopbackHttpServer.Answer(r, 204);
         });
         await using var sdk = new SdkWorld(o => o with { CollectorAddress = server.Address, CollectorBatchSize = 10 });
-        var analytics = sdk.Host.World.GetService<IAnalytics>()!;
+        var analytics = sdk.World.GetService<IAnalytics>()!;
         var collector = sdk.Services.Sink.Collector!;
 
         analytics.LogEvent("e0", new AnalyticsParameter("n", "0"));
@@ -55,7 +55,7 @@ public sealed class CollectorTests
         var collector = sdk.Services.Sink.Collector!;
         collector.Attempted += a => attempts.Writer.TryWrite(a);
 
-        sdk.Host.World.GetService<IAnalytics>()!.LogEvent("ad_inter_show");
+        sdk.World.GetService<IAnalytics>()!.LogEvent("ad_inter_show");
         var seen = new List<CollectorAttempt>();
         for (int i = 0; i < 5; i++)
         {
@@ -89,7 +89,7 @@ public sealed class CollectorTests
             await LoopbackHttpServer.Answer(r, 200);
         });
         await using var sdk = new SdkWorld(o => o with { CollectorAddress = server.Address, CollectorQueueCapacity = 5, CollectorBatchSize = 2 });
-        var analytics = sdk.Host.World.GetService<IAnalytics>()!;
+        var analytics = sdk.World.GetService<IAnalytics>()!;
         var collector = sdk.Services.Sink.Collector!;
 
         analytics.LogEvent("e0");
@@ -118,7 +118,7 @@ public sealed class CollectorTests
         var attempts = Channel.CreateUnbounded<CollectorAttempt>();
         await using var sdk = new SdkWorld(o => o with { CollectorAddress = server.Address });
         sdk.Services.Sink.Collector!.Attempted += a => attempts.Writer.TryWrite(a);
-        var analytics = sdk.Host.World.GetService<IAnalytics>()!;
+        var analytics = sdk.World.GetService<IAnalytics>()!;
 
         analytics.LogEvent("bad");
         Assert.Equal(CollectorOutcome.Refused, (await attempts.Reader.ReadAsync()).Outcome);
@@ -138,7 +138,7 @@ public sealed class CollectorTests
         await using var sdk = new SdkWorld(o => o with { CollectorAddress = server.Address, IsNetworkReachable = () => Volatile.Read(ref reachable) });
         sdk.Services.Sink.Collector!.Attempted += a => attempts.Writer.TryWrite(a);
 
-        sdk.Host.World.GetService<IAnalytics>()!.LogEvent("ads_reward_click", new AnalyticsParameter("placement", "candles"));
+        sdk.World.GetService<IAnalytics>()!.LogEvent("ads_reward_click", new AnalyticsParameter("placement", "candles"));
         var offline = await attempts.Reader.ReadAsync();
         Volatile.Write(ref reachable, true);
         sdk.Clock.Advance(offline.Backoff);

@@ -14,8 +14,8 @@ public sealed class EventLogTests
     public async Task Both_services_write_their_events_as_lines_with_parameters_in_the_order_given()
     {
         await using var sdk = new SdkWorld();
-        var analytics = sdk.Host.World.GetService<IAnalytics>()!;
-        var attribution = sdk.Host.World.GetService<IAttribution>()!;
+        var analytics = sdk.World.GetService<IAnalytics>()!;
+        var attribution = sdk.World.GetService<IAttribution>()!;
 
         analytics.LogEvent("ads_reward_fail", new AnalyticsParameter("placement", "shop"), new AnalyticsParameter("errormsg", "FailedToLoad"));
         sdk.Clock.Advance(TimeSpan.FromMilliseconds(1500));
@@ -46,7 +46,7 @@ public sealed class EventLogTests
     public async Task Empty_and_missing_texts_are_kept_as_they_were_sent()
     {
         await using var sdk = new SdkWorld();
-        var analytics = sdk.Host.World.GetService<IAnalytics>()!;
+        var analytics = sdk.World.GetService<IAnalytics>()!;
 
         analytics.LogEvent("ads_reward_show", new AnalyticsParameter("placement", ""));
         analytics.LogEvent("odd \"name\" ü", new AnalyticsParameter("errormsg", null!));
@@ -61,13 +61,13 @@ public sealed class EventLogTests
     public async Task Collection_off_drops_analytics_events_and_user_properties_but_not_attribution()
     {
         await using var sdk = new SdkWorld();
-        var analytics = sdk.Host.World.GetService<IAnalytics>()!;
+        var analytics = sdk.World.GetService<IAnalytics>()!;
 
         analytics.SetUserProperty(AnalyticsUserProperty.SignUpMethod, "Google");
         analytics.SetAnalyticsCollectionEnabled(false);
         analytics.LogEvent("dropped");
         analytics.SetUserProperty("dropped", "x");
-        sdk.Host.World.GetService<IAttribution>()!.SendEvent("af_rewarded_call_show", new Dictionary<string, string>());
+        sdk.World.GetService<IAttribution>()!.SendEvent("af_rewarded_call_show", new Dictionary<string, string>());
         analytics.SetAnalyticsCollectionEnabled(true);
         analytics.LogEvent("kept");
 

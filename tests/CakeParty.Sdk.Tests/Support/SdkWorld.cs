@@ -1,4 +1,5 @@
-using CakeParty.Engine.Hosting;
+using CakeParty.Engine.Core;
+using CakeParty.Engine.Platform;
 using CakeParty.Sdk.Analytics;
 using CakeParty.Sdk.EventLog;
 using Microsoft.Extensions.Logging;
@@ -6,16 +7,22 @@ using Microsoft.Extensions.Time.Testing;
 
 namespace CakeParty.Sdk.Tests.Support;
 
-/// <summary>A headless world with the analytics SDKs installed on a temporary folder and a fake clock.</summary>
+/// <summary>
+/// A world with the analytics SDKs installed on a temporary folder and a fake clock. It is never ticked and
+/// never made the thread's synchronization context, so the tests await the SDK's tasks as any caller off
+/// the main thread would.
+/// </summary>
 internal sealed class SdkWorld : IAsyncDisposable
 {
     public static readonly DateTimeOffset Start = new(2026, 12, 24, 1, 2, 3, TimeSpan.Zero);
 
     private readonly TempDirectory _folder = new();
+    private readonly ILoggerFactory _loggers;
 
     public SdkWorld(Func<AnalyticsSdkOptions, AnalyticsSdkOptions>? configure = null)
     {
-        Host = new HeadlessHost();
+        _loggers = LoggerFactory.Create(b => b.SetMinimumLevel(LogLevel.Trace).AddProvider(Logs));
+        World = new World(_loggers);
         var options = new AnalyticsSdkOptions
         {
             EventLogPath = _folder.File("events.jsonl"),
@@ -23,10 +30,12 @@ internal sealed class SdkWorld : IAsyncDisposable
             Time = Clock,
             CollectorRetryFirst = TimeSpan.FromSeconds(1),
         };
-        Services = AnalyticsServices.Install(Host.World, configure?.Invoke(options) ?? options);
+        Services = AnalyticsServices.Install(World, configure?.Invoke(options) ?? options);
     }
 
-    public HeadlessHost Host { get; }
+    public World World { get; }
+
+    public LogCapture Logs { get; } = new();
 
     public FakeTimeProvider Clock { get; } = new(Start);
 
@@ -34,7 +43,7 @@ internal sealed class SdkWorld : IAsyncDisposable
 
     public string Folder => _folder.Path;
 
-    public IEnumerable<string> Warnings => Host.Logs.Messages(LogLevel.Warning);
+    public IEnumerable<string> Warnings => Logs.Messages(LogLevel.Warning);
 
     /// <summary>Every event in the log file, in order.</summary>
     public List<EventRecord> LoggedEvents()
@@ -57,7 +66,7 @@ internal sealed class SdkWorld : IAsyncDisposable
     public async ValueTask DisposeAsync()
     {
         await Services.DisposeAsync();
-        Host.Dispose();
+        _loggers.Dispose();
         _folder.Dispose();
     }
 }

@@ -13,6 +13,7 @@ public sealed class CommandLineTests
     [InlineData("--frames many", "--frames")]
     [InlineData("--scene kitchen", "--scene 'kitchen' is not a scene")]
     [InlineData("--screenshot shot.jpg", "must name a .png file")]
+    [InlineData("--screenshot /no/such/folder/shot.png", "the folder '/no/such/folder' does not exist")]
     [InlineData("--automation-port 70000", "--automation-port '70000'")]
     [InlineData("--bogus", "--bogus")]
     [InlineData("art", "say what to write")]
@@ -25,6 +26,23 @@ public sealed class CommandLineTests
         string line = Assert.Single(error.TrimEnd().Split('\n'));
         Assert.Contains(expected, line, StringComparison.Ordinal);
         Assert.StartsWith("cakeparty: ", line, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("--data-dir", "")]
+    [InlineData("--data-dir", "   ")]
+    [InlineData("--data-dir", "\t")]
+    [InlineData("prefs", "list", "--data-dir", "")]
+    [InlineData("--data-dir", " ", "prefs", "set", "CANDLE_VALUE", "5")]
+    [InlineData("art", "--contact-sheet", "sheet.png", "--data-dir", "")]
+    public void An_empty_data_folder_is_a_usage_error_not_the_users_own_folders(params string[] args)
+    {
+        var (code, output, error) = Run(args);
+
+        Assert.Equal(CommandLine.UsageError, code);
+        Assert.Empty(output);
+        string line = Assert.Single(error.TrimEnd().Split('\n'));
+        Assert.StartsWith("cakeparty: --data-dir needs a folder", line, StringComparison.Ordinal);
     }
 
     [Fact]

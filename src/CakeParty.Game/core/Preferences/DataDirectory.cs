@@ -6,11 +6,14 @@ public static class DataDirectory
     public const string AppFolderName = "cakeparty";
 
     /// <summary>The chosen folder as an absolute path: <paramref name="overridePath"/>, $XDG_DATA_HOME/cakeparty, or ~/.local/share/cakeparty.</summary>
+    /// <exception cref="InvalidOperationException"><paramref name="overridePath"/> is empty or blank, or no home folder is known.</exception>
     public static string Resolve(string? overridePath = null)
     {
-        if (!string.IsNullOrWhiteSpace(overridePath))
+        if (overridePath is not null)
         {
-            return Path.GetFullPath(overridePath);
+            return string.IsNullOrWhiteSpace(overridePath)
+                ? throw new InvalidOperationException("The data folder was given as an empty name; name a folder.")
+                : Path.GetFullPath(overridePath);
         }
 
         // XDG says a relative value is to be ignored.

@@ -4,8 +4,8 @@ namespace CakeParty.Game.Core;
 
 /// <summary>
 /// The player's view of the saved preferences: list, get, set (typed by the key table) and reset.
-/// Exit code 0 on success, 2 on any error, with nothing written. While a game owns the folder the
-/// command reads beside it but refuses every change.
+/// Exit code 0 on success, 2 on any error, with nothing written. List and get only read; set and reset
+/// take the folder, waiting briefly while another prefs command has it, and refuse while a game owns it.
 /// </summary>
 public sealed class PrefsCommand(TextReader input, TextWriter output, TextWriter error)
 {
@@ -28,7 +28,10 @@ public sealed class PrefsCommand(TextReader input, TextWriter output, TextWriter
         SecurePrefsStore store;
         try
         {
-            store = SecurePrefsStore.OpenOrRead(request.DataDirectory, new TextWriterLogger(error));
+            // Looking changes nothing: a damaged file stays where it is and no key is made until something is set.
+            store = request.Action is PrefsAction.List or PrefsAction.Get
+                ? SecurePrefsStore.Read(request.DataDirectory)
+                : SecurePrefsStore.OpenForChange(request.DataDirectory, new TextWriterLogger(error));
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
@@ -39,7 +42,7 @@ public sealed class PrefsCommand(TextReader input, TextWriter output, TextWriter
         {
             if (store.LoadProblem is not null)
             {
-                error.WriteLine($"warning: the preference store could not be read ({store.LoadProblem}); showing the defaults.");
+                error.WriteLine($"warning: The preference store '{store.StorePath}' could not be read ({store.LoadProblem}); showing the defaults. It is left as it is until the game starts or a preference is set.");
             }
 
             try
@@ -61,7 +64,7 @@ public sealed class PrefsCommand(TextReader input, TextWriter output, TextWriter
 
     private int List(SecurePrefsStore store)
     {
-        output.WriteLine($"Preferences in {store.StorePath}{(store.IsReadOnly ? " (read-only: the game is running)" : "")}");
+        output.WriteLine($"Preferences in {store.StorePath}{(store.HeldBy?.IsRunningGame == true ? " (read-only: the game is running)" : "")}");
         int width = PrefKeys.All.Max(k => k.Name.Length);
         foreach (var key in PrefKeys.All)
         {
@@ -122,8 +125,9 @@ public sealed class PrefsCommand(TextReader input, TextWriter output, TextWriter
         return Success;
     }
 
-    private int RefuseWhileRunning(SecurePrefsStore store) =>
-        Fail($"The game is running and owns the preferences in '{store.DataDirectory}'. Close the game and try again; nothing was changed.");
+    private int RefuseWhileRunning(SecurePrefsStore store) => store.HeldBy?.IsRunningGame == true
+        ? Fail($"The game is running and owns the preferences in '{store.DataDirectory}'. Close the game and try again; nothing was changed.")
+        : Fail($"The preferences in '{store.DataDirectory}' are in use by {store.HeldBy?.Description ?? "another process"}. Try again when it has finished; nothing was changed.");
 
     private int Fail(string message)
     {

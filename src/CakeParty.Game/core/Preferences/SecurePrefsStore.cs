@@ -19,9 +19,15 @@ public sealed class SecurePrefsStore : IDisposable
     private readonly StoreLock? _lock;
     private readonly byte[]? _key;
 
-    private SecurePrefsStore(string directory, StoreLock? ownerLock, byte[]? key, Dictionary<string, PrefValue> entries, string? loadProblem)
+    // How long a process waits for a folder that someone else has for a moment (a prefs command, or a game
+    // starting or ending); a game that is running is never waited for.
+    private static readonly TimeSpan s_gamePatience = TimeSpan.FromSeconds(2);
+    private static readonly TimeSpan s_commandPatience = TimeSpan.FromSeconds(10);
+
+    private SecurePrefsStore(string directory, StoreLock? ownerLock, byte[]? key, Dictionary<string, PrefValue> entries, string? loadProblem, StoreLockOwner? heldBy)
     {
         DataDirectory = directory;
+        HeldBy = heldBy;
         _lock = ownerLock;
         _key = key;
         _entries = entries;
@@ -32,8 +38,11 @@ public sealed class SecurePrefsStore : IDisposable
 
     public string StorePath => Path.Combine(DataDirectory, FileName);
 
-    /// <summary>True when another process owns the folder: the entries can be read but not changed.</summary>
+    /// <summary>True when this process does not own the folder: the entries can be read but not changed.</summary>
     public bool IsReadOnly => _lock is null;
+
+    /// <summary>In a read-only store, who held the folder's lock (as far as its lock file says); otherwise null.</summary>
+    public StoreLockOwner? HeldBy { get; }
 
     /// <summary>In a read-only store, why the file could not be read (it is left where it is); otherwise null.</summary>
     public string? LoadProblem { get; }
@@ -43,11 +52,22 @@ public sealed class SecurePrefsStore : IDisposable
     /// <summary>Opens the folder as its only owner, as the game does.</summary>
     /// <exception cref="PrefsStoreLockedException">Another process owns the folder.</exception>
     public static SecurePrefsStore Open(string dataDirectory, ILogger logger) =>
-        OpenOwned(dataDirectory, logger) ?? throw new PrefsStoreLockedException(dataDirectory);
+        OpenOwned(dataDirectory, StoreHolder.Game, s_gamePatience, logger, out var owner)
+        ?? throw new PrefsStoreLockedException(dataDirectory, owner);
 
-    /// <summary>Opens as owner when the folder is free, else read-only beside the process that owns it.</summary>
-    public static SecurePrefsStore OpenOrRead(string dataDirectory, ILogger logger) =>
-        OpenOwned(dataDirectory, logger) ?? OpenReadOnly(dataDirectory);
+    /// <summary>
+    /// Opens as owner to change the entries, waiting briefly while another prefs command has the folder; when
+    /// it stays taken (a game runs), the store comes back read-only, empty, with <see cref="HeldBy"/> set.
+    /// </summary>
+    public static SecurePrefsStore OpenForChange(string dataDirectory, ILogger logger) =>
+        OpenOwned(dataDirectory, StoreHolder.PrefsCommand, s_commandPatience, logger, out var owner)
+        ?? new SecurePrefsStore(Path.GetFullPath(dataDirectory), null, null, new(StringComparer.Ordinal), null, owner);
+
+    /// <summary>
+    /// Reads the entries without taking the folder: nothing is created, moved or set aside, whoever owns it.
+    /// A file that cannot be read gives no entries and <see cref="LoadProblem"/>.
+    /// </summary>
+    public static SecurePrefsStore Read(string dataDirectory) => OpenReadOnly(dataDirectory);
 
     public bool HasKey(string key) => _entries.ContainsKey(key);
 
@@ -136,14 +156,24 @@ public sealed class SecurePrefsStore : IDisposable
             throw new PrefsStoreLockedException(DataDirectory);
         }
 
-        DurableFile.Replace(StorePath, StoreCodec.Seal(_entries, _key));
+        byte[] file = StoreCodec.Seal(_entries, _key);
+        if (file.Length > StoreCodec.MaxFileBytes)
+        {
+            throw new IOException($"The preferences would take {file.Length} bytes, more than the {StoreCodec.MaxFileBytes} a store may hold.");
+        }
+
+        DurableFile.Replace(StorePath, file);
     }
 
-    private static SecurePrefsStore? OpenOwned(string dataDirectory, ILogger logger)
+    private static SecurePrefsStore? OpenOwned(string dataDirectory, StoreHolder holder, TimeSpan patience, ILogger logger, out StoreLockOwner? owner)
     {
         string directory = Path.GetFullPath(dataDirectory);
         DurableFile.CreateOwnerOnlyFolder(directory);
-        var ownerLock = StoreLock.TryAcquire(directory);
+
+        // The first seal loads the system's crypto library, which takes longer than the rest of a prefs
+        // command together; done before taking the lock, it does not keep other commands waiting.
+        CryptographicOperations.ZeroMemory(StoreCodec.Seal(new Dictionary<string, PrefValue>(), new byte[StoreCodec.KeySize]));
+        var ownerLock = StoreLock.Acquire(directory, holder, patience, out owner);
         if (ownerLock is null)
         {
             return null;
@@ -153,25 +183,28 @@ public sealed class SecurePrefsStore : IDisposable
         {
             string path = Path.Combine(directory, FileName);
             File.Delete(path + ".tmp"); // a write cut short; the store itself still holds the last complete one
+            bool hadKey = Path.Exists(StoreKeyFile.PathIn(directory));
             byte[] key = StoreKeyFile.ReadOrCreate(directory, logger);
             var entries = new Dictionary<string, PrefValue>(StringComparer.Ordinal);
-            if (File.Exists(path))
+            try
             {
-                DurableFile.NarrowTo(path, DurableFile.OwnerOnlyFile);
-                try
+                if (RegularFile.Read(path, StoreCodec.MaxFileBytes) is { } file)
                 {
-                    entries = StoreCodec.Open(File.ReadAllBytes(path), key);
-                }
-                catch (StoreDamagedException damage)
-                {
-                    string aside = SetAside.Move(path);
-                    logger.LogWarningLine(string.Format(CultureInfo.InvariantCulture,
-                        "The preference store '{0}' could not be read ({1}); it was kept as '{2}' and the game starts from the default settings.",
-                        path, damage.Message, Path.GetFileName(aside)));
+                    DurableFile.NarrowTo(path, DurableFile.OwnerOnlyFile);
+                    entries = hadKey
+                        ? StoreCodec.Open(file, key)
+                        : throw new StoreDamagedException($"its key '{StoreKeyFile.PathIn(directory)}' is missing");
                 }
             }
+            catch (StoreDamagedException damage)
+            {
+                string aside = SetAside.Move(path);
+                logger.LogWarningLine(string.Format(CultureInfo.InvariantCulture,
+                    "The preference store '{0}' could not be read ({1}); it was kept as '{2}' and the game starts from the default settings.",
+                    path, damage.Message, Path.GetFileName(aside)));
+            }
 
-            return new SecurePrefsStore(directory, ownerLock, key, entries, null);
+            return new SecurePrefsStore(directory, ownerLock, key, entries, null, null);
         }
         catch
         {
@@ -183,31 +216,30 @@ public sealed class SecurePrefsStore : IDisposable
     private static SecurePrefsStore OpenReadOnly(string dataDirectory)
     {
         string directory = Path.GetFullPath(dataDirectory);
-        string path = Path.Combine(directory, FileName);
-        if (!File.Exists(path))
-        {
-            return new SecurePrefsStore(directory, null, null, new(StringComparer.Ordinal), null);
-        }
-
-        byte[]? key = StoreKeyFile.TryRead(directory);
-        if (key is null)
-        {
-            return new SecurePrefsStore(directory, null, null, new(StringComparer.Ordinal), "its key is missing or damaged");
-        }
-
+        var owner = StoreLockOwner.Read(directory);
+        byte[]? file, key = null;
         try
         {
             // The owner replaces the file by renaming, so this read sees one complete version.
-            var entries = StoreCodec.Open(File.ReadAllBytes(path), key);
-            return new SecurePrefsStore(directory, null, null, entries, null);
+            file = RegularFile.Read(Path.Combine(directory, FileName), StoreCodec.MaxFileBytes);
+            if (file is null)
+            {
+                return new SecurePrefsStore(directory, null, null, new(StringComparer.Ordinal), null, owner);
+            }
+
+            key = StoreKeyFile.Read(directory);
+            return new SecurePrefsStore(directory, null, null, StoreCodec.Open(file, key), null, owner);
         }
         catch (StoreDamagedException damage)
         {
-            return new SecurePrefsStore(directory, null, null, new(StringComparer.Ordinal), damage.Message);
+            return new SecurePrefsStore(directory, null, null, new(StringComparer.Ordinal), damage.Message, owner);
         }
         finally
         {
-            CryptographicOperations.ZeroMemory(key);
+            if (key is not null)
+            {
+                CryptographicOperations.ZeroMemory(key);
+            }
         }
     }
 }

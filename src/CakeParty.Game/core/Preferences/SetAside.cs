@@ -10,12 +10,21 @@ internal static class SetAside
     {
         string stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
         string target = $"{path}.damaged-{stamp}";
-        for (int n = 2; File.Exists(target); n++)
+        for (int n = 2; Path.Exists(target); n++)
         {
             target = $"{path}.damaged-{stamp}-{n}";
         }
 
-        File.Move(path, target, overwrite: false);
+        // A folder (or a link to one) at the path is moved as it is, like any file.
+        if (Directory.Exists(path))
+        {
+            Directory.Move(path, target);
+        }
+        else
+        {
+            File.Move(path, target, overwrite: false);
+        }
+
         DirectorySync.Flush(Path.GetDirectoryName(path)!);
         return target;
     }

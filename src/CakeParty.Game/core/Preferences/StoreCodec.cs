@@ -11,6 +11,9 @@ namespace CakeParty.Game.Core;
 internal static class StoreCodec
 {
     public const int KeySize = 32;
+
+    /// <summary>Larger than any store the game writes; a bigger file at the store's path is not one.</summary>
+    public const int MaxFileBytes = 64 * 1024 * 1024;
     private const int NonceSize = 12;
     private const int TagSize = 16;
     private const int MaxEntries = 4096;

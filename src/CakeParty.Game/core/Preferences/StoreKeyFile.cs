@@ -14,19 +14,32 @@ internal static class StoreKeyFile
     public const string FolderName = "keys";
     public const string FileName = "prefs.key";
 
+    // A key is 32 bytes; reading stops well short of anything that could be mistaken for one.
+    private const int MaxFileBytes = 4096;
+
     public static string PathIn(string dataDirectory) => Path.Combine(dataDirectory, FolderName, FileName);
 
-    /// <summary>The key, or null when there is none or it is unusable; never creates or moves anything.</summary>
-    public static byte[]? TryRead(string dataDirectory)
+    /// <summary>The key of the folder, read without creating or moving anything.</summary>
+    /// <exception cref="StoreDamagedException">The key is missing or unusable; the message names where it was expected.</exception>
+    public static byte[] Read(string dataDirectory)
     {
         string path = PathIn(dataDirectory);
-        if (!File.Exists(path))
+        byte[]? key;
+        try
         {
-            return null;
+            key = RegularFile.Read(path, MaxFileBytes);
+        }
+        catch (StoreDamagedException damage)
+        {
+            throw new StoreDamagedException($"its key '{path}' is damaged: {damage.Message}");
         }
 
-        byte[] key = File.ReadAllBytes(path);
-        return key.Length == StoreCodec.KeySize ? key : null;
+        return key switch
+        {
+            null => throw new StoreDamagedException($"its key '{path}' is missing"),
+            { Length: StoreCodec.KeySize } => key,
+            _ => throw new StoreDamagedException($"its key '{path}' is damaged: it is {key.Length} bytes long instead of {StoreCodec.KeySize}"),
+        };
     }
 
     /// <summary>The key of the folder; a new one is made when there is none, and an unusable one is set aside.</summary>
@@ -36,15 +49,18 @@ internal static class StoreKeyFile
         DurableFile.CreateOwnerOnlyFolder(folder);
         DurableFile.NarrowTo(folder, DurableFile.OwnerOnlyFolder);
         string path = PathIn(dataDirectory);
-        if (File.Exists(path))
+        try
         {
+            byte[] existing = Read(dataDirectory);
             DurableFile.NarrowTo(path, DurableFile.OwnerOnlyFile);
-            byte[] existing = File.ReadAllBytes(path);
-            if (existing.Length == StoreCodec.KeySize)
-            {
-                return existing;
-            }
-
+            return existing;
+        }
+        catch (StoreDamagedException) when (!Path.Exists(path))
+        {
+            // None yet: the first run of this folder.
+        }
+        catch (StoreDamagedException)
+        {
             string aside = SetAside.Move(path);
             logger.LogWarningLine(string.Format(CultureInfo.InvariantCulture,
                 "The preference key '{0}' is damaged; it was kept as '{1}' and a new key was made.", path, Path.GetFileName(aside)));

@@ -1,8 +1,12 @@
+using System.Diagnostics;
+using System.Text;
+
 namespace CakeParty.Game.Core;
 
 /// <summary>
 /// The exclusive lock that makes one process at a time the owner of a data folder. It is an open
-/// lock file (an advisory whole-file lock the system drops when the process ends, even when killed).
+/// lock file (an advisory whole-file lock the system drops when the process ends, even when killed),
+/// and it names its holder so that a process turned away can say who is in the way.
 /// </summary>
 internal sealed class StoreLock : IDisposable
 {
@@ -20,7 +24,7 @@ internal sealed class StoreLock : IDisposable
     }
 
     /// <summary>Takes the lock of <paramref name="directory"/>, or returns null when another owner holds it.</summary>
-    public static StoreLock? TryAcquire(string directory)
+    public static StoreLock? TryAcquire(string directory, StoreHolder holder)
     {
         var options = new FileStreamOptions
         {
@@ -33,15 +37,68 @@ internal sealed class StoreLock : IDisposable
             options.UnixCreateMode = DurableFile.OwnerOnlyFile;
         }
 
+        FileStream handle;
         try
         {
-            return new StoreLock(new FileStream(Path.Combine(directory, FileName), options));
+            handle = new FileStream(Path.Combine(directory, FileName), options);
         }
         catch (IOException ex) when (HeldElsewhere.Contains(ex.HResult))
         {
             return null;
         }
+
+        try
+        {
+            handle.SetLength(0);
+            handle.Write(Encoding.UTF8.GetBytes(StoreLockOwner.Text(holder)));
+            handle.Flush();
+        }
+        catch
+        {
+            handle.Dispose();
+            throw;
+        }
+
+        return new StoreLock(handle);
     }
 
-    public void Dispose() => _handle.Dispose();
+    /// <summary>
+    /// Takes the lock, waiting up to <paramref name="patience"/> while someone else has it for a moment; a running
+    /// game holds it for as long as it runs, so that is not waited for. Null, with who holds it, when it stays taken.
+    /// </summary>
+    public static StoreLock? Acquire(string directory, StoreHolder holder, TimeSpan patience, out StoreLockOwner? owner)
+    {
+        var waited = Stopwatch.StartNew();
+        while (true)
+        {
+            var taken = TryAcquire(directory, holder);
+            if (taken is not null)
+            {
+                owner = null;
+                return taken;
+            }
+
+            owner = StoreLockOwner.Read(directory);
+            if (owner.IsRunningGame || waited.Elapsed >= patience)
+            {
+                return null;
+            }
+
+            Thread.Sleep(Random.Shared.Next(2, 20));
+        }
+    }
+
+    public void Dispose()
+    {
+        try
+        {
+            _handle.SetLength(0);
+        }
+        catch (IOException)
+        {
+            // The system drops the lock with the handle either way; a stale name is only a hint.
+        }
+
+        _handle.Dispose();
+    }
 }

@@ -24,6 +24,7 @@ public sealed class AdvertBench : Behaviour
 
     private IAdvertisingModule? _ads;
     private IMediationClient? _client;
+    private bool _rewardEarned;
     private int _bannerStep;
 
     public IAdvertisingModule? Ads
@@ -158,9 +159,22 @@ public sealed class AdvertBench : Behaviour
         }
     }
 
-    private void OnRewardEarned(string network, string placement) => Toast?.Show(RewardEarnedText);
+    private void OnRewardEarned(string network, string placement)
+    {
+        _rewardEarned = true;
+        Toast?.Show(RewardEarnedText);
+    }
 
-    private void OnRewardSkipped(string network, string placement) => Toast?.Show(RewardSkippedText);
+    // The close report follows every rewarded advert; it means "no reward" only when none was earned.
+    private void OnRewardSkipped(string network, string placement)
+    {
+        if (!_rewardEarned)
+        {
+            Toast?.Show(RewardSkippedText);
+        }
+
+        _rewardEarned = false;
+    }
 
     private void OnFailedToDisplay() => Toast?.Show("The advert could not be shown");
 }

@@ -11,9 +11,9 @@ public sealed class OwnershipTests : IDisposable
 
     public void Dispose() => _fx.Dispose();
 
-    private static Process StartOwner(string folder)
+    private static Process StartOwner(string folder, string mode = "hold")
     {
-        var owner = HelperProcess.Start("hold", folder);
+        var owner = HelperProcess.Start(mode, folder);
         Assert.Equal("ready", owner.StandardOutput.ReadLine());
         return owner;
     }
@@ -68,5 +68,43 @@ public sealed class OwnershipTests : IDisposable
         Release(owner);
         Assert.Equal(0, Prefs(PrefsAction.Set, PrefKeys.CANDLE_VALUE, "43").Code);
         Assert.Equal("43", Prefs(PrefsAction.Get, PrefKeys.CANDLE_VALUE).Output.Trim());
+    }
+
+    [Fact]
+    public async Task Prefs_commands_run_at_once_wait_for_each_other_and_all_succeed()
+    {
+        string[] keys = [PrefKeys.CANDLE_VALUE, PrefKeys.COUNT_STOP_HAPPY, PrefKeys.CURREN_BACKGROUND_ID, PrefKeys.DONE_TUTORIAL, PrefKeys.VibrateEnable, PrefKeys.SoundEffectVolume];
+        string[] values = ["42", "7", "3", "true", "false", "0.5"];
+
+        var runs = keys.Select((key, i) => Task.Run(() => HelperProcess.Run("prefs", _fx.Folder.Path, key, values[i])));
+        foreach (var (code, output) in await Task.WhenAll(runs))
+        {
+            Assert.True(code == 0, $"exit {code}: {output}");
+        }
+
+        for (int i = 0; i < keys.Length; i++)
+        {
+            Assert.Equal(values[i], Prefs(PrefsAction.Get, keys[i]).Output.Trim());
+        }
+    }
+
+    [Fact]
+    public void A_folder_held_by_another_prefs_command_is_named_as_such_not_as_a_running_game()
+    {
+        Assert.Equal(0, Prefs(PrefsAction.Set, PrefKeys.CANDLE_VALUE, "42").Code);
+        byte[] before = File.ReadAllBytes(_fx.StorePath);
+        using var holder = StartOwner(_fx.Folder.Path, "hold-prefs");
+
+        var set = Prefs(PrefsAction.Set, PrefKeys.CANDLE_VALUE, "43");
+        var list = Prefs(PrefsAction.List);
+
+        Assert.Equal(2, set.Code);
+        Assert.Contains("another 'cakeparty prefs' command", set.Error);
+        Assert.DoesNotContain("The game is running", set.Error);
+        Assert.Equal(0, list.Code);
+        Assert.DoesNotContain("the game is running", list.Output);
+        Assert.Contains("42", list.Output);
+        Assert.Equal(before, File.ReadAllBytes(_fx.StorePath));
+        Release(holder);
     }
 }

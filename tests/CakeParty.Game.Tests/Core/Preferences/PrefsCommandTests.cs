@@ -1,3 +1,4 @@
+using System.Security.Cryptography;
 using CakeParty.Game.Core;
 
 namespace CakeParty.Game.Tests.Core.Preferences;
@@ -120,17 +121,80 @@ public sealed class PrefsCommandTests : IDisposable
     }
 
     [Fact]
-    public void A_damaged_store_is_reported_to_the_person_and_set_aside()
+    public void A_damaged_store_is_reported_to_the_person_and_set_aside_by_the_next_change()
     {
         Run(PrefsAction.Set, PrefKeys.CANDLE_VALUE, "7");
         File.WriteAllText(_fx.StorePath, "garbage");
 
         var get = Run(PrefsAction.Get, PrefKeys.CANDLE_VALUE);
+        Assert.Empty(_fx.SetAsideFiles());
+        var set = Run(PrefsAction.Set, PrefKeys.CANDLE_VALUE, "9");
 
         Assert.Equal((0, "18"), (get.Code, get.Output.Trim()));
         Assert.StartsWith("warning: The preference store", get.Error);
+        Assert.Contains(_fx.StorePath, get.Error);
+        Assert.Equal(0, set.Code);
+        Assert.StartsWith("warning: The preference store", set.Error);
         Assert.Single(_fx.SetAsideFiles());
+        Assert.Equal("9", Run(PrefsAction.Get, PrefKeys.CANDLE_VALUE).Output.Trim());
     }
+
+    [Theory]
+    [InlineData("key missing", "its key '{key}' is missing")]
+    [InlineData("key cut short", "its key '{key}' is damaged")]
+    [InlineData("store damaged", "it is too short")]
+    [InlineData("store is a folder", "it is a folder")]
+    [InlineData("store is a FIFO", "it is a FIFO")]
+    [InlineData("no data folder", null)]
+    public void List_and_get_only_read_whatever_they_find(string situation, string? problem)
+    {
+        Run(PrefsAction.Set, PrefKeys.CANDLE_VALUE, "7");
+        string folder = _fx.Folder.Path;
+        switch (situation)
+        {
+            case "key missing": File.Delete(_fx.KeyPath); break;
+            case "key cut short": File.WriteAllBytes(_fx.KeyPath, new byte[5]); break;
+            case "store damaged": File.WriteAllText(_fx.StorePath, "garbage"); break;
+            case "store is a folder": File.Delete(_fx.StorePath); OddFiles.Make("folder", _fx.StorePath); break;
+            case "store is a FIFO": File.Delete(_fx.StorePath); OddFiles.Make("FIFO", _fx.StorePath); break;
+            default: folder = _fx.Folder.Combine("never", "made"); break;
+        }
+
+        string before = Snapshot(_fx.Folder.Path);
+        var (list, get) = OddFiles.WithoutHanging(() => (RunIn(folder, PrefsAction.List), RunIn(folder, PrefsAction.Get, PrefKeys.CANDLE_VALUE)));
+
+        Assert.Equal(before, Snapshot(_fx.Folder.Path));
+        Assert.Equal((0, 0), (list.Code, get.Code));
+        Assert.Equal("18", get.Output.Trim());
+        Assert.Contains("CANDLE_VALUE", list.Output);
+        if (problem is null)
+        {
+            Assert.Empty(list.Error + get.Error);
+            return;
+        }
+
+        foreach (string error in new[] { list.Error, get.Error })
+        {
+            string line = Assert.Single(error.TrimEnd().Split('\n'));
+            Assert.Contains(problem.Replace("{key}", _fx.KeyPath, StringComparison.Ordinal), line);
+        }
+    }
+
+    private (int Code, string Output, string Error) RunIn(string folder, PrefsAction action, string? key = null)
+    {
+        var output = new StringWriter();
+        var error = new StringWriter();
+        int code = new PrefsCommand(new StringReader(""), output, error).Run(new PrefsRequest(action, folder, key));
+        return (code, output.ToString(), error.ToString());
+    }
+
+    // Every entry below the folder with, for files that hold something, a hash of their contents.
+    private static string Snapshot(string folder) => string.Join("\n", Directory
+        .EnumerateFileSystemEntries(folder, "*", SearchOption.AllDirectories)
+        .Order(StringComparer.Ordinal)
+        .Select(path => new FileInfo(path) is { Exists: true, Length: > 0 } file
+            ? $"{path} {Convert.ToHexString(SHA256.HashData(File.ReadAllBytes(file.FullName)))}"
+            : $"{path} {File.GetAttributes(path)}"));
 
     private static string Normalize(string row) => string.Join(' ', row.Split(' ', StringSplitOptions.RemoveEmptyEntries));
 }

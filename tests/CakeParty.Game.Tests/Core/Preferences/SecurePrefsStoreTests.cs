@@ -133,6 +133,46 @@ public sealed class SecurePrefsStoreTests : IDisposable
     }
 
     [Theory]
+    [MemberData(nameof(OddFiles.Kinds), MemberType = typeof(OddFiles))]
+    public void Anything_but_a_regular_file_of_a_possible_size_is_set_aside_reported_once_and_the_store_starts_from_defaults(string kind)
+    {
+        using var keep = OddFiles.Make(kind, _fx.StorePath);
+
+        OddFiles.WithoutHanging(() =>
+        {
+            using var store = _fx.Open();
+            Assert.Empty(store.Entries);
+            store.SetInt(PrefKeys.CANDLE_VALUE, 7);
+            return 0;
+        });
+
+        string warning = Assert.Single(_fx.Warnings);
+        Assert.Contains(_fx.StorePath, warning);
+        Assert.DoesNotContain('\n', warning);
+        string aside = Assert.Single(Directory.GetFileSystemEntries(_fx.Folder.Path, "prefs.store.damaged-*"));
+        Assert.Contains(Path.GetFileName(aside), warning);
+        Assert.False(Path.Exists(_fx.StorePath + ".tmp"));
+        using var reopened = _fx.Open();
+        Assert.Equal(7, reopened.GetInt(PrefKeys.CANDLE_VALUE, 18));
+    }
+
+    [Fact]
+    public void A_missing_key_is_reported_as_missing_where_it_was_expected()
+    {
+        using (var store = _fx.Open())
+        {
+            store.SetBool(PrefKeys.DONE_TUTORIAL, true);
+        }
+
+        File.Delete(_fx.KeyPath);
+        _fx.Open().Dispose();
+
+        string warning = Assert.Single(_fx.Warnings);
+        Assert.Contains($"its key '{_fx.KeyPath}' is missing", warning);
+        Assert.DoesNotContain("integrity", warning);
+    }
+
+    [Theory]
     [InlineData("replaced by another key")]
     [InlineData("deleted")]
     [InlineData("cut short")]

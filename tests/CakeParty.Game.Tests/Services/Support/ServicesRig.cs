@@ -31,7 +31,7 @@ public sealed class ServicesRig : IDisposable
     private readonly TempFolder _folder = new();
     private readonly AnalyticsServices _analytics;
 
-    public ServicesRig(string? remoteValues = null, AdsMode adsMode = AdsMode.Instant)
+    public ServicesRig(string? remoteValues = null, AdsMode adsMode = AdsMode.Instant, Uri? collector = null)
     {
         if (remoteValues is not null)
         {
@@ -45,6 +45,7 @@ public sealed class ServicesRig : IDisposable
             EventLogPath = _folder.Combine("events.jsonl"),
             RemoteConfigFilePath = RemoteValuesPath,
             IsNetworkReachable = () => Online,
+            CollectorAddress = collector,
         });
         Network = HouseAdNetwork.Install(World, HouseAdSettings.Instant with { Mode = adsMode });
         Host.Build(() => AppServices.Create(World, TinyArt()));

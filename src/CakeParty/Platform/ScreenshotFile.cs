@@ -1,0 +1,45 @@
+using System.Security.Cryptography;
+
+namespace CakeParty.Platform;
+
+/// <summary>
+/// Puts a finished picture at a path named from outside (the command line, the automation port). It is
+/// written to a new file of its own in the same folder and renamed over the name, so the name only ever
+/// holds a whole picture, and a link already at the name is replaced, never written through. The folder
+/// must exist: a mistyped path is an error, not a new tree of folders.
+/// </summary>
+internal static class ScreenshotFile
+{
+    /// <exception cref="IOException">The folder is missing, the name is a folder, or the file cannot be written.</exception>
+    public static void Write(string path, ReadOnlySpan<byte> png)
+    {
+        string full = Path.GetFullPath(path);
+        string folder = Path.GetDirectoryName(full) ?? throw new IOException($"'{full}' names no file.");
+        if (!Directory.Exists(folder))
+        {
+            throw new IOException($"The folder '{folder}' does not exist.");
+        }
+
+        if (Directory.Exists(full))
+        {
+            throw new IOException($"'{full}' is a folder.");
+        }
+
+        string temporary = Path.Combine(folder, $".{Path.GetFileName(full)}.{Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(6))}.tmp");
+        try
+        {
+            // CreateNew fails on anything already there, a link included, so nothing else is written through.
+            using (var stream = new FileStream(temporary, new FileStreamOptions { Mode = FileMode.CreateNew, Access = FileAccess.Write, Share = FileShare.None }))
+            {
+                stream.Write(png);
+            }
+
+            File.Move(temporary, full, overwrite: true);
+        }
+        catch
+        {
+            File.Delete(temporary);
+            throw;
+        }
+    }
+}

@@ -1,0 +1,74 @@
+using System.Text.Json.Nodes;
+using CakeParty.Automation.Tests.Support;
+using Microsoft.Extensions.Logging;
+
+namespace CakeParty.Automation.Tests;
+
+/// <summary>What one client can cost the game: replies it leaves unread, connections, time without the token.</summary>
+public sealed class ConnectionLimitTests
+{
+    private static readonly AutomationLimits s_small = new(MaxConnections: 2, MaxPendingReplies: 16, MaxQueuedBytes: 64 * 1024, AuthenticationTimeout: TimeSpan.FromSeconds(30));
+
+    [Fact]
+    public void A_client_that_sends_faster_than_it_reads_is_refused_and_closed_instead_of_buffered()
+    {
+        using var rig = new AutomationRig(limits: s_small);
+        var flooder = rig.Connect();
+        Assert.True(rig.Call(flooder, new JsonObject { ["cmd"] = "hello" })["ok"]!.GetValue<bool>());
+
+        // Each bad line earns an error reply of some 60 bytes: 512 Ki of them is far more than the
+        // system's socket buffers hold, so without a bound the game would keep them all in memory.
+        const int lines = 512 * 1024;
+        flooder.Write(string.Concat(Enumerable.Repeat("1\n", lines)));
+        var replies = new List<string>();
+        while (rig.NextLine(flooder) is { } line)
+        {
+            replies.Add(line);
+        }
+
+        Assert.InRange(replies.Count, 1, lines - 1);
+        Assert.Contains("too many replies left unread", JsonNode.Parse(replies[^1])!["error"]!.GetValue<string>(), StringComparison.Ordinal);
+        Assert.Single(rig.Logs.Messages(LogLevel.Warning));
+        Assert.True(rig.Call(rig.Connect(), new JsonObject { ["cmd"] = "hello" })["ok"]!.GetValue<bool>());
+    }
+
+    [Fact]
+    public void Past_the_connection_limit_a_client_waits_until_another_leaves()
+    {
+        using var rig = new AutomationRig(limits: s_small);
+        var first = rig.Connect();
+        var second = rig.Connect();
+        rig.Call(first, new JsonObject { ["cmd"] = "hello" });
+        rig.Call(second, new JsonObject { ["cmd"] = "hello" });
+
+        var third = rig.Connect();
+        third.WriteLine(rig.Authorised(new JsonObject { ["id"] = 3, ["cmd"] = "hello" }).ToJsonString());
+        for (int i = 0; i < 200; i++)
+        {
+            rig.Frame();
+            Thread.Sleep(1);
+        }
+
+        Assert.False(third.TryTake(out _), "A client past the limit was served.");
+        first.Dispose();
+        Assert.Equal(3, rig.NextReply(third)["id"]!.GetValue<int>());
+    }
+
+    [Fact]
+    public void A_client_that_does_not_show_the_token_in_time_is_dropped_and_logged_once()
+    {
+        using var rig = new AutomationRig(limits: s_small with { AuthenticationTimeout = TimeSpan.FromMilliseconds(200) });
+        var idle = rig.Connect();
+        var known = rig.Connect();
+        rig.Call(known, new JsonObject { ["cmd"] = "hello" });
+
+        var refusal = rig.NextReply(idle);
+        idle.WriteLine("not even json");
+        Thread.Sleep(400);
+
+        Assert.Contains("no request with the token", refusal["error"]!.GetValue<string>(), StringComparison.Ordinal);
+        Assert.Null(rig.NextLine(idle));
+        Assert.Single(rig.Logs.Messages(LogLevel.Warning));
+        Assert.True(rig.Call(known, new JsonObject { ["cmd"] = "hello" })["ok"]!.GetValue<bool>(), "A client that showed the token was dropped.");
+    }
+}
