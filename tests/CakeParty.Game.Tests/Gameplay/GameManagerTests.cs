@@ -4,9 +4,9 @@ using CakeParty.Engine.Platform;
 using CakeParty.Engine.Rendering;
 using CakeParty.Game.Core;
 using CakeParty.Game.Gameplay;
-using CakeParty.Game.UI;
 using CakeParty.Game.Tests.Core.Support;
 using CakeParty.Game.Tests.Gameplay.Support;
+using CakeParty.Game.UI;
 
 namespace CakeParty.Game.Tests.Gameplay;
 
