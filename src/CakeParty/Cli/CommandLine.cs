@@ -19,10 +19,14 @@ public static class CommandLine
             root.Add(option);
         }
 
+        root.Validators.Add(GameOptions.CheckTogether);
         root.SetAction(parse => PlayCommand.Run(parse, error));
         root.Add(PrefsCliCommand.Create(input, output, error));
         root.Add(ArtCliCommand.Create(output, error));
         root.Add(EventsCliCommand.Create(output, error));
+        root.Add(RemindersCliCommand.Create(output, error));
+        root.Add(NotifyCliCommand.Create(output, error));
+        root.Add(InstallDesktopCliCommand.Create(output, error));
         return root;
     }
 

@@ -66,6 +66,13 @@ public static class GameOptions
         HelpName = "PATH",
     };
 
+    public static Option<string?> Notifications { get; } = new("--notifications")
+    {
+        Description = "Schedule the reminders of this JSON file instead of the game's own (see README).",
+        HelpName = "FILE",
+        Validators = { ExistingFile },
+    };
+
     public static Option<AdsMode?> Ads { get; } = new("--ads")
     {
         Description = "How the house adverts fill: house (1-3 s loads at the fill rate; the default), instant (ready at once) or none (never).",
@@ -78,7 +85,7 @@ public static class GameOptions
         Description = "Behave as if the network were not reachable, whatever the machine says.",
     };
 
-    public static IEnumerable<Option> All => [Size, Frames, Screenshot, Mute, Debug, Scene, Demo, Ads, Offline, Automation, AutomationPort, AutomationFile];
+    public static IEnumerable<Option> All => [Size, Frames, Screenshot, Mute, Debug, Scene, Demo, Ads, Offline, Automation, AutomationPort, AutomationFile, Notifications];
 
     private static AdsMode? ParseAdsMode(ArgumentResult result)
     {
@@ -90,6 +97,15 @@ public static class GameOptions
 
         result.AddError($"--ads '{text}' is not an advert mode; choose house, instant or none.");
         return null;
+    }
+
+    /// <summary>Checks the options that only make sense together.</summary>
+    public static void CheckTogether(CommandResult result)
+    {
+        if (result.GetValue(Demo) && result.GetValue(Scene) != SceneCatalog.Cake)
+        {
+            result.AddError($"--demo plays the cake sandbox's scripted start; give it with --scene {SceneCatalog.Cake}.");
+        }
     }
 
     private static (int Width, int Height)? ParseSize(ArgumentResult result)
@@ -144,6 +160,14 @@ public static class GameOptions
         if (result.Tokens.Count == 1 && !SceneCatalog.Names.Contains(result.Tokens[0].Value))
         {
             result.AddError($"--scene '{result.Tokens[0].Value}' is not a scene; choose one of: {string.Join(", ", SceneCatalog.Names)}.");
+        }
+    }
+
+    private static void ExistingFile(OptionResult result)
+    {
+        if (result.Tokens.Count == 1 && !File.Exists(result.Tokens[0].Value))
+        {
+            result.AddError($"--notifications '{result.Tokens[0].Value}': no such file.");
         }
     }
 

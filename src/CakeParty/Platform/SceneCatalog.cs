@@ -37,12 +37,12 @@ public static class SceneCatalog
     /// <summary>Adds every scene to the world's build list, built from <paramref name="art"/>.</summary>
     internal static void Register(World world, ArtKitContent art, bool demo = false)
     {
-        // The catalogues and their templates are made once, when a scene with a cake is first opened.
-        var catalogues = new Lazy<CakeCatalogues>(() => CakeCatalogues.Create(CakeAssetsFromArt.Create(art)));
+        // The catalogues and their templates are made once, here, for every scene that holds a cake.
+        var catalogues = CakeCatalogues.Create(CakeAssetsFromArt.Create(art));
         var gallery = GalleryAssetsFromArt.Create(art);
         world.Scenes.Add(new SceneDefinition(SceneDefined.Name.Logo, w => SplashScene.Build(w, art.Sprites.GetValueOrDefault(SpriteNames.SplashLogo))));
-        world.Scenes.Add(new SceneDefinition(SceneDefined.Name.Game, w => GameSceneFromArt.Build(w, art, catalogues.Value)));
+        world.Scenes.Add(new SceneDefinition(SceneDefined.Name.Game, w => GameSceneFromArt.Build(w, art, catalogues)));
         world.Scenes.Add(new SceneDefinition(Gallery, w => CakeParty.Game.Scenes.Gallery.GalleryScene.Build(w, gallery)));
-        world.Scenes.Add(new SceneDefinition(Cake, w => CakeSandboxScene.Build(w, catalogues.Value, demo)));
+        world.Scenes.Add(new SceneDefinition(Cake, w => CakeSandboxScene.Build(w, catalogues, demo)));
     }
 }

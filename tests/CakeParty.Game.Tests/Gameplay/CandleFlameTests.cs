@@ -158,6 +158,29 @@ public sealed class CandleFlameTests
         Assert.Empty(Smokes(rig));
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_flickering_light_takes_a_fresh_intensity_below_its_base_every_frame_and_a_still_one_keeps_its_own(bool flicker)
+    {
+        using var rig = new CakeRig();
+        var light = rig.World.CreateObject("Lamp").AddComponent<Engine.Rendering.Light2D>();
+        light.Intensity = 2f;
+        var flickering = light.GameObject.AddComponent<LightFlicker>();
+        flickering.flicker = flicker;
+
+        var seen = new List<float>();
+        for (int i = 0; i < 30; i++)
+        {
+            rig.Host.Step();
+            seen.Add(light.Intensity);
+        }
+
+        Assert.Equal(2f, flickering.baseIntensity);
+        Assert.All(seen, v => Assert.InRange(v, 1.5f, 2f));
+        Assert.Equal(flicker ? seen.Count : 1, seen.Distinct().Count());
+    }
+
     private static void LightAll(CakeRig rig)
     {
         foreach (var candle in rig.Cake.candles)

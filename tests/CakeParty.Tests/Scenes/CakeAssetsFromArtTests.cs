@@ -29,7 +29,7 @@ public sealed class CakeAssetsFromArtTests
         atlas.Add(new Sprite(atlas, SpriteNames.Cake(0), new Engine.Mathematics.Rect(0, 0, 8, 8), new System.Numerics.Vector2(0.5f), 96f));
         var art = new ArtKitContent([atlas], []);
 
-        var error = Assert.Throws<KeyNotFoundException>(() => CakeAssetsFromArt.Create(art));
+        var error = Assert.Throws<MissingAssetException>(() => CakeAssetsFromArt.Create(art));
 
         Assert.Contains($"'{SpriteNames.Cake(1)}'", error.Message, StringComparison.Ordinal);
     }
