@@ -6,8 +6,8 @@ namespace CakeParty.EndToEnd.Tests;
 /// <summary>
 /// A first start played only where the guide hand points, in the real window with real X input: the test reads
 /// the hand's point over the automation port, presses there (or drags along its stroke) with xdotool, and types
-/// the wish the guide asks for. It reaches the celebration, and the walkthrough is stored as done. A screenshot of
-/// every step is kept in the test output folder, under tutorial-steps.
+/// the wish the guide asks for. It reaches the celebration, the walkthrough is stored as done, and the reminders the
+/// game scene set up are listed. A screenshot of every step is kept in the test output folder, under tutorial-steps.
 /// </summary>
 [Collection(DesktopCollection.Name)]
 public sealed class TutorialHandTests(DesktopFixture desktop)
@@ -99,6 +99,12 @@ public sealed class TutorialHandTests(DesktopFixture desktop)
         Assert.Equal(0, session.Game.WaitForExit(TimeSpan.FromSeconds(30)));
         string stored = ProcessRunner.Check(GameExecutable.Path, ["--data-dir", session.Game.DataDirectory, "prefs", "get", "DONE_TUTORIAL"], session.Game.Environment);
         Assert.Equal("true", stored.Trim());
+
+        // The game scene set up the reminders when it started.
+        var reminders = ProcessRunner.Run(GameExecutable.Path, ["reminders", "--data-dir", session.Game.DataDirectory], session.Game.Environment);
+        Assert.Equal(0, reminders.ExitCode);
+        Assert.Contains("Your cake is waiting", reminders.Output, StringComparison.Ordinal);
+        File.WriteAllText(Path.Combine(s_shots, "reminders.txt"), reminders.Output);
     }
 
     /// <summary>The path of the hand's object while it is shown.</summary>

@@ -4,6 +4,7 @@ using CakeParty.Engine.Mathematics;
 using CakeParty.Engine.Rendering;
 using CakeParty.Engine.UI;
 using CakeParty.Game.Audio;
+using CakeParty.Game.Services;
 using CakeParty.Game.Scenes.Cake;
 using CakeParty.Game.UI;
 
@@ -31,6 +32,12 @@ public static class GameScene
         if (world.FindObjectOfType<SoundManager>() is null)
         {
             world.Instantiate(SoundManagerTemplate.Create(assets.Cake.Sounds));
+        }
+
+        // The reminder schedule is set up again each time the game scene starts.
+        if (world.GetService<NotificationConfigSO>() is { } schedule)
+        {
+            world.Instantiate(NotificationManagerTemplate.Create(schedule));
         }
 
         // The game manager comes first, so that it has started before anything reads it.
