@@ -4,8 +4,8 @@ using CakeParty.Engine.Mathematics;
 using CakeParty.Engine.Rendering;
 using CakeParty.Engine.UI;
 using CakeParty.Game.Audio;
-using CakeParty.Game.Services;
 using CakeParty.Game.Scenes.Cake;
+using CakeParty.Game.Services;
 using CakeParty.Game.UI;
 
 namespace CakeParty.Game.Scenes.Game;
