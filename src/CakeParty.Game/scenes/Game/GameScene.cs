@@ -34,7 +34,7 @@ public static class GameScene
             world.Instantiate(SoundManagerTemplate.Create(assets.Cake.Sounds));
         }
 
-        // The reminder schedule is set up again each time the game scene starts.
+        // Each start of the scene replaces the pending reminders with a fresh schedule.
         if (world.GetService<NotificationConfigSO>() is { } schedule)
         {
             world.Instantiate(NotificationManagerTemplate.Create(schedule));
