@@ -28,7 +28,7 @@ public sealed class GameFlowTests(DesktopFixture desktop)
         WaitForGameScene(first);
         Assert.Equal(6, first.Port.Tree().Count(o => Named(o!, "Cake") && GameSession.HasComponent(o!, "IteamCake") && GameSession.IsActive(o!)));
         Assert.False(IsActive(first, "Canvas/GamePlay"));
-        Assert.False(IsActive(first, "Canvas/Hand"));
+        Assert.True(first.Port.Tree().Any(o => Named(o!, "Hand") && GameSession.HasComponent(o!, "Hand") && GameSession.IsActive(o!)), "the guide hand is not shown on a first start");
         Quit(first);
 
         // The walkthrough's end is stored by the guide hand; this player has finished it.
