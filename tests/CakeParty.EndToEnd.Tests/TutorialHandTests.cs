@@ -126,11 +126,25 @@ public sealed class TutorialHandTests(DesktopFixture desktop)
     /// <summary>The two ends of the hand's stroke, upper first: its extreme points over a stroke there and back.</summary>
     private static ((double X, double Y) Upper, (double X, double Y) Lower) Stroke(GameSession session)
     {
+        // Every frame, over the same 270 frames as before: sampled every third frame, the ends of a
+        // quick stroke were missed by a wick's radius, and a drag to them stopped short of the wick.
+        string hand = session.WaitFor(() => HandOn(session), p => p is not null, "the hand to show")!;
         var samples = new List<(double X, double Y)>();
-        for (int i = 0; i < 90; i++)
+        for (int i = 0; i < 270; i++)
+        {
+            var record = session.Port.Find(hand + "/Tip");
+            if (record["rect"] is not null)
+            {
+                var tip = WindowRect.Require(record);
+                samples.Add((tip.CenterX, tip.CenterY));
+            }
+
+            session.Port.Frames(1);
+        }
+
+        if (samples.Count == 0)
         {
             samples.Add(Tip(session));
-            session.Port.Frames(3);
         }
 
         var (a, b) = samples.SelectMany(p => samples.Select(q => (p, q)))
