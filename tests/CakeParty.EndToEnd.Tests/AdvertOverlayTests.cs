@@ -13,7 +13,7 @@ public sealed class AdvertOverlayTests(DesktopFixture desktop)
     [Fact]
     public void An_interstitial_takes_every_click_until_its_close_button_closes_it_and_the_game_gets_input_again()
     {
-        using var session = GameSession.Start(desktop, AudioSetup.TestServer, "--ads", "instant");
+        using var session = GameSession.Start(desktop, AudioSetup.TestServer, "--scene", "gallery", "--ads", "instant");
         string counterPath = session.PathOf("ClickCount");
         int Count() => int.Parse(session.Port.Find(counterPath)["text"]!.GetValue<string>()["Clicks: ".Length..], CultureInfo.InvariantCulture);
         bool Active(string path) => GameSession.IsActive(session.Port.Find(path));

@@ -14,7 +14,7 @@ public sealed partial class GalleryInputTests(DesktopFixture desktop)
     [Fact]
     public void A_dragged_sprite_moves_by_the_drag()
     {
-        using var session = GameSession.Start(desktop);
+        using var session = GameSession.Start(desktop, AudioSetup.TestServer, "--scene", "gallery");
         var sprite = GallerySprite(session);
         string path = sprite["path"]!.GetValue<string>();
         var before = WindowRect.Require(sprite);
@@ -45,7 +45,7 @@ public sealed partial class GalleryInputTests(DesktopFixture desktop)
     [Fact]
     public void A_fast_click_on_the_button_counts_once()
     {
-        using var session = GameSession.Start(desktop);
+        using var session = GameSession.Start(desktop, AudioSetup.TestServer, "--scene", "gallery");
         string labelPath = session.PathOf("ClickCount");
         var button = WindowRect.Require(session.Port.Find(session.PathOf("ClickButton")));
         int Count()
@@ -78,7 +78,7 @@ public sealed partial class GalleryInputTests(DesktopFixture desktop)
     [Fact]
     public void Typed_text_lands_in_the_text_field()
     {
-        using var session = GameSession.Start(desktop);
+        using var session = GameSession.Start(desktop, AudioSetup.TestServer, "--scene", "gallery");
         string path = session.PathOf("TextField");
         var field = session.Port.Find(path);
         string before = field["text"]?.GetValue<string>() ?? "";

@@ -31,7 +31,7 @@ public sealed partial class GallerySoundTests(DesktopFixture desktop)
     [Fact]
     public void The_gallery_is_quiet_until_its_button_is_clicked_and_the_click_is_then_heard()
     {
-        using var session = GameSession.Start(desktop);
+        using var session = GameSession.Start(desktop, AudioSetup.TestServer, "--scene", "gallery");
         session.Port.Frames(30);
         using var recording = MonitorRecording.Start(desktop.Pulse, session.Game.Environment);
 
@@ -53,7 +53,7 @@ public sealed partial class GallerySoundTests(DesktopFixture desktop)
     [Fact]
     public void The_music_toggle_starts_the_music_and_stops_it_again()
     {
-        using var session = GameSession.Start(desktop);
+        using var session = GameSession.Start(desktop, AudioSetup.TestServer, "--scene", "gallery");
         session.Port.Frames(30);
         using var recording = MonitorRecording.Start(desktop.Pulse, session.Game.Environment);
         var toggle = Button(session, "MusicToggle");
@@ -72,7 +72,7 @@ public sealed partial class GallerySoundTests(DesktopFixture desktop)
     [Fact]
     public void Without_any_sound_server_the_sound_buttons_still_work_and_the_silence_is_logged_once()
     {
-        using var session = GameSession.Start(desktop, AudioSetup.None);
+        using var session = GameSession.Start(desktop, AudioSetup.None, "--scene", "gallery");
         int clicks = Clicks(session);
 
         Click(session, Button(session, "ClickButton"));

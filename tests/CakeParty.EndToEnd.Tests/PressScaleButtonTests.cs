@@ -12,7 +12,7 @@ public sealed class PressScaleButtonTests(DesktopFixture desktop)
     [Fact]
     public void A_held_mouse_button_shrinks_the_gallery_button_and_the_release_restores_it()
     {
-        using var session = GameSession.Start(desktop);
+        using var session = GameSession.Start(desktop, AudioSetup.TestServer, "--scene", "gallery");
         string path = session.PathOf("ClickButton");
         WindowRect Read() => WindowRect.Require(session.Port.Find(path));
         var resting = Read();

@@ -10,7 +10,7 @@ public sealed class ScreenshotTests(DesktopFixture desktop)
     [Fact]
     public void A_screenshot_over_the_port_is_a_picture_of_the_window_not_one_flat_colour()
     {
-        using var session = GameSession.Start(desktop);
+        using var session = GameSession.Start(desktop, AudioSetup.TestServer, "--scene", "gallery");
         string path = Path.Combine(session.Game.DataDirectory, "shot.png");
         var window = session.Port.Call("hello")!["window"]!;
 
@@ -44,7 +44,7 @@ public sealed class ScreenshotTests(DesktopFixture desktop)
     public void Frames_and_screenshot_options_run_that_many_frames_write_the_picture_and_exit_0()
     {
         string path = Path.Combine(desktop.Root, $"frames-{Guid.NewGuid():N}.png");
-        using var game = desktop.Launch(AudioSetup.TestServer, automation: false, "--frames", "30", "--screenshot", path);
+        using var game = desktop.Launch(AudioSetup.TestServer, automation: false, "--scene", "gallery", "--frames", "30", "--screenshot", path);
 
         Assert.Equal(0, game.WaitForExit(TimeSpan.FromSeconds(60)));
         using var image = SKBitmap.Decode(path) ?? throw game.Failure($"{path} was not written as a PNG");

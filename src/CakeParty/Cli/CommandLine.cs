@@ -19,6 +19,7 @@ public static class CommandLine
             root.Add(option);
         }
 
+        root.Validators.Add(GameOptions.CheckTogether);
         root.SetAction(parse => PlayCommand.Run(parse, error));
         root.Add(PrefsCliCommand.Create(input, output, error));
         root.Add(ArtCliCommand.Create(output, error));

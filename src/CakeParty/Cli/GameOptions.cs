@@ -33,12 +33,19 @@ public static class GameOptions
 
     public static Option<bool> Mute { get; } = new("--mute") { Description = "Start with the sound off." };
 
+    public static Option<bool> Debug { get; } = new("--debug") { Description = "Show the frame rate and a column of scene buttons in the bottom-left corner." };
+
     public static Option<string> Scene { get; } = new("--scene")
     {
         Description = $"The scene to open: {string.Join(", ", SceneCatalog.Names)} (default: {SceneCatalog.DefaultScene}).",
         HelpName = "NAME",
         DefaultValueFactory = _ => SceneCatalog.DefaultScene,
         Validators = { KnownScene },
+    };
+
+    public static Option<bool> Demo { get; } = new("--demo")
+    {
+        Description = $"With --scene {SceneCatalog.Cake}: a scripted start (cake 1, 18 candles confirmed with OK, three toppings and a text, every candle lit).",
     };
 
     public static Option<bool> Automation { get; } = new("--automation")
@@ -71,7 +78,7 @@ public static class GameOptions
         Description = "Behave as if the network were not reachable, whatever the machine says.",
     };
 
-    public static IEnumerable<Option> All => [Size, Frames, Screenshot, Mute, Scene, Ads, Offline, Automation, AutomationPort, AutomationFile];
+    public static IEnumerable<Option> All => [Size, Frames, Screenshot, Mute, Debug, Scene, Demo, Ads, Offline, Automation, AutomationPort, AutomationFile];
 
     private static AdsMode? ParseAdsMode(ArgumentResult result)
     {
@@ -83,6 +90,15 @@ public static class GameOptions
 
         result.AddError($"--ads '{text}' is not an advert mode; choose house, instant or none.");
         return null;
+    }
+
+    /// <summary>Checks the options that only make sense together.</summary>
+    public static void CheckTogether(CommandResult result)
+    {
+        if (result.GetValue(Demo) && result.GetValue(Scene) != SceneCatalog.Cake)
+        {
+            result.AddError($"--demo plays the cake sandbox's scripted start; give it with --scene {SceneCatalog.Cake}.");
+        }
     }
 
     private static (int Width, int Height)? ParseSize(ArgumentResult result)

@@ -119,13 +119,25 @@ internal sealed class DesktopHost : IAutomationHost, IDisposable
         StartAudio(_world);
 
         SdkServices.InstallAdverts(_world, config, art);
-        SceneCatalog.Register(_world, art);
+        SceneCatalog.Register(_world, art, _options.Demo);
 
         // The app's services (adverts, remote values, analytics) are made before the first scene, so what the
         // scene asks of them finds them set up, and before the first frame, which brings the start-up resume
         // notice. They live for the whole run above every scene.
         AppServices.Create(_world, new NotAvailableArt(art.Sprite(SpriteNames.Panel), art.Sprite(SpriteNames.NoConnection), art.Sprite(SpriteNames.ButtonOk)));
-        _world.Scenes.LoadSceneNow(_options.Scene);
+
+        // The first scene's components wake and enable while it loads, outside any frame: they reach the
+        // world's services (the event bus, the sound manager) through the current world, as in a frame.
+        using (_world.Enter())
+        {
+            _world.Scenes.LoadSceneNow(SceneCatalog.BuildName(_options.Scene));
+        }
+
+        if (_options.Debug)
+        {
+            DebugOverlay.Build(_world);
+        }
+
         _logger.LogDebug("Scene '{Scene}' built after {Milliseconds:0} ms.", _options.Scene, _clock.Elapsed.TotalMilliseconds);
 
         using var server = _options.Automation

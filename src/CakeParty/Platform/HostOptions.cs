@@ -17,7 +17,13 @@ public sealed record HostOptions
 
     public bool Mute { get; init; }
 
+    /// <summary>Shows the frame-rate label and the scene switcher.</summary>
+    public bool Debug { get; init; }
+
     public string Scene { get; init; } = SceneCatalog.DefaultScene;
+
+    /// <summary>The cake sandbox plays its scripted start.</summary>
+    public bool Demo { get; init; }
 
     /// <summary>The game's data folder (resolved).</summary>
     public required string DataDirectory { get; init; }

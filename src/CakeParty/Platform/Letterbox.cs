@@ -27,13 +27,14 @@ public readonly record struct Letterbox(int WindowWidth, int WindowHeight, int L
     }
 
     /// <summary>
-    /// The largest 9:16 logical screen a window holds pixel for pixel, so the scene is drawn at the window's
-    /// own resolution and the bars take only what the shape leaves over.
+    /// The logical screen for a window, pixel for pixel: a window taller than 9:16 is used whole, as a taller
+    /// phone would be (the scene fits its camera and canvas to it); a wider one keeps its height and gets bars
+    /// at the sides, since the game is never wider than 9:16.
     /// </summary>
     public static (int Width, int Height) PortraitSizeFor(int windowWidth, int windowHeight)
     {
-        int height = Math.Max(16, Math.Min(windowHeight, (int)MathF.Floor(windowWidth / PortraitAspect)));
-        int width = Math.Max(9, (int)MathF.Round(height * PortraitAspect));
+        int height = Math.Max(16, windowHeight);
+        int width = Math.Max(9, Math.Min(windowWidth, (int)MathF.Round(height * PortraitAspect)));
         return (width, height);
     }
 

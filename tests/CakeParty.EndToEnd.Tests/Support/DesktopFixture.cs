@@ -46,9 +46,15 @@ public sealed class DesktopFixture : IDisposable
         Launch(audio, automation, new Dictionary<string, string>(), extraArguments);
 
     /// <summary>As above, with <paramref name="dataFiles"/> (file name to text) written into the fresh data directory first.</summary>
-    public GameProcess Launch(AudioSetup audio, bool automation, IReadOnlyDictionary<string, string> dataFiles, params string[] extraArguments)
+    public GameProcess Launch(AudioSetup audio, bool automation, IReadOnlyDictionary<string, string> dataFiles, params string[] extraArguments) =>
+        LaunchIn(Path.Combine(Root, "game-" + Guid.NewGuid().ToString("N")[..8]), audio, automation, dataFiles, extraArguments);
+
+    /// <summary>
+    /// As above, in the folder <paramref name="root"/>: given the folder of an earlier game (the parent of its
+    /// data directory), the new game starts on what that one saved.
+    /// </summary>
+    public GameProcess LaunchIn(string root, AudioSetup audio, bool automation, IReadOnlyDictionary<string, string> dataFiles, params string[] extraArguments)
     {
-        string root = Path.Combine(Root, "game-" + Guid.NewGuid().ToString("N")[..8]);
         string home = Path.Combine(root, "home");
         string runtime = Path.Combine(root, "runtime");
         Directory.CreateDirectory(root, OwnerOnly);

@@ -30,7 +30,18 @@ public sealed class GameSession : IDisposable
     /// <summary>Starts a game whose data directory holds <paramref name="dataFiles"/> (file name to text) from the first frame.</summary>
     public static GameSession Start(DesktopFixture desktop, IReadOnlyDictionary<string, string> dataFiles, AudioSetup audio = AudioSetup.TestServer, params string[] extraArguments)
     {
-        var game = desktop.Launch(audio, automation: true, dataFiles, extraArguments);
+        return Attach(desktop.Launch(audio, automation: true, dataFiles, extraArguments));
+    }
+
+    /// <summary>Starts a new game on the data an earlier one (ended) saved.</summary>
+    public static GameSession Restart(DesktopFixture desktop, GameProcess earlier, AudioSetup audio = AudioSetup.TestServer, params string[] extraArguments)
+    {
+        string root = Path.GetDirectoryName(earlier.DataDirectory)!;
+        return Attach(desktop.LaunchIn(root, audio, automation: true, new Dictionary<string, string>(), extraArguments));
+    }
+
+    private static GameSession Attach(GameProcess game)
+    {
         try
         {
             var xdo = new XDoTool(game.Environment);

@@ -24,10 +24,11 @@ public sealed class LetterboxTests
     [Theory]
     [InlineData(450, 800, 450, 800)]
     [InlineData(1280, 1024, 576, 1024)]
-    [InlineData(500, 2000, 500, 888)]
+    [InlineData(500, 2000, 500, 2000)]
     [InlineData(181, 321, 181, 321)]
-    [InlineData(181, 400, 181, 321)]
-    public void The_logical_screen_is_the_largest_nine_by_sixteen_that_fits(int windowWidth, int windowHeight, int width, int height)
+    [InlineData(181, 400, 181, 400)]
+    [InlineData(1000, 400, 225, 400)]
+    public void A_taller_window_is_used_whole_and_a_wider_one_keeps_nine_by_sixteen(int windowWidth, int windowHeight, int width, int height)
     {
         Assert.Equal((width, height), Letterbox.PortraitSizeFor(windowWidth, windowHeight));
     }

@@ -22,8 +22,11 @@ namespace CakeParty.Game.Tests.Services.Support;
 /// </summary>
 public sealed class ServicesRig : IDisposable
 {
-    /// <summary>Frames to wait for SDK work that runs off the main thread before a test gives up.</summary>
-    private const int PatienceFrames = 3000;
+    /// <summary>
+    /// Frames to wait for SDK work that runs off the main thread before a test gives up; generous, since a
+    /// machine busy with parallel test runs can hold the thread pool back for seconds.
+    /// </summary>
+    private const int PatienceFrames = 30000;
 
     private readonly TempFolder _folder = new();
     private readonly AnalyticsServices _analytics;

@@ -1,0 +1,88 @@
+using System.Numerics;
+using CakeParty.Engine.Core;
+using CakeParty.Engine.Mathematics;
+using CakeParty.Engine.Rendering;
+using CakeParty.Engine.UI;
+using CakeParty.Game.Core;
+using CakeParty.Game.Gameplay;
+using CakeParty.Game.Scenes.Gallery;
+using CakeParty.Game.UI;
+
+namespace CakeParty.Game.Scenes.Cake;
+
+/// <summary>
+/// The sandbox's plain bar at the bottom of the screen: a scrolling strip with a button per topping, and below
+/// it the birthday-text field with the button that puts the text piece on the cake.
+/// </summary>
+internal static class SandboxBar
+{
+    public const float Height = 290f;
+
+    private const float ItemSize = 118f;
+    private const float Gap = 12f;
+    private static readonly Vector4 PanelSlice = new(70f);
+    private static readonly Vector4 StripSlice = new(170f);
+
+    public static GameObject Build(World world, Transform canvas, CakeCatalogues catalogues, GameManager manager)
+    {
+        var panel = UiParts.Rect(world, CakeNames.Bar, canvas, new Vector2(0.5f, 0f), new Vector2(0f, 16f), new Vector2(1048f, Height));
+        UiParts.Image(panel, catalogues.Assets.Panel, new Color(1f, 1f, 1f, 0.95f), PanelSlice);
+        BuildStrip(world, panel, catalogues);
+
+        var field = UiParts.Rect(world, "TextField", panel, Vector2.Zero, new Vector2(24f, 20f), new Vector2(640f, 104f));
+        UiParts.Image(field, catalogues.Assets.Strip, Color.White, StripSlice);
+        var input = field.GameObject.AddComponent<InputField>();
+        var textArea = UiParts.Fill(world, "Text", field);
+        textArea.OffsetMin = new Vector2(36f, 8f);
+        textArea.OffsetMax = new Vector2(-36f, -8f);
+        var text = UiParts.Label(textArea, string.Empty, 42f, UiParts.Ink, TextAnchor.MiddleLeft);
+        text.WordWrap = false;
+        textArea.GameObject.AddComponent<RectMask2D>();
+        var hintArea = UiParts.Fill(world, "Placeholder", field);
+        hintArea.OffsetMin = textArea.OffsetMin;
+        hintArea.OffsetMax = textArea.OffsetMax;
+        var hint = UiParts.Label(hintArea, "Birthday text…", 42f, UiParts.Ink.WithAlpha(0.45f), TextAnchor.MiddleLeft);
+        hint.WordWrap = false;
+        input.TextComponent = text;
+        input.Placeholder = hint;
+        input.CharacterLimit = 24;
+        input.CaretColor = UiParts.Accent;
+        manager.InputField = input;
+
+        int textId = catalogues.TextToppingId;
+        var add = UiParts.Button(world, CakeNames.TextButton, panel, new Vector2(1f, 0f), new Vector2(-24f, 20f), new Vector2(340f, 104f),
+            catalogues.Assets.ItemFrame, new Vector4(80f), "Add text", Color.FromBytes(255, 226, 236), new Vector2(1f, 0f));
+        add.AddListener(() => EventDispatcher.Instance.Dispatch(EventKey.MakeLetter, textId), resetAll: false);
+        return panel.GameObject;
+    }
+
+    private static void BuildStrip(World world, RectTransform panel, CakeCatalogues catalogues)
+    {
+        var records = catalogues.Toppings.toppings.Where(t => t.id != catalogues.TextToppingId).ToArray();
+        var view = UiParts.Rect(world, "Toppings", panel, new Vector2(0.5f, 1f), new Vector2(0f, -22f), new Vector2(1000f, ItemSize + 16f));
+        UiParts.Image(view, null, UiParts.Ink.WithAlpha(0.05f));
+        view.GameObject.AddComponent<RectMask2D>();
+        var scroll = view.GameObject.AddComponent<ScrollRect>();
+        var content = UiParts.Rect(world, "Content", view, new Vector2(0f, 0.5f), Vector2.Zero,
+            new Vector2(Gap + (records.Length * (ItemSize + Gap)), ItemSize + 16f), new Vector2(0f, 0.5f));
+        scroll.Content = content;
+        scroll.Viewport = view;
+        scroll.Horizontal = true;
+        scroll.Vertical = false;
+
+        for (int i = 0; i < records.Length; i++)
+        {
+            int id = records[i].id;
+            var item = UiParts.Rect(world, CakeNames.ToppingButton(id), content, new Vector2(0f, 0.5f),
+                new Vector2(Gap + (i * (ItemSize + Gap)) + (ItemSize / 2f), 0f), new Vector2(ItemSize, ItemSize), new Vector2(0.5f));
+            UiParts.Image(item, catalogues.Assets.ItemFrame, Color.White);
+            var picture = UiParts.Fill(world, "Picture", item, 12f);
+            UiParts.Image(picture, catalogues.Assets.Toppings[id - 1], Color.White, preserveAspect: true).RaycastTarget = false;
+
+            // A ripple button makes a piece only on a completed tap, never when the strip is dragged.
+            var button = item.GameObject.AddComponent<RippleButton>();
+            button.activeScale = 1.1f;
+            button.onClick.AddListener(() => EventDispatcher.Instance.Dispatch(EventKey.MakeTopping, id));
+        }
+    }
+}

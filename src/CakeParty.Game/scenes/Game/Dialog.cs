@@ -1,0 +1,38 @@
+using System.Numerics;
+using CakeParty.Engine.Core;
+using CakeParty.Engine.Mathematics;
+using CakeParty.Engine.UI;
+
+using CakeParty.Game.Scenes.Gallery;
+
+namespace CakeParty.Game.Scenes.Game;
+
+/// <summary>A modal dialog: a dark cover over the whole screen that takes every touch, and a panel in its middle.</summary>
+internal static class Dialog
+{
+    private static readonly Vector4 PanelSlice = new(70f);
+
+    public static (RectTransform Root, RectTransform Panel) Build(World world, Transform parent, string name, Vector2 size, GameSceneAssets assets)
+    {
+        var root = UiParts.Fill(world, name, parent);
+        UiParts.Image(root, assets.Overlay, Color.White);
+        var panel = UiParts.Rect(world, "Panel", root, new Vector2(0.5f), new Vector2(0f, 60f), size);
+        UiParts.Image(panel, assets.Cake.Panel, null, PanelSlice);
+        return (root, panel);
+    }
+
+    public static Text Title(World world, RectTransform panel, string text, float y, float size = 66f)
+    {
+        var rt = UiParts.Rect(world, "Title", panel, new Vector2(0.5f, 1f), new Vector2(0f, y), new Vector2(panel.SizeDelta.X - 80f, size * 1.4f), new Vector2(0.5f, 1f));
+        var label = UiParts.Label(rt, text, size, GameLook.Accent, bold: true);
+        label.OutlineColor = Color.White;
+        label.OutlineWidth = 4f;
+        return label;
+    }
+
+    public static Text Line(World world, RectTransform panel, string name, string text, float y, float size = 40f)
+    {
+        var rt = UiParts.Rect(world, name, panel, new Vector2(0.5f, 1f), new Vector2(0f, y), new Vector2(panel.SizeDelta.X - 100f, size * 1.5f), new Vector2(0.5f, 1f));
+        return UiParts.Label(rt, text, size, GameLook.Soft);
+    }
+}

@@ -1,0 +1,96 @@
+using System.Numerics;
+using CakeParty.Engine.Core;
+using CakeParty.Engine.Mathematics;
+using CakeParty.Engine.UI;
+
+using CakeParty.Game.Scenes.Gallery;
+
+namespace CakeParty.Game.Scenes.Game;
+
+/// <summary>
+/// The controls shown while the player decorates: Home, Reset, the text opener and sound along the top, with the
+/// colour selector under them; the background picker on the left and the topping picker (the letter item first)
+/// on the right; the text input dialog; and, last, the walkthrough's dark overlay and guide text, which share this
+/// parent with the controls they bring forward. The bottom of the screen is left to the match, the bin and the
+/// banner.
+/// </summary>
+internal static class GameplayControls
+{
+    public const float TopRow = 110f;
+    public const float ButtonSize = 150f;
+    public const float PanelTop = 230f;
+    public const float SelectorRow = 265f;
+    public const float BottomRow = GameScene.BannerRoom + 110f;
+
+    public static void Build(World world, Transform canvas, GameSceneAssets assets, int letterId, GameSceneObjects scene)
+    {
+        var gamePlay = UiParts.Fill(world, GameSceneNames.GamePlay, canvas);
+        scene.GamePlay = gamePlay.GameObject;
+        BuildTopRow(world, gamePlay, assets, scene);
+        BuildPickers(world, gamePlay, assets, letterId, scene);
+        BuildTextControls(world, gamePlay, assets, scene);
+        TextInputDialog.Build(world, gamePlay, assets, scene);
+        TutorialObjects.BuildOverlay(world, gamePlay, assets, scene);
+    }
+
+    private static void BuildTopRow(World world, Transform parent, GameSceneAssets assets, GameSceneObjects scene)
+    {
+        var topLeft = new Vector2(0f, 1f);
+        var topRight = new Vector2(1f, 1f);
+        var size = new Vector2(ButtonSize);
+        var centre = new Vector2(0.5f);
+        scene.HomeButton = UiParts.Button(world, GameSceneNames.BtnHome, parent, topLeft, new Vector2(100f, -TopRow), size, assets.Home, null, null, pivot: centre);
+        scene.ResetButton = UiParts.Button(world, GameSceneNames.BtnReset, parent, topLeft, new Vector2(270f, -TopRow), size, assets.Reset, null, null, pivot: centre);
+        scene.SoundOn = UiParts.Button(world, GameSceneNames.BtnSoundOn, parent, topRight, new Vector2(-100f, -TopRow), size, assets.SoundOn, null, null, pivot: centre);
+        scene.SoundOff = UiParts.Button(world, GameSceneNames.BtnSoundOff, parent, topRight, new Vector2(-100f, -TopRow), size, assets.SoundOff, null, null, pivot: centre);
+    }
+
+    private static void BuildPickers(World world, Transform parent, GameSceneAssets assets, int letterId, GameSceneObjects scene)
+    {
+        var backgrounds = PickerPanel.Build(world, parent, GameSceneNames.BackgroundPanel, GameSceneNames.BackgroundList, left: true, PanelTop, assets);
+        for (int i = 0; i < assets.Cake.Backgrounds.Count; i++)
+        {
+            var item = PickerPanel.AddItem(world, backgrounds, GameSceneNames.BackgroundItem(i + 1), assets.Cake.Backgrounds[i], null, assets);
+            scene.BackgroundItems.Add((i + 1, item));
+        }
+
+        // The letter item leads the list, where a player looking for the birthday text sees it first.
+        var toppings = PickerPanel.Build(world, parent, GameSceneNames.ToppingPanel, GameSceneNames.ToppingList, left: false, PanelTop, assets);
+        scene.LetterItem = (letterId, PickerPanel.AddItem(world, toppings, GameSceneNames.Letter, null, "Aa", assets));
+        for (int i = 0; i < assets.Cake.Toppings.Count; i++)
+        {
+            var item = PickerPanel.AddItem(world, toppings, GameSceneNames.ToppingItem(i + 1), assets.Cake.Toppings[i], null, assets);
+            scene.ToppingItems.Add((i + 1, item));
+        }
+
+        scene.BackgroundPanel = backgrounds.Scroll;
+        scene.BackgroundList = backgrounds.List;
+        scene.BackgroundToggle = backgrounds.Toggle;
+        scene.ToppingPanel = toppings.Scroll;
+        scene.ToppingList = toppings.List;
+        scene.ToppingToggle = toppings.Toggle;
+    }
+
+    private static void BuildTextControls(World world, Transform parent, GameSceneAssets assets, GameSceneObjects scene)
+    {
+        var opener = UiParts.Button(world, GameSceneNames.BtnText, parent, Vector2.One, new Vector2(-270f, -TopRow), new Vector2(ButtonSize - 10f),
+            assets.ItemFrameSelected, null, null, pivot: new Vector2(0.5f));
+        var label = UiParts.Label(UiParts.Fill(world, "Label", opener.Transform, 12f), "Aa", 66f, GameLook.Accent, bold: true);
+        label.OutlineColor = Color.White;
+        label.OutlineWidth = 4f;
+        scene.TextOpener = opener;
+
+        var selector = UiParts.Rect(world, GameSceneNames.ColorSelection, parent, new Vector2(0.5f, 1f), new Vector2(0f, -SelectorRow), new Vector2(640f, 140f),
+            new Vector2(0.5f));
+        Framed.Back(world, selector, assets.Cake.Strip, new Color(1f, 1f, 1f, 0.94f), 2.4f);
+        for (int i = 0; i < assets.Swatches.Count; i++)
+        {
+            var swatch = UiParts.Button(world, GameSceneNames.Swatch(i + 1), selector, new Vector2(0.5f), new Vector2((i - 2) * 118f, 0f), new Vector2(100f),
+                assets.Swatches[i], null, null, pivot: new Vector2(0.5f));
+            scene.Swatches.Add(swatch);
+        }
+
+        selector.GameObject.SetActive(false);
+        scene.ColorSelection = selector.GameObject;
+    }
+}

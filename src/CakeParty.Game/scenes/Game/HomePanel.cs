@@ -1,0 +1,45 @@
+using System.Numerics;
+using CakeParty.Engine.Core;
+using CakeParty.Engine.Mathematics;
+using CakeParty.Engine.UI;
+
+using CakeParty.Game.Scenes.Gallery;
+
+namespace CakeParty.Game.Scenes.Game;
+
+/// <summary>The home panel: a title strip and the six cake items in two columns, on a soft veil over the background.</summary>
+internal static class HomePanel
+{
+    public const float ItemSize = 420f;
+    public const float ItemGap = 36f;
+
+    public static void Build(World world, Transform canvas, GameSceneAssets assets, GameSceneObjects scene)
+    {
+        var home = UiParts.Fill(world, GameSceneNames.Home, canvas);
+        scene.Home = home.GameObject;
+        var veil = UiParts.Fill(world, "Veil", home);
+        UiParts.Image(veil, null, new Color(1f, 1f, 1f, 0.28f)).RaycastTarget = true;
+
+        var title = UiParts.Rect(world, "Title", home, new Vector2(0.5f, 1f), new Vector2(0f, -90f), new Vector2(900f, 200f), new Vector2(0.5f, 1f));
+        Framed.Back(world, title, assets.Cake.Strip, Color.White, 1.8f, blocksTouches: false);
+        var caption = UiParts.Label(UiParts.Fill(world, "Label", title, 20f), "Choose your cake", 84f, GameLook.Accent, bold: true);
+        caption.OutlineColor = Color.White;
+        caption.OutlineWidth = 5f;
+
+        // The grid sits in the middle of what the title and the banner leave, on any screen height.
+        var list = UiParts.Rect(world, GameSceneNames.CakeList, home, new Vector2(0.5f, 0.5f), new Vector2(0f, -40f),
+            new Vector2((2 * ItemSize) + ItemGap, (3 * ItemSize) + (2 * ItemGap)));
+        for (int i = 0; i < assets.Cake.Cakes.Count && i < 6; i++)
+        {
+            int row = i / 2, column = i % 2;
+            var position = new Vector2(
+                ((column - 0.5f) * (ItemSize + ItemGap)),
+                (1 - row) * (ItemSize + ItemGap));
+            var item = UiParts.Button(world, GameSceneNames.CakeItem(i + 1), list, new Vector2(0.5f), position, new Vector2(ItemSize),
+                assets.Cake.ItemFrame, null, null);
+            var art = UiParts.Rect(world, "Cake", item.Transform, new Vector2(0.5f), new Vector2(0f, 6f), new Vector2(ItemSize - 70f));
+            UiParts.Image(art, assets.Cake.Cakes[i], preserveAspect: true).RaycastTarget = false;
+            scene.CakeItems.Add(item.GameObject.RectTransform!);
+        }
+    }
+}

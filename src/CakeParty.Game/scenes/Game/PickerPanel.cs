@@ -1,0 +1,82 @@
+using System.Numerics;
+using CakeParty.Engine.Assets;
+using CakeParty.Engine.Core;
+using CakeParty.Engine.Mathematics;
+using CakeParty.Engine.UI;
+using CakeParty.Game.Scenes.Gallery;
+using CakeParty.Game.UI;
+
+namespace CakeParty.Game.Scenes.Game;
+
+/// <summary>
+/// A collapsible column at one side of the screen: a toggle at its top and, below it, a masked drifting list of
+/// items. The list's object has the content first and then two markers, near its first and its third item, that
+/// the guide hand glides between.
+/// </summary>
+internal static class PickerPanel
+{
+    public const float Scale = 1.25f;
+    public const float ItemSize = 100f;
+    public const float ItemPitch = 112f;
+    public const float ToggleHeight = 120f;
+
+    public sealed record Panel(ButtonScroll Scroll, AutoScrollview List, ButtonExplorer Toggle, RectTransform Content);
+
+    public static Panel Build(World world, Transform parent, string name, string listName, bool left, float top, GameSceneAssets assets)
+    {
+        var anchor = new Vector2(left ? 0f : 1f, 1f);
+        float x = (left ? 1f : -1f) * ((ButtonScroll.AnimatedWidth * Scale / 2f) + 14f);
+        var panel = UiParts.Rect(world, name, parent, anchor, new Vector2(x, -top), new Vector2(ButtonScroll.AnimatedWidth, ToggleHeight), new Vector2(0.5f, 1f));
+        panel.LocalScale = new Vector3(Scale, Scale, 1f);
+        Framed.Back(world, panel, assets.Cake.Strip, new Color(1f, 1f, 1f, 0.95f), 3f);
+        var scroll = panel.GameObject.AddComponent<ButtonScroll>();
+        scroll.rectTransform = panel;
+
+        var toggle = UiParts.Button(world, GameSceneNames.Toggle, panel, new Vector2(0.5f, 1f), new Vector2(0f, -ToggleHeight / 2f), new Vector2(96f),
+            assets.PanelToggle, null, null, pivot: new Vector2(0.5f));
+        var arrow = toggle.GameObject.AddComponent<ToggleArrow>();
+        arrow.panel = scroll;
+        arrow.arrow = toggle.Transform;
+
+        var list = UiParts.Fill(world, listName, panel);
+        list.OffsetMax = new Vector2(-4f, -ToggleHeight);
+        list.OffsetMin = new Vector2(4f, 0f);
+        list.GameObject.AddComponent<RectMask2D>();
+        var scrollRect = list.GameObject.AddComponent<ScrollRect>();
+        scrollRect.Horizontal = false;
+        var content = world.CreateObject(GameSceneNames.Content, list, rectTransform: true).RectTransform!;
+        content.AnchorMin = new Vector2(0f, 1f);
+        content.AnchorMax = Vector2.One;
+        content.Pivot = new Vector2(0.5f, 1f);
+        scrollRect.Content = content;
+        var drift = list.GameObject.AddComponent<AutoScrollview>();
+
+        UiParts.Rect(world, GameSceneNames.GuideStart, list, new Vector2(0.5f, 1f), new Vector2(0f, -ItemPitch * 0.5f), Vector2.Zero);
+        UiParts.Rect(world, GameSceneNames.GuideEnd, list, new Vector2(0.5f, 1f), new Vector2(0f, -ItemPitch * 2.5f), Vector2.Zero);
+        return new Panel(scroll, drift, toggle, content);
+    }
+
+    /// <summary>Adds an item to the list: a framed picture, or a framed caption when there is no picture.</summary>
+    public static ButtonExplorer AddItem(World world, Panel panel, string name, Sprite? picture, string? caption, GameSceneAssets assets)
+    {
+        var content = panel.Content;
+        int index = content.ChildCount;
+        content.SizeDelta = new Vector2(0f, ((index + 1) * ItemPitch) + 16f);
+        var item = UiParts.Button(world, name, content, new Vector2(0.5f, 1f), new Vector2(0f, -8f - (index * ItemPitch) - (ItemSize / 2f)),
+            new Vector2(ItemSize), assets.Cake.ItemFrame, null, null, pivot: new Vector2(0.5f));
+        if (picture is not null)
+        {
+            var art = UiParts.Rect(world, "Picture", item.Transform, new Vector2(0.5f), Vector2.Zero, new Vector2(ItemSize - 22f));
+            UiParts.Image(art, picture, preserveAspect: true).RaycastTarget = false;
+        }
+
+        if (caption is not null)
+        {
+            var label = UiParts.Label(UiParts.Fill(world, "Label", item.Transform, 8f), caption, 40f, GameLook.Accent, bold: true);
+            label.OutlineColor = Color.White;
+            label.OutlineWidth = 3f;
+        }
+
+        return item;
+    }
+}

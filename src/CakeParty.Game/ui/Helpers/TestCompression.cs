@@ -1,0 +1,8 @@
+using CakeParty.Engine.Core;
+
+namespace CakeParty.Game.UI;
+
+/// <summary>A marker component with no behaviour; scenes may carry it.</summary>
+public sealed class TestCompression : Behaviour
+{
+}

@@ -1,0 +1,16 @@
+using CakeParty.Engine.Core;
+using CakeParty.Game.Core;
+
+namespace CakeParty.Game.UI;
+
+/// <summary>A cake item of the home panel: its press announces the cake's id.</summary>
+public sealed class IteamCake : Behaviour
+{
+    public int id;
+
+    public void CreateCake()
+    {
+        PickerItem.OfferInterstitial(World);
+        EventDispatcher.InstanceIn(World).Dispatch(EventKey.CreateCake, id);
+    }
+}

@@ -1,0 +1,17 @@
+using CakeParty.Engine.Core;
+using CakeParty.Game.Gameplay;
+using CakeParty.Game.Services;
+
+namespace CakeParty.Game.UI;
+
+/// <summary>What every picker item does first: after the walkthrough, a choice is a moment to offer an interstitial.</summary>
+internal static class PickerItem
+{
+    public static void OfferInterstitial(World world)
+    {
+        if (GameManager.Instance!.DoneTutorial)
+        {
+            AdsManager.InstanceIn(world).ShowIntertital();
+        }
+    }
+}

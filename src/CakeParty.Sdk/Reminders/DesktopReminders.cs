@@ -1,0 +1,281 @@
+using System.Globalization;
+using System.Text.Json;
+using System.Threading.Channels;
+using Microsoft.Extensions.Logging;
+
+namespace CakeParty.Sdk.Reminders;
+
+/// <summary>
+/// Local notifications on a desktop. Pending reminders live in <see cref="ReminderStore"/>; where a systemd
+/// user session answers, each is a transient timer that runs the game's <c>notify --id N</c>, so it arrives
+/// with the game closed; otherwise the running game shows what falls due. Calls return at once: the disk,
+/// systemd and D-Bus are dealt with in order on one background worker.
+/// </summary>
+public sealed class DesktopReminders : ILocalNotifications, IDisposable
+{
+    /// <summary>Shorter delays are not worth a timer; the running game shows them.</summary>
+    private static readonly TimeSpan ShortestTimer = TimeSpan.FromSeconds(2);
+
+    /// <summary>The due check runs at least this often, so a changed clock or a resume from sleep is noticed.</summary>
+    private static readonly TimeSpan LongestWait = TimeSpan.FromMinutes(1);
+
+    private readonly ReminderSettings _settings;
+    private readonly ReminderStore _store;
+    private readonly SystemdTimers _timers;
+    private readonly INotificationSender _sender;
+    private readonly TimeProvider _time;
+    private readonly ILogger _logger;
+    private readonly Channel<Func<Task>> _work = Channel.CreateUnbounded<Func<Task>>(new UnboundedChannelOptions { SingleReader = true });
+    private readonly List<Reminder> _inGame = [];
+    private Task? _worker;
+    private ITimer? _dueTimer;
+    private int _nextId = 1;
+    private bool _timersAvailable;
+    private bool _saidGameOpen;
+    private bool _saidNoService;
+    private bool _saidStoreFailure;
+
+    public DesktopReminders(ReminderSettings settings, ReminderStore store, SystemdTimers timers, INotificationSender sender,
+        TimeProvider time, ILogger logger)
+    {
+        _settings = settings;
+        _store = store;
+        _timers = timers;
+        _sender = sender;
+        _time = time;
+        _logger = logger;
+    }
+
+    public bool IsRuntimeInitialized { get; private set; }
+
+    public bool IsInitialized => _worker is not null;
+
+    public void InitializeRuntime() => IsRuntimeInitialized = true;
+
+    public void Initialize()
+    {
+        if (_worker is not null)
+        {
+            return;
+        }
+
+        // Ids come from the store, so that a timer of an earlier run never meets a reused id.
+        _nextId = Attempt(() => _store.Load().NextId, 1);
+        _dueTimer = _time.CreateTimer(_ => Post(DeliverDueAsync), null, Timeout.InfiniteTimeSpan, Timeout.InfiniteTimeSpan);
+        _worker = Task.Run(RunWorkerAsync);
+        Post(StartAsync);
+    }
+
+    public void CancelAllPending()
+    {
+        RequireInitialized();
+        Post(CancelAllAsync);
+    }
+
+    public int Schedule(TimeSpan delay, NotificationContent content)
+    {
+        ArgumentNullException.ThrowIfNull(content);
+        RequireInitialized();
+        int id = _nextId++;
+        var reminder = new Reminder(id, _time.GetUtcNow() + delay, content.Title, content.Body);
+        Post(() => AddAsync(reminder));
+        return id;
+    }
+
+    /// <summary>Completes once everything asked for before the call is on disk and armed.</summary>
+    public Task WhenIdle()
+    {
+        var done = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        Post(() =>
+        {
+            done.SetResult();
+            return Task.CompletedTask;
+        });
+        return done.Task;
+    }
+
+    /// <summary>Finishes the work already asked for (so nothing scheduled is lost at quit), then stops.</summary>
+    public void Dispose()
+    {
+        _dueTimer?.Dispose();
+        if (_work.Writer.TryComplete() && _worker is { } worker && !worker.Wait(TimeSpan.FromSeconds(10)))
+        {
+            _logger.LogWarning("Reminder bookkeeping was still busy at quit; the last changes may be missing.");
+        }
+    }
+
+    private void RequireInitialized()
+    {
+        if (_worker is null)
+        {
+            throw new InvalidOperationException("The notification module is not initialised; call Initialize first.");
+        }
+    }
+
+    private void Post(Func<Task> work) => _work.Writer.TryWrite(work);
+
+    private async Task RunWorkerAsync()
+    {
+        await foreach (var work in _work.Reader.ReadAllAsync().ConfigureAwait(false))
+        {
+            try
+            {
+                await work().ConfigureAwait(false);
+            }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or JsonException)
+            {
+                ReportStoreFailure(ex);
+            }
+        }
+    }
+
+    private async Task StartAsync()
+    {
+        string reason = "systemd timers are turned off";
+        if (_settings.UseSystemdTimers)
+        {
+            (_timersAvailable, reason) = await _timers.ProbeAsync().ConfigureAwait(false);
+        }
+
+        if (!_timersAvailable)
+        {
+            SayGameOpen(reason);
+        }
+
+        // Reminders an earlier run kept for itself and that are still ahead are this run's to show.
+        var now = _time.GetUtcNow();
+        _inGame.AddRange(_store.Load().Reminders.Where(r => r.Timer is null && r.FireAt > now && _inGame.All(p => p.Id != r.Id)));
+        Rearm();
+    }
+
+    private async Task CancelAllAsync()
+    {
+        IReadOnlyList<Reminder> cancelled = [];
+        _store.Update(list =>
+        {
+            cancelled = list.Reminders;
+            return list.Reminders.Count == 0 ? list : list with { Reminders = [] };
+        });
+        _inGame.Clear();
+        foreach (var reminder in cancelled)
+        {
+            if (reminder.Timer is { } unit)
+            {
+                await _timers.DisarmAsync(unit).ConfigureAwait(false);
+            }
+        }
+
+        _logger.LogDebug("{Count} pending reminders cancelled.", cancelled.Count);
+        Rearm();
+    }
+
+    private async Task AddAsync(Reminder reminder)
+    {
+        _store.Update(list => list with
+        {
+            NextId = Math.Max(list.NextId, reminder.Id + 1),
+            Reminders = [.. list.Reminders.Where(r => r.Id != reminder.Id), reminder],
+        });
+
+        if (_timersAvailable && reminder.FireAt - _time.GetUtcNow() >= ShortestTimer)
+        {
+            try
+            {
+                var command = _settings.NotifyCommand.Concat(["--id", reminder.Id.ToString(CultureInfo.InvariantCulture)]).ToArray();
+                string unit = await _timers.ArmAsync(reminder.Id, reminder.FireAt, command, _settings.TimerEnvironment).ConfigureAwait(false);
+                _store.Update(list => list.Find(reminder.Id) is { } kept
+                    ? list with { Reminders = [.. list.Reminders.Select(r => r.Id == reminder.Id ? kept with { Timer = unit } : r)] }
+                    : list);
+                _logger.LogDebug("Reminder {Id} armed as {Unit} for {When:u}.", reminder.Id, unit, reminder.FireAt);
+                return;
+            }
+            catch (InvalidOperationException ex)
+            {
+                _timersAvailable = false;
+                SayGameOpen(ex.Message);
+            }
+        }
+
+        _inGame.Add(reminder);
+        Rearm();
+    }
+
+    private async Task DeliverDueAsync()
+    {
+        var now = _time.GetUtcNow();
+        var due = _inGame.Where(r => r.FireAt <= now).OrderBy(r => r.FireAt).ToList();
+        foreach (var reminder in due)
+        {
+            _inGame.Remove(reminder);
+            if (_store.TakeIfPending(reminder.Id) is { } pending)
+            {
+                await ShowAsync(pending).ConfigureAwait(false);
+            }
+        }
+
+        Rearm();
+    }
+
+    private async Task ShowAsync(Reminder reminder)
+    {
+        try
+        {
+            await _sender.SendAsync(reminder.Title, reminder.Body).ConfigureAwait(false);
+            _logger.LogDebug("Reminder {Id} shown: {Title}", reminder.Id, reminder.Title);
+        }
+        catch (NotificationServiceException ex)
+        {
+            if (_saidNoService)
+            {
+                _logger.LogDebug("Reminder {Id} not shown: {Reason}.", reminder.Id, ex.Message);
+                return;
+            }
+
+            _saidNoService = true;
+            _logger.LogWarning("Reminders cannot be shown: no desktop notification service answered ({Reason}).", ex.Message);
+        }
+    }
+
+    private void Rearm()
+    {
+        if (_inGame.Count == 0)
+        {
+            _dueTimer?.Change(Timeout.InfiniteTimeSpan, Timeout.InfiniteTimeSpan);
+            return;
+        }
+
+        var wait = _inGame.Min(r => r.FireAt) - _time.GetUtcNow();
+        _dueTimer?.Change(wait < TimeSpan.Zero ? TimeSpan.Zero : wait > LongestWait ? LongestWait : wait, Timeout.InfiniteTimeSpan);
+    }
+
+    private void SayGameOpen(string reason)
+    {
+        if (!_saidGameOpen)
+        {
+            _saidGameOpen = true;
+            _logger.LogInformation("Reminders need the game open: {Reason}, so the running game shows each one when it falls due.", reason);
+        }
+    }
+
+    private void ReportStoreFailure(Exception ex)
+    {
+        if (!_saidStoreFailure)
+        {
+            _saidStoreFailure = true;
+            _logger.LogWarning("Reminders could not be kept in {Path}: {Reason}", _store.Path, ex.Message);
+        }
+    }
+
+    private T Attempt<T>(Func<T> read, T fallback)
+    {
+        try
+        {
+            return read();
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            ReportStoreFailure(ex);
+            return fallback;
+        }
+    }
+}

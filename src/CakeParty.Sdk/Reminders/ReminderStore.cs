@@ -1,0 +1,162 @@
+using System.Globalization;
+using System.Text.Json;
+using System.Text.Json.Serialization;
+using Microsoft.Extensions.Logging;
+
+namespace CakeParty.Sdk.Reminders;
+
+/// <summary>
+/// reminders.json, shared by the game and the short-lived <c>cakeparty notify</c> processes. Every change
+/// is a read-modify-write under a lock file, written durably (temporary file, flushed, renamed over the
+/// old one). A damaged file is kept beside the store, reported once, and read as empty.
+/// </summary>
+public sealed class ReminderStore
+{
+    public const string FileName = "reminders.json";
+
+    private static readonly TimeSpan LockPatience = TimeSpan.FromSeconds(10);
+
+    private static readonly JsonSerializerOptions Json = new()
+    {
+        PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
+        WriteIndented = true,
+        DefaultIgnoreCondition = JsonIgnoreCondition.WhenWritingNull,
+    };
+
+    private readonly ILogger _logger;
+
+    public ReminderStore(string path, ILogger logger)
+    {
+        Path = System.IO.Path.GetFullPath(path);
+        _logger = logger;
+    }
+
+    public string Path { get; }
+
+    /// <summary>
+    /// DIR/reminders.json when the data folder was chosen with --data-dir, else
+    /// $XDG_STATE_HOME/cakeparty/reminders.json, or ~/.local/state/cakeparty/reminders.json.
+    /// </summary>
+    public static string DefaultPath(string? chosenDataDirectory)
+    {
+        if (!string.IsNullOrWhiteSpace(chosenDataDirectory))
+        {
+            return System.IO.Path.Combine(System.IO.Path.GetFullPath(chosenDataDirectory), FileName);
+        }
+
+        // XDG says a relative value is to be ignored.
+        string? xdg = Environment.GetEnvironmentVariable("XDG_STATE_HOME");
+        string root = !string.IsNullOrEmpty(xdg) && System.IO.Path.IsPathRooted(xdg)
+            ? xdg
+            : System.IO.Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "state");
+        return System.IO.Path.Combine(root, "cakeparty", FileName);
+    }
+
+    /// <summary>What is pending now; a missing file is an empty list.</summary>
+    public ReminderList Load()
+    {
+        using var held = Lock();
+        return Read();
+    }
+
+    /// <summary>Applies <paramref name="change"/> to what is on disk and writes the result before returning it.</summary>
+    public ReminderList Update(Func<ReminderList, ReminderList> change)
+    {
+        ArgumentNullException.ThrowIfNull(change);
+        using var held = Lock();
+        var before = Read();
+        var after = change(before);
+        if (!ReferenceEquals(before, after))
+        {
+            Write(after);
+        }
+
+        return after;
+    }
+
+    /// <summary>Removes reminder <paramref name="id"/> and returns it; null when it is no longer pending (cancelled or shown).</summary>
+    public Reminder? TakeIfPending(int id)
+    {
+        Reminder? taken = null;
+        Update(list =>
+        {
+            taken = list.Find(id);
+            return taken is null ? list : list.Without(id);
+        });
+        return taken;
+    }
+
+    private ReminderList Read()
+    {
+        if (!File.Exists(Path))
+        {
+            return ReminderList.Empty;
+        }
+
+        try
+        {
+            var list = JsonSerializer.Deserialize<ReminderList>(File.ReadAllBytes(Path), Json)
+                ?? throw new JsonException("the file holds null");
+            Validate(list);
+            return list;
+        }
+        catch (JsonException ex)
+        {
+            string aside = $"{Path}.damaged-{DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture)}";
+            File.Move(Path, aside, overwrite: true);
+            _logger.LogWarning("The reminders file could not be read ({Reason}); it was kept as {Aside} and no reminders are pending.",
+                ex.Message, aside);
+            return ReminderList.Empty;
+        }
+    }
+
+    private static void Validate(ReminderList list)
+    {
+        if (list.Reminders is null || list.NextId < 1)
+        {
+            throw new JsonException("it lacks the list of reminders or the next id");
+        }
+
+        var ids = new HashSet<int>();
+        foreach (var reminder in list.Reminders)
+        {
+            if (reminder is null || reminder.Title is null || reminder.Body is null || reminder.Id < 1 || reminder.Id >= list.NextId || !ids.Add(reminder.Id))
+            {
+                throw new JsonException("a reminder is incomplete or its id is out of order");
+            }
+        }
+    }
+
+    private void Write(ReminderList list)
+    {
+        string folder = System.IO.Path.GetDirectoryName(Path)!;
+        Directory.CreateDirectory(folder);
+        string temporary = Path + ".tmp";
+        using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
+        {
+            JsonSerializer.Serialize(stream, list, Json);
+            stream.Flush(flushToDisk: true);
+        }
+
+        File.Move(temporary, Path, overwrite: true);
+    }
+
+    /// <summary>Waits for the other processes that share the file; they hold it for a few milliseconds.</summary>
+    private FileStream Lock()
+    {
+        Directory.CreateDirectory(System.IO.Path.GetDirectoryName(Path)!);
+        string lockPath = Path + ".lock";
+        var waited = System.Diagnostics.Stopwatch.StartNew();
+        while (true)
+        {
+            try
+            {
+                return new FileStream(lockPath, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+            }
+            catch (IOException) when (waited.Elapsed < LockPatience)
+            {
+                Thread.Sleep(20);
+            }
+        }
+    }
+}

@@ -1,0 +1,31 @@
+using CakeParty.Game.Core;
+using CakeParty.Game.Gameplay;
+using CakeParty.Game.Scenes.Cake;
+using CakeParty.Game.Tests.Gameplay.Support;
+
+namespace CakeParty.Game.Tests.Gameplay;
+
+/// <summary>The sandbox's scripted start.</summary>
+public sealed class CakeDemoTests
+{
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_scripted_start_leaves_18_lit_candles_three_toppings_and_the_greeting_on_cake_1(bool doneTutorial)
+    {
+        using var rig = new CakeRig(doneTutorial: doneTutorial, storedNumber: 42, demo: true);
+        rig.Host.Step(5);
+
+        Assert.Equal(CakeNames.Cake(1), rig.Cake.Name);
+        Assert.Equal(18, rig.Cake.value);
+        Assert.Equal(18, SecurePrefs.GetInt(PrefKeys.CANDLE_VALUE, 0));
+        Assert.False(rig.ControlOpen);
+        Assert.True(rig.Cake.isFullFire());
+        Assert.All(rig.Cake.candles, c => Assert.True(c.GetComponent<Candle>()!.haveFire));
+        Assert.Equal(CakeDemo.Toppings.Select(t => CakeNames.Topping(t.Id)).Append(CakeNames.LetterTopping), rig.Cake.toppings.Select(p => p.Name));
+        Assert.Equal(CakeDemo.Toppings.Select(t => t.Place).Append(CakeDemo.TextPlace), rig.Cake.toppings.Select(p => p.Transform.LocalPosition));
+        Assert.Equal(CakeDemo.Greeting, rig.Cake.toppings[^1].GetComponent<LetterTopping>()!.BDTEXT!.Text);
+        Assert.False(rig.Match.ActiveSelf);
+        Assert.Equal(1, rig.Sounds("music"));
+    }
+}
