@@ -5,6 +5,7 @@ using CakeParty.Engine.Input;
 using CakeParty.Engine.Mathematics;
 using CakeParty.Engine.Rendering;
 using CakeParty.Engine.UI;
+using CakeParty.Sdk.Ui;
 
 namespace CakeParty.Sdk.Ads;
 
@@ -323,32 +324,12 @@ internal sealed class AdOverlay
         rt.OffsetMax = new Vector2(-inset);
     }
 
-    private static Image AddImage(RectTransform rt, Engine.Assets.Sprite? sprite, Color color, float? slice = null)
-    {
-        var image = rt.GameObject.AddComponent<Image>();
-        image.Sprite = sprite;
-        image.Color = color;
-        if (slice is { } border && sprite is not null)
-        {
-            image.Type = ImageType.Sliced;
-            image.SliceBorder = new Vector4(border);
-        }
-
-        return image;
-    }
+    private static Image AddImage(RectTransform rt, Engine.Assets.Sprite? sprite, Color color, float? slice = null) =>
+        OverlayParts.Image(rt, sprite, color, slice is { } border ? new Vector4(border) : null);
 
     /// <summary>A text on <paramref name="rt"/>, which must hold no other graphic (an object draws one).</summary>
-    private static Text AddText(RectTransform rt, string value, float size, Color color, bool bold = false)
-    {
-        var text = rt.GameObject.AddComponent<Text>();
-        text.Value = value;
-        text.FontSize = size;
-        text.Color = color;
-        text.Alignment = TextAnchor.MiddleCenter;
-        text.Bold = bold;
-        text.RaycastTarget = false;
-        return text;
-    }
+    private static Text AddText(RectTransform rt, string value, float size, Color color, bool bold = false) =>
+        OverlayParts.Label(rt, value, size, color, bold);
 
     private static Color CardColour(string id) => id switch
     {

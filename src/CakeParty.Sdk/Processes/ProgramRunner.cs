@@ -49,13 +49,14 @@ public sealed class ProgramRunner
     /// <exception cref="Win32Exception">The program could not be started.</exception>
     public void Start(string program, IReadOnlyList<string> arguments)
     {
-        var process = new Process { StartInfo = StartInfo(program, arguments), EnableRaisingEvents = true };
+        var process = new Process { StartInfo = StartInfo(program, arguments) };
         process.OutputDataReceived += static (_, _) => { };
         process.ErrorDataReceived += static (_, _) => { };
-        process.Exited += static (sender, _) => ((Process)sender!).Dispose();
         try
         {
             process.Start();
+            process.BeginOutputReadLine();
+            process.BeginErrorReadLine();
         }
         catch
         {
@@ -63,8 +64,14 @@ public sealed class ProgramRunner
             throw;
         }
 
-        process.BeginOutputReadLine();
-        process.BeginErrorReadLine();
+        // Reaped in the background, so that no finished program lingers as a zombie.
+        _ = Task.Run(async () =>
+        {
+            using (process)
+            {
+                await process.WaitForExitAsync().ConfigureAwait(false);
+            }
+        });
     }
 
     /// <summary>Runs <paramref name="program"/> to its end, or kills it after <paramref name="timeout"/>.</summary>

@@ -245,7 +245,14 @@ public sealed class DesktopReminders : ILocalNotifications, IDisposable
         }
 
         var wait = _inGame.Min(r => r.FireAt) - _time.GetUtcNow();
-        _dueTimer?.Change(wait < TimeSpan.Zero ? TimeSpan.Zero : wait > LongestWait ? LongestWait : wait, Timeout.InfiniteTimeSpan);
+        if (wait <= TimeSpan.Zero)
+        {
+            _dueTimer?.Change(Timeout.InfiniteTimeSpan, Timeout.InfiniteTimeSpan);
+            Post(DeliverDueAsync);
+            return;
+        }
+
+        _dueTimer?.Change(wait > LongestWait ? LongestWait : wait, Timeout.InfiniteTimeSpan);
     }
 
     private void SayGameOpen(string reason)

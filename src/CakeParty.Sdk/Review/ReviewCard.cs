@@ -4,6 +4,7 @@ using CakeParty.Engine.Mathematics;
 using CakeParty.Engine.Rendering;
 using CakeParty.Engine.Tweening;
 using CakeParty.Engine.UI;
+using CakeParty.Sdk.Ui;
 using Microsoft.Extensions.Logging;
 
 namespace CakeParty.Sdk.Review;
@@ -135,51 +136,14 @@ public sealed class ReviewCard : IStoreReview
         return rt.GameObject.AddComponent<CardButton>();
     }
 
-    private RectTransform Rect(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size)
-    {
-        var rt = _world.CreateObject(name, parent, rectTransform: true).RectTransform!;
-        rt.AnchorMin = anchor;
-        rt.AnchorMax = anchor;
-        rt.Pivot = anchor;
-        rt.SizeDelta = size;
-        rt.AnchoredPosition = position;
-        return rt;
-    }
+    private RectTransform Rect(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size) =>
+        OverlayParts.Placed(_world, name, parent, anchor, position, size);
 
-    private RectTransform Fill(string name, Transform parent)
-    {
-        var rt = _world.CreateObject(name, parent, rectTransform: true).RectTransform!;
-        rt.AnchorMin = Vector2.Zero;
-        rt.AnchorMax = Vector2.One;
-        rt.OffsetMin = Vector2.Zero;
-        rt.OffsetMax = Vector2.Zero;
-        return rt;
-    }
+    private RectTransform Fill(string name, Transform parent) => OverlayParts.Fill(_world, name, parent);
 
-    private static Image Image(RectTransform rt, Engine.Assets.Sprite? sprite, Color? color = null, Vector4? slice = null, bool preserveAspect = false)
-    {
-        var image = rt.GameObject.AddComponent<Image>();
-        image.Sprite = sprite;
-        image.Color = color ?? Color.White;
-        image.PreserveAspect = preserveAspect;
-        if (slice is { } border)
-        {
-            image.Type = ImageType.Sliced;
-            image.SliceBorder = border;
-        }
+    private static Image Image(RectTransform rt, Engine.Assets.Sprite? sprite, Color? color = null, Vector4? slice = null, bool preserveAspect = false) =>
+        OverlayParts.Image(rt, sprite, color ?? Color.White, slice, preserveAspect);
 
-        return image;
-    }
-
-    private static Text Label(RectTransform rt, string value, float size, Color color, bool bold = false)
-    {
-        var text = rt.GameObject.AddComponent<Text>();
-        text.Value = value;
-        text.FontSize = size;
-        text.Color = color;
-        text.Alignment = TextAnchor.MiddleCenter;
-        text.Bold = bold;
-        text.RaycastTarget = false;
-        return text;
-    }
+    private static Text Label(RectTransform rt, string value, float size, Color color, bool bold = false) =>
+        OverlayParts.Label(rt, value, size, color, bold);
 }

@@ -24,6 +24,9 @@ public static class CommandLine
         root.Add(PrefsCliCommand.Create(input, output, error));
         root.Add(ArtCliCommand.Create(output, error));
         root.Add(EventsCliCommand.Create(output, error));
+        root.Add(RemindersCliCommand.Create(output, error));
+        root.Add(NotifyCliCommand.Create(output, error));
+        root.Add(InstallDesktopCliCommand.Create(output, error));
         return root;
     }
 

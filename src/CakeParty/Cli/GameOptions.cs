@@ -66,6 +66,13 @@ public static class GameOptions
         HelpName = "PATH",
     };
 
+    public static Option<string?> Notifications { get; } = new("--notifications")
+    {
+        Description = "Schedule the reminders of this JSON file instead of the game's own (see README).",
+        HelpName = "FILE",
+        Validators = { ExistingFile },
+    };
+
     public static Option<AdsMode?> Ads { get; } = new("--ads")
     {
         Description = "How the house adverts fill: house (1-3 s loads at the fill rate; the default), instant (ready at once) or none (never).",
@@ -78,7 +85,11 @@ public static class GameOptions
         Description = "Behave as if the network were not reachable, whatever the machine says.",
     };
 
+<<<<<<< HEAD
     public static IEnumerable<Option> All => [Size, Frames, Screenshot, Mute, Debug, Scene, Demo, Ads, Offline, Automation, AutomationPort, AutomationFile];
+=======
+    public static IEnumerable<Option> All => [Size, Frames, Screenshot, Mute, Scene, Ads, Offline, Automation, AutomationPort, AutomationFile, Notifications];
+>>>>>>> main
 
     private static AdsMode? ParseAdsMode(ArgumentResult result)
     {
@@ -153,6 +164,14 @@ public static class GameOptions
         if (result.Tokens.Count == 1 && !SceneCatalog.Names.Contains(result.Tokens[0].Value))
         {
             result.AddError($"--scene '{result.Tokens[0].Value}' is not a scene; choose one of: {string.Join(", ", SceneCatalog.Names)}.");
+        }
+    }
+
+    private static void ExistingFile(OptionResult result)
+    {
+        if (result.Tokens.Count == 1 && !File.Exists(result.Tokens[0].Value))
+        {
+            result.AddError($"--notifications '{result.Tokens[0].Value}': no such file.");
         }
     }
 

@@ -36,6 +36,7 @@ public static class PlayCommand
                 Automation = parse.GetValue(GameOptions.Automation),
                 AutomationPort = parse.GetValue(GameOptions.AutomationPort),
                 AutomationFile = parse.GetValue(GameOptions.AutomationFile) is { } file ? Path.GetFullPath(file) : null,
+                NotificationsFile = parse.GetValue(GameOptions.Notifications) is { } schedule ? Path.GetFullPath(schedule) : null,
             };
         }
         catch (InvalidOperationException ex)

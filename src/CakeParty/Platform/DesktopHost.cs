@@ -35,6 +35,7 @@ internal sealed class DesktopHost : IAutomationHost, IDisposable
     private DesktopInput? _input;
     private RaylibAudioBackend? _audio;
     private SecurePrefsStore? _prefs;
+    private DesktopServices? _services;
     private IDisposable? _network;
     private AnalyticsServices? _analytics;
     private World? _world;
@@ -118,6 +119,7 @@ internal sealed class DesktopHost : IAutomationHost, IDisposable
         _input = new DesktopInput(_world, _logger);
         StartAudio(_world);
 
+        _services = DesktopServices.Register(_world, _options, art, _loggerFactory);
         SdkServices.InstallAdverts(_world, config, art);
         SceneCatalog.Register(_world, art, _options.Demo);
 
@@ -176,6 +178,7 @@ internal sealed class DesktopHost : IAutomationHost, IDisposable
             pending.Done.TrySetException(new OperationCanceledException("The game closed before the screenshot was taken."));
         }
 
+        _services?.Dispose();
         _input?.Dispose();
         _audio?.Dispose();
         _renderer?.Dispose();

@@ -76,15 +76,7 @@ internal sealed unsafe class GameWindow : IDisposable
     /// <summary>Sets the window's icon from a sprite (RGBA pixels of its atlas).</summary>
     public static void SetIcon(Sprite sprite)
     {
-        var r = sprite.PixelRect;
-        int w = (int)r.Width, h = (int)r.Height, x0 = (int)r.X, y0 = (int)r.Y;
-        var atlas = sprite.Atlas;
-        var pixels = new byte[w * h * 4];
-        for (int y = 0; y < h; y++)
-        {
-            Array.Copy(atlas.Pixels, (((y0 + y) * atlas.Width) + x0) * 4, pixels, y * w * 4, w * 4);
-        }
-
+        var (pixels, w, h) = SpritePixels.Copy(sprite);
         fixed (byte* data = pixels)
         {
             Raylib.SetWindowIcon(new Image { Data = data, Width = w, Height = h, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 });

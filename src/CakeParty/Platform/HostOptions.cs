@@ -45,4 +45,7 @@ public sealed record HostOptions
     public int AutomationPort { get; init; }
 
     public string? AutomationFile { get; init; }
+
+    /// <summary>A reminder schedule to use instead of the one shipped with the game.</summary>
+    public string? NotificationsFile { get; init; }
 }

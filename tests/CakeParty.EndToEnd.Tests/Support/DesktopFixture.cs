@@ -47,6 +47,7 @@ public sealed class DesktopFixture : IDisposable
 
     /// <summary>As above, with <paramref name="dataFiles"/> (file name to text) written into the fresh data directory first.</summary>
     public GameProcess Launch(AudioSetup audio, bool automation, IReadOnlyDictionary<string, string> dataFiles, params string[] extraArguments) =>
+<<<<<<< HEAD
         LaunchIn(Path.Combine(Root, "game-" + Guid.NewGuid().ToString("N")[..8]), audio, automation, dataFiles, extraArguments);
 
     /// <summary>
@@ -54,6 +55,16 @@ public sealed class DesktopFixture : IDisposable
     /// data directory), the new game starts on what that one saved.
     /// </summary>
     public GameProcess LaunchIn(string root, AudioSetup audio, bool automation, IReadOnlyDictionary<string, string> dataFiles, params string[] extraArguments)
+=======
+        Launch(audio, automation, dataFiles, new Dictionary<string, string?>(), extraArguments);
+
+    /// <summary>As above, with variables of the test's own set on top (a private session bus).</summary>
+    public GameProcess LaunchWithEnvironment(AudioSetup audio, bool automation, IReadOnlyDictionary<string, string?> extraEnvironment, params string[] extraArguments) =>
+        Launch(audio, automation, new Dictionary<string, string>(), extraEnvironment, extraArguments);
+
+    private GameProcess Launch(AudioSetup audio, bool automation, IReadOnlyDictionary<string, string> dataFiles,
+        IReadOnlyDictionary<string, string?> extraEnvironment, string[] extraArguments)
+>>>>>>> main
     {
         string home = Path.Combine(root, "home");
         string runtime = Path.Combine(root, "runtime");
@@ -82,6 +93,11 @@ public sealed class DesktopFixture : IDisposable
             ["WAYLAND_DISPLAY"] = null,
             ["DBUS_SESSION_BUS_ADDRESS"] = null,
         };
+        foreach (var (name, value) in extraEnvironment)
+        {
+            environment[name] = value;
+        }
+
         if (audio == AudioSetup.None)
         {
             // An empty ALSA configuration has no devices, so a machine with a sound card is silent too.

@@ -28,10 +28,13 @@ public sealed class GameSession : IDisposable
         Start(desktop, new Dictionary<string, string>(), audio, extraArguments);
 
     /// <summary>Starts a game whose data directory holds <paramref name="dataFiles"/> (file name to text) from the first frame.</summary>
-    public static GameSession Start(DesktopFixture desktop, IReadOnlyDictionary<string, string> dataFiles, AudioSetup audio = AudioSetup.TestServer, params string[] extraArguments)
-    {
-        return Attach(desktop.Launch(audio, automation: true, dataFiles, extraArguments));
-    }
+    public static GameSession Start(DesktopFixture desktop, IReadOnlyDictionary<string, string> dataFiles, AudioSetup audio = AudioSetup.TestServer, params string[] extraArguments) =>
+        Attach(desktop.Launch(audio, automation: true, dataFiles, extraArguments));
+
+    /// <summary>Starts a game with variables of the test's own set on top of the fixture's (a private session bus).</summary>
+    public static GameSession StartWithEnvironment(DesktopFixture desktop, IReadOnlyDictionary<string, string?> extraEnvironment, AudioSetup audio = AudioSetup.TestServer,
+        params string[] extraArguments) =>
+        Attach(desktop.LaunchWithEnvironment(audio, automation: true, extraEnvironment, extraArguments));
 
     /// <summary>Starts a new game on the data an earlier one (ended) saved.</summary>
     public static GameSession Restart(DesktopFixture desktop, GameProcess earlier, AudioSetup audio = AudioSetup.TestServer, params string[] extraArguments)

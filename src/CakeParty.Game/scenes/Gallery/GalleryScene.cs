@@ -4,6 +4,7 @@ using CakeParty.Engine.Mathematics;
 using CakeParty.Engine.Physics2D;
 using CakeParty.Engine.Rendering;
 using CakeParty.Engine.Tweening;
+using CakeParty.Game.Services;
 
 namespace CakeParty.Game.Scenes.Gallery;
 
@@ -18,11 +19,11 @@ public static class GalleryScene
     public const int Rows = 4;
 
     /// <summary>Centre of the grid in world units and the distance between cell centres.</summary>
-    public static readonly Vector2 GridCentre = new(0f, 2.55f);
+    public static readonly Vector2 GridCentre = new(0f, 2.75f);
     public static readonly Vector2 CellPitch = new(3.5f, 2.55f);
 
     /// <summary>Where the drop target, the animated sprite and the candle stand, below the grid and above the advert row.</summary>
-    public const float ShelfY = -3.75f;
+    public const float ShelfY = -3.1f;
 
     public static void Build(World world, GalleryAssets assets)
     {
@@ -36,6 +37,12 @@ public static class GalleryScene
 
         // The game's buttons click through the sound manager; the gallery brings one with the kit's sounds.
         world.Instantiate(SoundManagerTemplate.Create(new SoundClips(assets.Click, assets.Congratulation, assets.Drop, assets.Music)));
+
+        // The reminder schedule is set up again each time the scene starts, as in the game's own scene.
+        if (world.GetService<NotificationConfigSO>() is { } schedule)
+        {
+            world.Instantiate(NotificationManagerTemplate.Create(schedule));
+        }
 
         var root = world.CreateObject(GalleryNames.World);
         if (assets.Background is { } background)
@@ -102,7 +109,7 @@ public static class GalleryScene
         var bin = assets.DropTarget;
         var target = world.CreateObject(GalleryNames.DropTarget, parent);
         target.Transform.Position = new Vector3(-3.5f, ShelfY, 0f);
-        target.Transform.LocalScale = new Vector3(0.75f, 0.75f, 1f);
+        target.Transform.LocalScale = new Vector3(0.54f, 0.54f, 1f);
         var binRenderer = target.AddComponent<SpriteRenderer>();
         binRenderer.Sprite = bin;
         binRenderer.SortingOrder = 5;
@@ -124,6 +131,7 @@ public static class GalleryScene
         {
             var twirl = world.CreateObject(GalleryNames.Animated, parent);
             twirl.Transform.Position = new Vector3(0f, ShelfY, 0f);
+            twirl.Transform.LocalScale = new Vector3(0.8f, 0.8f, 1f);
             var renderer = twirl.AddComponent<SpriteRenderer>();
             renderer.Sprite = star;
             renderer.SortingOrder = 5;
@@ -148,7 +156,7 @@ public static class GalleryScene
         {
             var candleObject = world.CreateObject("Candle", parent);
             candleObject.Transform.Position = new Vector3(3.5f, ShelfY + 0.05f, 0f);
-            candleObject.Transform.LocalScale = new Vector3(0.5f, 0.5f, 1f);
+            candleObject.Transform.LocalScale = new Vector3(0.4f, 0.4f, 1f);
             var renderer = candleObject.AddComponent<SpriteRenderer>();
             renderer.Sprite = candle;
             renderer.SortingOrder = 5;

@@ -36,6 +36,7 @@ internal static class GalleryUi
         BuildDragHint(world, canvas, assets);
         BuildPanel(world, canvas, assets, pager, dropTarget);
         GalleryAdRow.Build(world, canvas, assets, PanelBottom + PanelHeight + 8f);
+        GallerySdkButtons.Build(world, canvas, assets, PanelBottom + PanelHeight + 8f + GalleryAdRow.RowHeight + 8f);
     }
 
     private static void BuildHeader(World world, Transform canvas, GalleryAssets assets, SpritePager pager)

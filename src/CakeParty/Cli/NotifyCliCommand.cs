@@ -1,0 +1,62 @@
+using System.CommandLine;
+using CakeParty.Sdk.Reminders;
+using Microsoft.Extensions.Logging;
+
+namespace CakeParty.Cli;
+
+/// <summary>
+/// "cakeparty notify --id N": shows pending reminder N on the desktop and takes it off the list. A
+/// reminder's timer runs it; a reminder that was cancelled meanwhile shows nothing.
+/// </summary>
+public static class NotifyCliCommand
+{
+    public const int Failure = 1;
+
+    public static Command Create(TextWriter output, TextWriter error)
+    {
+        var id = new Option<int>("--id")
+        {
+            Description = "The reminder to show (see 'cakeparty reminders').",
+            HelpName = "N",
+            Required = true,
+        };
+        var command = new Command("notify", "Show one pending reminder now, as its timer does.") { id };
+        command.SetAction(parse => Run(parse.GetValue(GlobalOptions.DataDir), parse.GetValue(id), output, error,
+            new DesktopNotificationSender(NotificationIdentity.Default)));
+        return command;
+    }
+
+    public static int Run(string? dataDir, int id, TextWriter output, TextWriter error, INotificationSender sender)
+    {
+        using var logging = ConsoleLogging.Create(ConsoleLogging.LevelFromEnvironment());
+        var store = new ReminderStore(ReminderStore.DefaultPath(dataDir), logging.CreateLogger("CakeParty.Reminders"));
+        Reminder? reminder;
+        try
+        {
+            reminder = store.TakeIfPending(id);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            error.WriteLine($"cakeparty notify: {ex.Message}");
+            return Failure;
+        }
+
+        if (reminder is null)
+        {
+            output.WriteLine($"Reminder {id} is no longer pending; nothing to show.");
+            return 0;
+        }
+
+        try
+        {
+            sender.SendAsync(reminder.Title, reminder.Body).GetAwaiter().GetResult();
+            output.WriteLine($"Reminder {id} shown: {reminder.Title}");
+            return 0;
+        }
+        catch (NotificationServiceException ex)
+        {
+            error.WriteLine($"cakeparty notify: reminder {id} could not be shown: {ex.Message}.");
+            return Failure;
+        }
+    }
+}

@@ -1,0 +1,48 @@
+using CakeParty.Sdk.Reminders;
+using CakeParty.Sdk.Tests.Support;
+
+namespace CakeParty.Sdk.Tests.Reminders;
+
+public sealed class DesktopNotificationSenderTests
+{
+    [DBusFact]
+    public async Task Delivers_title_body_and_the_apps_identity_to_the_notification_service()
+    {
+        using var bus = PrivateBus.Start();
+        using var server = await NotificationServer.StartAsync(bus.Address);
+        var sender = new DesktopNotificationSender(NotificationIdentity.Default, bus.Address);
+
+        uint first = await sender.SendAsync("Your cake is waiting", "Light the candles & make a wish <3");
+        uint second = await sender.SendAsync("次は誰の誕生日？", "年の数だけろうそくを立てましょう。");
+
+        var received = await server.NextAsync();
+        Assert.Equal("CakeParty", received.AppName);
+        Assert.Equal("cakeparty", received.Icon);
+        Assert.Equal("Your cake is waiting", received.Summary);
+        Assert.Equal("Light the candles & make a wish <3", received.Body);
+        Assert.Equal("cakeparty", received.Hints["desktop-entry"]);
+        Assert.Equal(-1, received.Timeout);
+        var japanese = await server.NextAsync();
+        Assert.Equal(("次は誰の誕生日？", "年の数だけろうそくを立てましょう。"), (japanese.Summary, japanese.Body));
+        Assert.NotEqual(first, second);
+    }
+
+    [DBusFact]
+    public async Task A_bus_without_a_notification_service_is_a_notification_service_failure()
+    {
+        using var bus = PrivateBus.Start();
+        var sender = new DesktopNotificationSender(NotificationIdentity.Default, bus.Address);
+
+        var failure = await Assert.ThrowsAsync<NotificationServiceException>(() => sender.SendAsync("Title", "Body"));
+        Assert.Contains("ServiceUnknown", failure.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public async Task No_bus_at_the_address_is_a_notification_service_failure()
+    {
+        using var folder = new TempFolder();
+        var sender = new DesktopNotificationSender(NotificationIdentity.Default, "unix:path=" + folder.Combine("no-bus"));
+
+        await Assert.ThrowsAsync<NotificationServiceException>(() => sender.SendAsync("Title", "Body"));
+    }
+}
