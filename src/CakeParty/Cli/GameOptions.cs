@@ -85,11 +85,7 @@ public static class GameOptions
         Description = "Behave as if the network were not reachable, whatever the machine says.",
     };
 
-<<<<<<< HEAD
-    public static IEnumerable<Option> All => [Size, Frames, Screenshot, Mute, Debug, Scene, Demo, Ads, Offline, Automation, AutomationPort, AutomationFile];
-=======
-    public static IEnumerable<Option> All => [Size, Frames, Screenshot, Mute, Scene, Ads, Offline, Automation, AutomationPort, AutomationFile, Notifications];
->>>>>>> main
+    public static IEnumerable<Option> All => [Size, Frames, Screenshot, Mute, Debug, Scene, Demo, Ads, Offline, Automation, AutomationPort, AutomationFile, Notifications];
 
     private static AdsMode? ParseAdsMode(ArgumentResult result)
     {

@@ -47,24 +47,23 @@ public sealed class DesktopFixture : IDisposable
 
     /// <summary>As above, with <paramref name="dataFiles"/> (file name to text) written into the fresh data directory first.</summary>
     public GameProcess Launch(AudioSetup audio, bool automation, IReadOnlyDictionary<string, string> dataFiles, params string[] extraArguments) =>
-<<<<<<< HEAD
-        LaunchIn(Path.Combine(Root, "game-" + Guid.NewGuid().ToString("N")[..8]), audio, automation, dataFiles, extraArguments);
+        LaunchIn(NewRoot(), audio, automation, dataFiles, extraArguments);
+
+    /// <summary>As above, with variables of the test's own set on top (a private session bus).</summary>
+    public GameProcess LaunchWithEnvironment(AudioSetup audio, bool automation, IReadOnlyDictionary<string, string?> extraEnvironment, params string[] extraArguments) =>
+        LaunchProcess(NewRoot(), audio, automation, new Dictionary<string, string>(), extraEnvironment, extraArguments);
 
     /// <summary>
     /// As above, in the folder <paramref name="root"/>: given the folder of an earlier game (the parent of its
     /// data directory), the new game starts on what that one saved.
     /// </summary>
-    public GameProcess LaunchIn(string root, AudioSetup audio, bool automation, IReadOnlyDictionary<string, string> dataFiles, params string[] extraArguments)
-=======
-        Launch(audio, automation, dataFiles, new Dictionary<string, string?>(), extraArguments);
+    public GameProcess LaunchIn(string root, AudioSetup audio, bool automation, IReadOnlyDictionary<string, string> dataFiles, params string[] extraArguments) =>
+        LaunchProcess(root, audio, automation, dataFiles, new Dictionary<string, string?>(), extraArguments);
 
-    /// <summary>As above, with variables of the test's own set on top (a private session bus).</summary>
-    public GameProcess LaunchWithEnvironment(AudioSetup audio, bool automation, IReadOnlyDictionary<string, string?> extraEnvironment, params string[] extraArguments) =>
-        Launch(audio, automation, new Dictionary<string, string>(), extraEnvironment, extraArguments);
+    private string NewRoot() => Path.Combine(Root, "game-" + Guid.NewGuid().ToString("N")[..8]);
 
-    private GameProcess Launch(AudioSetup audio, bool automation, IReadOnlyDictionary<string, string> dataFiles,
+    private GameProcess LaunchProcess(string root, AudioSetup audio, bool automation, IReadOnlyDictionary<string, string> dataFiles,
         IReadOnlyDictionary<string, string?> extraEnvironment, string[] extraArguments)
->>>>>>> main
     {
         string home = Path.Combine(root, "home");
         string runtime = Path.Combine(root, "runtime");
