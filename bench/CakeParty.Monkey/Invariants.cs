@@ -19,13 +19,16 @@ internal sealed class Invariants(HeadlessHost host, string dataDirectory)
     private readonly List<Cake> _cakes = [];
     private readonly List<LetterTopping> _texts = [];
     private readonly List<Fire> _fires = [];
+    private readonly List<Candle> _candles = [];
     private readonly List<Behaviour> _behaviours = [];
     private readonly HashSet<string> _states = [];
     private double? _advertSince;
     private int _celebrations;
+    private int _mostFlames;
+    private int _mostPieces;
     private bool _wasCelebrating;
 
-    public string Summary => $"states seen: {string.Join(", ", _states.Order(StringComparer.Ordinal))}; celebrations: {_celebrations}";
+    public string Summary => $"states seen: {string.Join(", ", _states.Order(StringComparer.Ordinal))}; most flames at once: {_mostFlames}; most pieces: {_mostPieces}; celebrations: {_celebrations}";
 
     private World World => host.World;
 
@@ -77,6 +80,7 @@ internal sealed class Invariants(HeadlessHost host, string dataDirectory)
             return $"{_texts.Count} text pieces";
         }
 
+        _mostPieces = Math.Max(_mostPieces, _cakes.Count == 1 ? _cakes[0].toppings.Count : 0);
         if (_cakes.Count == 1 && _cakes[0] is var cake && (cake.toppings.Count > cake.maxTopping || cake.currentTopping > cake.maxTopping))
         {
             return $"{cake.toppings.Count} pieces ({cake.currentTopping} counted) over the limit of {cake.maxTopping}";
@@ -89,6 +93,22 @@ internal sealed class Invariants(HeadlessHost host, string dataDirectory)
     {
         _fires.Clear();
         World.FindObjectsOfType(_fires);
+        _candles.Clear();
+        World.FindObjectsOfType(_candles);
+        int lit = 0;
+        foreach (var candle in _candles)
+        {
+            if (candle.haveFire)
+            {
+                lit++;
+                if (!GameObject.IsAlive(candle.fire))
+                {
+                    return $"{candle.GameObject.Name} burns without a flame";
+                }
+            }
+        }
+
+        _mostFlames = Math.Max(_mostFlames, Math.Max(lit, _fires.Count));
         foreach (var fire in _fires)
         {
             var candle = fire.GameObject.GetComponentInParent<Candle>();

@@ -8,6 +8,7 @@ using CakeParty.Engine.Physics2D;
 using CakeParty.Engine.Platform;
 using CakeParty.Engine.UI;
 using CakeParty.Game.Core;
+using CakeParty.Game.Gameplay;
 using CakeParty.Game.Scenes;
 using CakeParty.Game.Services;
 using CakeParty.Game.UI;
@@ -38,7 +39,6 @@ internal sealed class MonkeyRun : IDisposable
     private readonly List<Collider2D> _colliders = [];
     private DateTime _now = new(2026, 12, 24, 15, 0, 0, DateTimeKind.Local);
     private bool _online = true;
-    private bool _paused;
 
     public MonkeyRun(int seed, ArtKitContent art)
     {
@@ -58,6 +58,9 @@ internal sealed class MonkeyRun : IDisposable
             IsNetworkReachable = () => _online,
         });
         _store = SecurePrefs.Open(world, _folder);
+
+        // Odd seeds play as a newcomer (the walkthrough runs), even seeds as a returning player.
+        _store.SetBool(PrefKeys.DONE_TUTORIAL, seed % 2 == 0);
         Network = SdkServices.InstallAdverts(world, new Sdk.Configuration.AppConfig { Ads = AdsMode.Instant }, art);
         Host.Build(() =>
         {
@@ -95,6 +98,16 @@ internal sealed class MonkeyRun : IDisposable
             if (_invariants.Check() is { } broken)
             {
                 return Finish(i, frames, broken);
+            }
+        }
+
+        if (Environment.GetEnvironmentVariable("MONKEY_DEBUG") is not null)
+        {
+            _colliders.Clear();
+            World.FindObjectsOfType(_colliders);
+            foreach (var c in _colliders)
+            {
+                Console.WriteLine($"{c.GameObject.Name} layer {c.GameObject.Layer} enabled {c.Enabled} parent {c.Transform.Parent?.GameObject.Name}/{c.Transform.Parent?.GameObject.Layer} at {c.Transform.Position}");
             }
         }
 
@@ -136,9 +149,10 @@ internal sealed class MonkeyRun : IDisposable
             < 75 => Key(Engine.Input.Key.Escape, "Escape"),
             < 77 => TypeText(),
             < 80 => FocusLossAndReturn(),
-            < 83 => ToggleNetwork(),
+            < 83 => NetworkLossAndReturn(),
             < 88 => Advert(),
-            < 92 => CloseAdvert(),
+            < 90 => CloseAdvert(),
+            < 92 => ReturnOnline(),
             < 97 => TimeJump(),
             _ => ClockSetBack(),
         };
@@ -170,33 +184,58 @@ internal sealed class MonkeyRun : IDisposable
         return $"button {button.GameObject.Name} ({button.GetType().Name})";
     }
 
-    private Collider2D? RandomCollider()
+    private Collider2D? RandomCollider(int? layer = null)
     {
         _colliders.Clear();
         World.FindObjectsOfType(_colliders);
-        var live = _colliders.Where(c => c.Enabled).ToList();
+        var live = _colliders.Where(c => c.Enabled && (layer is null || OnLayer(c, layer.Value))).ToList();
         return live.Count == 0 ? null : live[_random.Next(live.Count)];
     }
 
+    // A collider may sit on a child of the object that carries the layer (the match's head on the match).
+    private static bool OnLayer(Collider2D collider, int layer) =>
+        collider.GameObject.Layer == layer
+        || collider.AttachedRigidbody?.GameObject.Layer == layer
+        || collider.Transform.Parent?.GameObject.Layer == layer;
+
     private string TapAWorldObject()
     {
-        if (RandomCollider() is not { } target)
+        // Half the taps go to a wick, so that lit candles are blown out as often as they are lit.
+        if (RandomCollider(_random.Next(2) == 0 ? Layers.Wick : null) is not { } target)
         {
             return TapSomewhere();
         }
 
-        Host.Tap(Host.ToScreen(target.Transform.Position));
+        Host.Tap(Host.ToScreen(target.Bounds.Center));
         return $"tap on {target.GameObject.Name}";
     }
 
     private string DragObjectOntoObject()
     {
-        if (RandomCollider() is not { } from || RandomCollider() is not { } to)
+        // Half the drags take the match to a wick: random drags alone would seldom light every candle.
+        bool light = _random.Next(2) == 0;
+        if (RandomCollider(light ? Layers.Match : null) is not { } from || RandomCollider(light ? Layers.Wick : null) is not { } to)
         {
             return DragSomewhere();
         }
 
-        Host.Drag(Host.ToScreen(from.Transform.Position), Host.ToScreen(to.Transform.Position), _random.Next(2, 20));
+        var start = Host.ToScreen(from.Bounds.Center);
+        var over = Host.ToScreen(to.Bounds.Center);
+
+        // A release over a burning wick puts it out: a lighting drag mostly goes on past the wick before it lets go.
+        var end = light && _random.Next(3) != 0 ? RandomPoint() : over;
+        int steps = _random.Next(2, 20);
+        Host.PointerDown(start);
+        Host.Step();
+        for (int s = 1; s <= steps; s++)
+        {
+            Host.PointerMove(Vector2.Lerp(start, over, (float)s / steps));
+            Host.Step();
+        }
+
+        Host.PointerMove(end);
+        Host.Step();
+        Host.PointerUp(end);
         return $"drag {from.GameObject.Name} onto {to.GameObject.Name}";
     }
 
@@ -253,39 +292,51 @@ internal sealed class MonkeyRun : IDisposable
 
     private string FocusLossAndReturn()
     {
-        _paused = !_paused;
-        World.Application.SetPaused(_paused);
-        return _paused ? "focus lost" : "focus back";
+        World.Application.SetPaused(true);
+        Host.StepSeconds(_random.NextSingle() * 3f);
+        World.Application.SetPaused(false);
+        return "focus lost and back";
     }
 
-    private string ToggleNetwork()
+    private string NetworkLossAndReturn()
     {
-        _online = !_online;
-        return _online ? "network back" : "network lost";
+        _online = false;
+        Host.StepSeconds(_random.NextSingle() * 6f);
+
+        // Most of the time the network comes back within the event; otherwise a later one brings it back.
+        _online = _random.Next(4) != 0;
+        return _online ? "network lost and back" : "network lost";
     }
 
     private string Advert()
     {
         var ads = AdsManager.InstanceIn(World);
+        string asked;
         switch (_random.Next(3))
         {
             case 0:
                 ads.ShowIntertital();
-                return "interstitial asked for";
+                asked = "interstitial asked for";
+                break;
             case 1:
                 ads.ShowReward(null, "monkey");
-                return "rewarded asked for";
+                asked = "rewarded asked for";
+                break;
             default:
                 ads.ShowOpenAds();
-                return "app-open asked for";
+                asked = "app-open asked for";
+                break;
         }
+
+        // Most adverts are closed at once; the others wait for a later close or stay up under later events.
+        return _random.Next(4) != 0 ? asked + ", " + CloseAdvert() : asked;
     }
 
     private string CloseAdvert()
     {
         if (Network.Showing is null)
         {
-            return TapAButton();
+            return "no advert to close";
         }
 
         Host.StepSeconds((float)HouseAdNetwork.CloseDelaySeconds + 0.1f);
@@ -296,6 +347,12 @@ internal sealed class MonkeyRun : IDisposable
 
         Host.Tap(close.RectTransform!.GetScreenRect().Center);
         return $"advert {Network.Showing} closed";
+    }
+
+    private string ReturnOnline()
+    {
+        _online = true;
+        return "network back";
     }
 
     private string TimeJump()
