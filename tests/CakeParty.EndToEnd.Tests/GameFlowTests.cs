@@ -28,7 +28,7 @@ public sealed class GameFlowTests(DesktopFixture desktop)
         WaitForGameScene(first);
         Assert.Equal(6, first.Port.Tree().Count(o => Named(o!, "Cake") && GameSession.HasComponent(o!, "IteamCake") && GameSession.IsActive(o!)));
         Assert.False(IsActive(first, "Canvas/GamePlay"));
-        Assert.False(IsActive(first, "Canvas/Hand"));
+        Assert.True(first.Port.Tree().Any(o => Named(o!, "Hand") && GameSession.HasComponent(o!, "Hand") && GameSession.IsActive(o!)), "the guide hand is not shown on a first start");
         Quit(first);
 
         // The walkthrough's end is stored by the guide hand; this player has finished it.
@@ -101,6 +101,9 @@ public sealed class GameFlowTests(DesktopFixture desktop)
         session.XDo.MoveTo(session.Window, match.CenterX, match.CenterY);
         session.Port.Frames(3);
         session.XDo.Run("mousedown", "1");
+
+        // The press is read where the pointer is in the frame that sees it: let a frame pass before moving.
+        session.Port.Frames(3);
         double x = match.CenterX, y = match.CenterY;
         foreach (var wick in wicks)
         {
@@ -195,6 +198,7 @@ public sealed class GameFlowTests(DesktopFixture desktop)
         session.XDo.MoveTo(session.Window, x0, y0);
         session.Port.Frames(3);
         session.XDo.Run("mousedown", "1");
+        session.Port.Frames(3);
         Glide(session, x0, y0, x1, y1);
         session.XDo.Run("mouseup", "1");
         session.Port.Frames(10);

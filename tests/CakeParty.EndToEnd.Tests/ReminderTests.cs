@@ -17,7 +17,7 @@ public sealed class ReminderTests(DesktopFixture desktop)
     [Fact]
     public void The_reminders_the_game_scheduled_at_start_are_listed_by_cakeparty_reminders()
     {
-        using var game = desktop.Launch(AudioSetup.None, automation: false, "--frames", "20");
+        using var game = desktop.Launch(AudioSetup.None, automation: false, "--scene", "game", "--frames", "20");
         Assert.Equal(0, game.WaitForExit(TimeSpan.FromSeconds(60)));
 
         var listing = ProcessRunner.Run(GameExecutable.Path, ["reminders", "--data-dir", game.DataDirectory], game.Environment);
@@ -32,7 +32,7 @@ public sealed class ReminderTests(DesktopFixture desktop)
     {
         using var bus = PrivateBus.Start();
         using var server = await NotificationServer.StartAsync(bus.Address);
-        using var session = GameSession.StartWithEnvironment(desktop, new Dictionary<string, string?> { ["DBUS_SESSION_BUS_ADDRESS"] = bus.Address }, AudioSetup.None);
+        using var session = GameSession.StartWithEnvironment(desktop, new Dictionary<string, string?> { ["DBUS_SESSION_BUS_ADDRESS"] = bus.Address }, AudioSetup.None, "--scene", "gallery");
         var button = WindowRect.Require(session.Port.Find(session.PathOf("ReminderButton")));
 
         session.XDo.MoveTo(session.Window, button.CenterX, button.CenterY);

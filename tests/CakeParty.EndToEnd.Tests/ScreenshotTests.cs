@@ -26,7 +26,7 @@ public sealed class ScreenshotTests(DesktopFixture desktop)
     [Fact]
     public void A_screenshot_over_the_port_replaces_a_link_at_its_name_instead_of_writing_through_it()
     {
-        using var session = GameSession.Start(desktop);
+        using var session = GameSession.Start(desktop, AudioSetup.TestServer, "--scene", "gallery");
         string victim = Path.Combine(session.Game.DataDirectory, "victim.txt");
         string path = Path.Combine(session.Game.DataDirectory, "linked.png");
         File.WriteAllText(victim, "not a picture");

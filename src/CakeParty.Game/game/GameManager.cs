@@ -52,7 +52,7 @@ public sealed class GameManager : Behaviour
     public GameObject? bin;
 
     /// <summary>The tutorial hand; its object is shown at start-up only while the tutorial is not done.</summary>
-    public Component? hand;
+    public Hand? hand;
 
     /// <summary>The colour of the birthday text.</summary>
     public Color32 ColorButton;

@@ -22,15 +22,21 @@ internal static class Quads
         Draw(texture, tint, corners, uvs);
     }
 
-    /// <summary>A quad whose corners are given with UVs of their own (for cut-outs of a rotated rectangle).</summary>
+    /// <summary>
+    /// A quad whose corners are given with UVs of their own (for cut-outs of a rotated rectangle). A mirrored
+    /// rectangle (a negative scale) brings its corners the other way round; they are sent in the winding of an
+    /// unmirrored one, which the batch does not cull.
+    /// </summary>
     public static void Draw(uint texture, Color tint, ReadOnlySpan<Vector2> corners, ReadOnlySpan<Vector2> uvs)
     {
         Rlgl.SetTexture(texture);
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
         Rlgl.Normal3f(0f, 0f, 1f);
-        for (int i = 0; i < 4; i++)
+        bool mirrored = SignedArea(corners) > 0f;
+        for (int n = 0; n < 4; n++)
         {
+            int i = mirrored ? 3 - n : n;
             Rlgl.TexCoord2f(uvs[i].X, uvs[i].Y);
             Rlgl.Vertex2f(corners[i].X, corners[i].Y);
         }
@@ -53,6 +59,20 @@ internal static class Quads
         Rlgl.Vertex2f(c.X, c.Y);
         Rlgl.End();
         Rlgl.SetTexture(0);
+    }
+
+    /// <summary>Twice the signed area of a quad on the y-down screen: negative for corners in the usual order.</summary>
+    private static float SignedArea(ReadOnlySpan<Vector2> corners)
+    {
+        float sum = 0f;
+        for (int i = 0; i < corners.Length; i++)
+        {
+            var a = corners[i];
+            var b = corners[(i + 1) % corners.Length];
+            sum += (a.X * b.Y) - (b.X * a.Y);
+        }
+
+        return sum;
     }
 
     /// <summary>The engine's float colour as raylib bytes, with an extra alpha factor.</summary>

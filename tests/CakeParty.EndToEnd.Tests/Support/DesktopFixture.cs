@@ -47,22 +47,23 @@ public sealed class DesktopFixture : IDisposable
 
     /// <summary>As above, with <paramref name="dataFiles"/> (file name to text) written into the fresh data directory first.</summary>
     public GameProcess Launch(AudioSetup audio, bool automation, IReadOnlyDictionary<string, string> dataFiles, params string[] extraArguments) =>
-        LaunchIn(NewRoot(), audio, automation, dataFiles, extraArguments);
+        StartIn(NewRoot(), audio, automation, dataFiles, new Dictionary<string, string?>(), extraArguments);
 
     /// <summary>As above, with variables of the test's own set on top (a private session bus).</summary>
     public GameProcess LaunchWithEnvironment(AudioSetup audio, bool automation, IReadOnlyDictionary<string, string?> extraEnvironment, params string[] extraArguments) =>
-        LaunchProcess(NewRoot(), audio, automation, new Dictionary<string, string>(), extraEnvironment, extraArguments);
+        StartIn(NewRoot(), audio, automation, new Dictionary<string, string>(), extraEnvironment, extraArguments);
 
     /// <summary>
-    /// As above, in the folder <paramref name="root"/>: given the folder of an earlier game (the parent of its
-    /// data directory), the new game starts on what that one saved.
+    /// As <see cref="Launch(AudioSetup, bool, IReadOnlyDictionary{string, string}, string[])"/>, in the folder
+    /// <paramref name="root"/>: given the folder of an earlier game (the parent of its data directory), the new
+    /// game starts on what that one saved.
     /// </summary>
     public GameProcess LaunchIn(string root, AudioSetup audio, bool automation, IReadOnlyDictionary<string, string> dataFiles, params string[] extraArguments) =>
-        LaunchProcess(root, audio, automation, dataFiles, new Dictionary<string, string?>(), extraArguments);
+        StartIn(root, audio, automation, dataFiles, new Dictionary<string, string?>(), extraArguments);
 
     private string NewRoot() => Path.Combine(Root, "game-" + Guid.NewGuid().ToString("N")[..8]);
 
-    private GameProcess LaunchProcess(string root, AudioSetup audio, bool automation, IReadOnlyDictionary<string, string> dataFiles,
+    private GameProcess StartIn(string root, AudioSetup audio, bool automation, IReadOnlyDictionary<string, string> dataFiles,
         IReadOnlyDictionary<string, string?> extraEnvironment, string[] extraArguments)
     {
         string home = Path.Combine(root, "home");

@@ -6,6 +6,7 @@ using CakeParty.Game.Core;
 using CakeParty.Game.Gameplay;
 using CakeParty.Game.Tests.Core.Support;
 using CakeParty.Game.Tests.Gameplay.Support;
+using CakeParty.Game.UI;
 
 namespace CakeParty.Game.Tests.Gameplay;
 
@@ -36,7 +37,7 @@ public sealed class GameManagerTests : IDisposable
         SecurePrefs.SetBool(PrefKeys.DONE_TUTORIAL, doneTutorial);
         Assert.Null(GameManager.Instance);
 
-        var manager = Start(m => m.hand = _host.World.CreateObject("Hand").AddComponent<SpriteRenderer>());
+        var manager = Start(m => m.hand = _host.World.CreateObject("Hand").AddComponent<Hand>());
 
         Assert.Same(manager, GameManager.Instance);
         Assert.Equal(handShown, manager.hand!.GameObject.ActiveSelf);

@@ -5,6 +5,7 @@ using CakeParty.Engine.Rendering;
 using CakeParty.Engine.UI;
 using CakeParty.Game.Audio;
 using CakeParty.Game.Scenes.Cake;
+using CakeParty.Game.Services;
 using CakeParty.Game.UI;
 
 namespace CakeParty.Game.Scenes.Game;
@@ -31,6 +32,12 @@ public static class GameScene
         if (world.FindObjectOfType<SoundManager>() is null)
         {
             world.Instantiate(SoundManagerTemplate.Create(assets.Cake.Sounds));
+        }
+
+        // Each start of the scene replaces the pending reminders with a fresh schedule.
+        if (world.GetService<NotificationConfigSO>() is { } schedule)
+        {
+            world.Instantiate(NotificationManagerTemplate.Create(schedule));
         }
 
         // The game manager comes first, so that it has started before anything reads it.

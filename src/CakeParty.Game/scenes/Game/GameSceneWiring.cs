@@ -38,6 +38,7 @@ internal static class GameSceneWiring
         WireRate(scene);
         var wifi = scene.WifiButton.GameObject.AddComponent<Settingwifi>();
         scene.WifiButton.AddListener(wifi.SettingInternet, resetAll: false);
+        HandWiring.Wire(world, scene, manager);
     }
 
     private static void WirePickers(GameSceneObjects scene)

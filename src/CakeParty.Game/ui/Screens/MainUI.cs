@@ -73,8 +73,12 @@ public sealed class MainUI : Behaviour
         var game = Game!;
         if (SceneRef.IsSet(game.hand))
         {
-            game.hand.Transform.SetParent(null);
+            game.hand.MakeRoot();
             game.hand.Transform.LocalScale = Vector3.Zero;
+            if (!game.DoneTutorial)
+            {
+                game.hand.Step2A();
+            }
         }
 
         // While the walkthrough runs, the guide hand's component takes over here (its Step2A) once it exists.
