@@ -1,7 +1,7 @@
 using CakeParty.Engine.Core;
 using CakeParty.Engine.Hosting;
-using CakeParty.Game.Tests.Core.Support;
 using CakeParty.Game.Core;
+using CakeParty.Game.Tests.Core.Support;
 using CakeParty.Game.Tests.UI.Support;
 using CakeParty.Game.UI;
 using CakeParty.Sdk.Ads;
