@@ -40,7 +40,7 @@ internal sealed class MonkeyRun : IDisposable
     private DateTime _now = new(2026, 12, 24, 15, 0, 0, DateTimeKind.Local);
     private bool _online = true;
 
-    public MonkeyRun(int seed, ArtKitContent art)
+    public MonkeyRun(int seed, ArtKitContent art, bool firstFrameInput)
     {
         _random = new Random(seed);
         Host = new HeadlessHost(seed: seed);
@@ -68,6 +68,12 @@ internal sealed class MonkeyRun : IDisposable
             AppServices.Create(world, new NotAvailableArt(art.Sprite(SpriteNames.Panel), art.Sprite(SpriteNames.NoConnection), art.Sprite(SpriteNames.ButtonOk)));
             world.Scenes.LoadSceneNow(SceneDefined.Name.Game);
         });
+
+        // The scene's first frame runs its start-ups; input in that frame is tried with --first-frame.
+        if (!firstFrameInput)
+        {
+            Host.Step();
+        }
         _invariants = new Invariants(Host, _folder);
     }
 

@@ -4,10 +4,12 @@ using CakeParty.Art;
 using CakeParty.Monkey;
 
 // Plays the game scene on the headless host with seeded random input and checks the game's invariants after
-// every event. Usage: CakeParty.Monkey [--events N] [--seeds FIRST..LAST | --seed S]
+// every event. Usage: CakeParty.Monkey [--events N] [--seeds FIRST..LAST | --seed S] [--first-frame]
+// (--first-frame: the first event comes before the scene's first frame has run its start-ups)
 int events = 100_000;
 int firstSeed = 1;
 int lastSeed = 1;
+bool firstFrame = false;
 for (int i = 0; i < args.Length; i++)
 {
     switch (args[i])
@@ -20,11 +22,14 @@ for (int i = 0; i < args.Length; i++)
             firstSeed = lastSeed = s;
             i++;
             break;
+        case "--first-frame":
+            firstFrame = true;
+            break;
         case "--seeds" when i + 1 < args.Length && SeedRange.TryParse(args[i + 1], out firstSeed, out lastSeed):
             i++;
             break;
         default:
-            Console.Error.WriteLine($"cakeparty-monkey: unknown or incomplete option '{args[i]}' (--events N, --seed S, --seeds A..B)");
+            Console.Error.WriteLine($"cakeparty-monkey: unknown or incomplete option '{args[i]}' (--events N, --seed S, --seeds A..B, --first-frame)");
             return 2;
     }
 }
@@ -33,7 +38,7 @@ var art = ArtKit.Generate();
 int broken = 0;
 for (int seed = firstSeed; seed <= lastSeed; seed++)
 {
-    using var run = new MonkeyRun(seed, art);
+    using var run = new MonkeyRun(seed, art, firstFrame);
     var clock = Stopwatch.StartNew();
     var result = run.Play(events);
     clock.Stop();
