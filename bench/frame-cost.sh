@@ -1,19 +1,65 @@
 #!/usr/bin/env bash
-# Frame cost and start-up of the game's window host next to bare raylib, in a private Xvfb.
-# Extra arguments go to the frame-cost run (--frames N --sprites N --rounds N).
+# Start-up, frame cost, bytes per frame and memory of the game next to a bare raylib program, all in one run
+# in a private Xvfb (-noreset, as a desktop's X server, which outlives its clients). The game measured is
+# the build ./play makes. Extra arguments go to the frame-cost run (--frames N --sprites N --rounds N).
 set -euo pipefail
 cd "$(dirname "$0")/.."
+source scripts/publish-game.sh
 export DOTNET_CLI_TELEMETRY_OPTOUT=1 DOTNET_NOLOGO=1
 dotnet build bench/CakeParty.FrameCost -c Release -nologo -clp:ErrorsOnly
-out=bench/CakeParty.FrameCost/bin/Release/net10.0
+publish_game out/play
+bench=bench/CakeParty.FrameCost/bin/Release/net10.0/CakeParty.FrameCost
+game=out/play/cakeparty
 
 display=90
 while [ -e "/tmp/.X11-unix/X$display" ] || [ -e "/tmp/.X$display-lock" ]; do display=$((display + 1)); done
-Xvfb ":$display" -screen 0 1280x1024x24 -nolisten tcp >/dev/null 2>&1 &
+Xvfb ":$display" -screen 0 1280x1024x24 -noreset -nolisten tcp >/dev/null 2>&1 &
 xvfb=$!
-trap 'kill "$xvfb" 2>/dev/null || true' EXIT
+work=$(mktemp -d)
+cleanup() {
+  [ -n "${running:-}" ] && kill "$running" 2>/dev/null || true
+  kill "$xvfb" 2>/dev/null || true
+  rm -rf "$work"
+}
+trap cleanup EXIT
 for _ in $(seq 50); do [ -e "/tmp/.X11-unix/X$display" ] && break; sleep 0.1; done
-
 export DISPLAY=":$display"
-"$out/CakeParty.FrameCost" frame-cost "$@"
-"$out/CakeParty.FrameCost" startup
+
+echo "load before the run: $(cut -d' ' -f1-3 /proc/loadavg)"
+"$bench" frame-cost "$@"
+"$bench" startup --game "$game"
+"$bench" scenes --game "$game"
+
+# Resident memory of the game scene idling, then after full-screen round trips and window resizes (real X
+# input through xdotool), beside a bare raylib window's.
+rss() { awk '/^VmRSS/ { printf "%.0f", $2 / 1024 }' "/proc/$1/status"; }
+"$game" --frames 1 --mute --data-dir "$work/data" >/dev/null 2>&1
+CAKEPARTY_LOG=debug "$game" --scene game --mute --size 450x800 --data-dir "$work/data" 2>"$work/game.log" &
+running=$!
+for _ in $(seq 200); do grep -q "Interactive" "$work/game.log" 2>/dev/null && break; sleep 0.1; done
+window=$(xdotool search --sync --name '^CakeParty$' | head -n 1)
+sleep 3
+start=$(rss "$running")
+for _ in $(seq 10); do
+  xdotool windowfocus --sync "$window" key F11
+  sleep 1
+  xdotool windowfocus --sync "$window" key F11
+  sleep 1
+done
+after_f11=$(rss "$running")
+for size in 600x900 360x640 700x800 450x800 540x960 450x800; do
+  xdotool windowsize --sync "$window" "${size%x*}" "${size#*x}" || xdotool windowsize "$window" "${size%x*}" "${size#*x}"
+  sleep 1
+done
+after_resize=$(rss "$running")
+kill "$running"
+wait "$running" 2>/dev/null || true
+running=
+"$bench" scenes-bare-child 60 >"$work/bare.txt"
+bare=$(grep -oE 'RSS [0-9]+' "$work/bare.txt" | cut -d' ' -f2)
+echo "resident memory, game scene idling at 450x800 (goal <= 250 MB, flat)"
+echo "  bare raylib window        : ${bare} MB"
+echo "  after start               : ${start} MB"
+echo "  after 10 F11 round trips  : ${after_f11} MB"
+echo "  after 6 window resizes    : ${after_resize} MB"
+echo "load after the run: $(cut -d' ' -f1-3 /proc/loadavg)"

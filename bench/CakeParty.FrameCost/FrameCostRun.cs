@@ -15,9 +15,10 @@ namespace CakeParty.FrameCost;
 
 /// <summary>
 /// Frame cost of the game's host against a bare raylib loop, in one window and one process: the engine path
-/// ticks a world of N sprite renderers (one atlas), renders it to the scene texture and presents it
-/// letterboxed, reading input as the game does; the bare path draws the same N quads from the same texture
-/// straight to the window. Rounds alternate so both see the same machine.
+/// ticks a world of N sprite renderers (one atlas) and draws it as the game's host does (straight into a
+/// window the scene fills exactly), reading input as the game does; the bare path draws the same N quads from
+/// the same texture straight to the window. Rounds alternate so both see the same machine. Besides time, each
+/// path's managed allocation per frame is read from the runtime's per-thread counter.
 /// </summary>
 internal static class FrameCostRun
 {
@@ -39,7 +40,7 @@ internal static class FrameCostRun
         var world = new World(logging);
         var logical = window.Refresh();
         world.Screen.SetSize(logical.Width, logical.Height);
-        using var renderer = new SceneRenderer(SystemFontLocator.Find(), logger);
+        using var renderer = new SceneRenderer(SystemFontLocator.Find(), logger, window.LargestHeight);
         renderer.Resize(logical.Width, logical.Height);
         world.Renderer = renderer.Render;
         using var input = new DesktopInput(world, logger);
@@ -47,12 +48,23 @@ internal static class FrameCostRun
         world.Scenes.LoadSceneNow("bench");
         var texture = renderer.Atlases.Get(scene.Atlas);
 
+        bool direct = window.Letterbox.IsExact;
+        renderer.DrawToWindow = direct;
         void EngineFrame()
         {
             input.Poll(window.Letterbox);
-            world.Tick(1f / 60f);
-            Raylib.BeginDrawing();
-            window.Compose(renderer.Scene);
+            if (direct)
+            {
+                Raylib.BeginDrawing();
+                world.Tick(1f / 60f);
+            }
+            else
+            {
+                world.Tick(1f / 60f);
+                Raylib.BeginDrawing();
+                window.Compose(renderer.Scene);
+            }
+
             input.BeforePresent();
             Raylib.EndDrawing();
         }
@@ -91,11 +103,16 @@ internal static class FrameCostRun
         var engine = new List<double>();
         var bare = new List<double>();
         var bareTextured = new List<double>();
+        double engineBytes = 0, bareBytes = 0;
         for (int round = 0; round < rounds; round++)
         {
-            engine.Add(Measure(EngineFrame, frames));
-            bare.Add(Measure(BareFrame, frames));
-            bareTextured.Add(Measure(BareThroughTexture, frames));
+            var (ms, bytes) = Measure(EngineFrame, frames);
+            engine.Add(ms);
+            engineBytes = Math.Max(engineBytes, bytes);
+            (ms, bytes) = Measure(BareFrame, frames);
+            bare.Add(ms);
+            bareBytes = Math.Max(bareBytes, bytes);
+            bareTextured.Add(Measure(BareThroughTexture, frames).Milliseconds);
         }
 
         Raylib.UnloadRenderTexture(target);
@@ -103,30 +120,34 @@ internal static class FrameCostRun
         // Other work on the machine only ever slows a round down, so the best rounds are the steadiest comparison.
         double eBest = engine.Min(), bBest = bare.Min(), tBest = bareTextured.Min();
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"frame cost, {sprites} sprites of one atlas, {frames} frames x {rounds} rounds, window {window.Size.Width}x{window.Size.Height}"));
+            $"frame cost, {sprites} sprites of one atlas, {frames} frames x {rounds} rounds, window {window.Size.Width}x{window.Size.Height}, engine {(direct ? "drawing straight into the window" : "through the scene texture")}"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  engine host                         : {e:0.000} ms/frame  (rounds: {string.Join(", ", engine.Select(v => v.ToString("0.000", CultureInfo.InvariantCulture)))})"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  bare raylib                         : {b:0.000} ms/frame  (rounds: {string.Join(", ", bare.Select(v => v.ToString("0.000", CultureInfo.InvariantCulture)))})"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  bare raylib through a scene texture : {t:0.000} ms/frame  (rounds: {string.Join(", ", bareTextured.Select(v => v.ToString("0.000", CultureInfo.InvariantCulture)))})"));
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  ratio engine / bare                 : {e / b:0.000} of medians, {eBest / bBest:0.000} of best rounds  (goal <= 1.10)"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  ratio engine / bare                 : {e / b:0.000} of medians, {eBest / bBest:0.000} of best rounds  (goal <= 1.05)"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  ratio engine / bare through texture : {e / t:0.000} of medians, {eBest / tBest:0.000} of best rounds  (the engine's own share)"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  managed bytes per frame             : engine {engineBytes:0.0} B, bare {bareBytes:0.0} B  (worst round; goal 0)"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  world items drawn per frame: {renderer.LastItemCount}"));
         return 0;
     }
 
-    private static double Measure(Action frame, int frames)
+    /// <summary>Milliseconds and managed bytes per frame over <paramref name="frames"/> frames after a warm-up.</summary>
+    internal static (double Milliseconds, double Bytes) Measure(Action frame, int frames)
     {
         for (int i = 0; i < WarmUpFrames; i++)
         {
             frame();
         }
 
-        var watch = Stopwatch.StartNew();
+        long start = Stopwatch.GetTimestamp();
+        long bytes = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < frames; i++)
         {
             frame();
         }
 
-        return watch.Elapsed.TotalMilliseconds / frames;
+        double ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds / frames;
+        return (ms, (double)(GC.GetAllocatedBytesForCurrentThread() - bytes) / frames);
     }
 
     private static (Rectangle Source, Rectangle Destination, Vector2 Origin, float Rotation)[] BareQuads(BenchScene scene, Texture2D texture, int width, int height)

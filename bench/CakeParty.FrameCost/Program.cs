@@ -4,13 +4,16 @@ return args.FirstOrDefault() switch
 {
     "frame-cost" => FrameCostRun.Run(args[1..]),
     "startup" => StartupRun.Run(args[1..]),
+    "scenes" => ScenesRun.Run(args[1..]),
     StartupRun.BareChildMode => StartupRun.BareChild(),
+    ScenesRun.BareChildMode => ScenesRun.BareChild(args[1..]),
     _ => Usage(),
 };
 
 static int Usage()
 {
-    Console.Error.WriteLine("usage: CakeParty.FrameCost frame-cost [--frames N] [--sprites N] [--rounds N] | startup [--runs N]");
-    Console.Error.WriteLine("Both need a display (run under Xvfb: see bench/frame-cost.sh).");
+    Console.Error.WriteLine("usage: CakeParty.FrameCost frame-cost [--frames N] [--sprites N] [--rounds N]");
+    Console.Error.WriteLine("       CakeParty.FrameCost startup [--runs N] [--game PATH] | scenes [--frames N] [--game PATH]");
+    Console.Error.WriteLine("All need a display (run under Xvfb: see bench/frame-cost.sh).");
     return 2;
 }

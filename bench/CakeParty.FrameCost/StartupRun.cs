@@ -6,9 +6,11 @@ using Raylib_cs;
 namespace CakeParty.FrameCost;
 
 /// <summary>
-/// Start-up to the first presented frame, measured the same way for both: from the process's start time
-/// to the return of the first present. The game is run with <c>--frames 1</c> (warm art cache, its own
-/// data folder); the bare case is this program opening a raylib window and presenting one cleared frame.
+/// Start-up, measured the same way for the game and for a bare window: from the process's start time to the
+/// return of a present. For the game, the first frame is the splash it presents as soon as the window is open
+/// (a default start), and interactive is the first frame of the home panel, ready for input (a start on the
+/// game scene). The bare case opens a raylib window and presents one cleared frame. The game runs with a warm
+/// art cache in a data folder of its own; runs alternate between the game and the bare window.
 /// </summary>
 internal static partial class StartupRun
 {
@@ -17,19 +19,28 @@ internal static partial class StartupRun
     public static int Run(string[] args)
     {
         int runs = FrameCostRun.Option(args, "--runs", 5);
-        string here = AppContext.BaseDirectory;
-        string game = Path.Combine(here, "cakeparty");
-        string self = Path.Combine(here, "CakeParty.FrameCost");
+        string game = GameProcess.Game(args);
+        string self = Path.Combine(AppContext.BaseDirectory, "CakeParty.FrameCost");
         string data = Directory.CreateTempSubdirectory("cakeparty-startup-").FullName;
         try
         {
             // One run first fills the art cache, so every measured run loads the art the way a player's second start does.
-            _ = RunGame(game, data);
-            var gameTimes = Enumerable.Range(0, runs).Select(_ => RunGame(game, data)).ToList();
-            var bareTimes = Enumerable.Range(0, runs).Select(_ => RunBare(self)).ToList();
-            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"start-up to first presented frame, {runs} runs each (median, then every run)"));
-            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  cakeparty (gallery) : {Median(gameTimes):0} ms  ({string.Join(", ", gameTimes.Select(t => t.ToString("0", CultureInfo.InvariantCulture)))})"));
-            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  bare raylib window  : {Median(bareTimes):0} ms  ({string.Join(", ", bareTimes.Select(t => t.ToString("0", CultureInfo.InvariantCulture)))})"));
+            _ = RunGame(game, data, []);
+            var first = new List<double>();
+            var interactive = new List<double>();
+            var bare = new List<double>();
+            for (int i = 0; i < runs; i++)
+            {
+                first.Add(RunGame(game, data, []).First);
+                bare.Add(RunBare(self));
+                interactive.Add(RunGame(game, data, ["--scene", "game"]).Interactive);
+            }
+
+            double b = GameProcess.Median(bare), f = GameProcess.Median(first), r = GameProcess.Median(interactive);
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"start-up, {runs} runs each (median, then every run), game: {game}"));
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  bare raylib window, first frame   : {b:0} ms  ({Join(bare)})"));
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  cakeparty, first frame (splash)   : {f:0} ms  ({Join(first)})  = {f / b:0.00}x bare  (goal <= 1.5)"));
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  cakeparty, home panel interactive : {r:0} ms  ({Join(interactive)})  = {r / b:0.00}x bare  (goal <= 2.5)"));
             return 0;
         }
         finally
@@ -53,47 +64,27 @@ internal static partial class StartupRun
         return 0;
     }
 
-    private static double RunGame(string game, string data)
+    private static string Join(List<double> values) => string.Join(", ", values.Select(t => t.ToString("0", CultureInfo.InvariantCulture)));
+
+    private static (double First, double Interactive) RunGame(string game, string data, string[] extra)
     {
-        var (output, error) = Run(game, ["--frames", "1", "--mute", "--data-dir", data], ("CAKEPARTY_LOG", "debug"));
-        var match = FirstFrame().Match(output + error);
-        return match.Success
-            ? double.Parse(match.Groups[1].Value, CultureInfo.InvariantCulture)
-            : throw new InvalidOperationException("The game did not report its first frame:\n" + error);
+        var (output, error) = GameProcess.Run(game, ["--frames", "1", "--mute", "--size", "450x800", "--data-dir", data, .. extra], ("CAKEPARTY_LOG", "debug"));
+        var first = FirstFrame().Match(output + error);
+        var interactive = Interactive().Match(output + error);
+        return first.Success && interactive.Success
+            ? (double.Parse(first.Groups[1].Value, CultureInfo.InvariantCulture), double.Parse(interactive.Groups[1].Value, CultureInfo.InvariantCulture))
+            : throw new InvalidOperationException("The game did not report its first frames:\n" + error);
     }
 
     private static double RunBare(string self)
     {
-        var (output, _) = Run(self, [BareChildMode]);
+        var (output, _) = GameProcess.Run(self, [BareChildMode]);
         return double.Parse(output.Trim().Split('\n')[^1], CultureInfo.InvariantCulture);
-    }
-
-    private static (string Output, string Error) Run(string program, string[] arguments, params (string Name, string Value)[] environment)
-    {
-        var info = new ProcessStartInfo(program) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (string a in arguments)
-        {
-            info.ArgumentList.Add(a);
-        }
-
-        foreach (var (name, value) in environment)
-        {
-            info.Environment[name] = value;
-        }
-
-        using var process = Process.Start(info) ?? throw new InvalidOperationException($"Cannot start {program}.");
-        var error = process.StandardError.ReadToEndAsync();
-        string output = process.StandardOutput.ReadToEnd();
-        process.WaitForExit();
-        return (output, error.GetAwaiter().GetResult());
-    }
-
-    private static double Median(List<double> values)
-    {
-        var sorted = values.Order().ToArray();
-        return sorted[sorted.Length / 2];
     }
 
     [GeneratedRegex(@"First frame presented (\d+) ms after the process started")]
     private static partial Regex FirstFrame();
+
+    [GeneratedRegex(@"Interactive (\d+) ms after the process started")]
+    private static partial Regex Interactive();
 }

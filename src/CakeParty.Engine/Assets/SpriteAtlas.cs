@@ -8,6 +8,7 @@ public sealed class SpriteAtlas
 {
     private readonly Dictionary<string, Sprite> _byName = new(StringComparer.Ordinal);
     private readonly List<Sprite> _sprites = [];
+    private byte[]? _pixels;
 
     public SpriteAtlas(string name, int width, int height, byte[] pixels)
     {
@@ -21,7 +22,7 @@ public sealed class SpriteAtlas
         Name = name;
         Width = width;
         Height = height;
-        Pixels = pixels;
+        _pixels = pixels;
     }
 
     public string Name { get; }
@@ -29,7 +30,17 @@ public sealed class SpriteAtlas
     public int Height { get; }
 
     /// <summary>RGBA8, straight alpha, row-major from the top row.</summary>
-    public byte[] Pixels { get; }
+    /// <exception cref="InvalidOperationException">After <see cref="ReleasePixels"/>.</exception>
+    public byte[] Pixels => _pixels ?? throw new InvalidOperationException($"The pixels of atlas '{Name}' were let go after their upload.");
+
+    /// <summary>Whether <see cref="Pixels"/> can still be read.</summary>
+    public bool HasPixels => _pixels is not null;
+
+    /// <summary>
+    /// Lets go of the pixels once a renderer holds them on the GPU, so the atlas no longer keeps its CPU copy.
+    /// The sprites and their rectangles stay.
+    /// </summary>
+    public void ReleasePixels() => _pixels = null;
 
     public IReadOnlyList<Sprite> Sprites => _sprites;
 

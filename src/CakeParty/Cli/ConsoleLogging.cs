@@ -1,5 +1,4 @@
 using Microsoft.Extensions.Logging;
-using Microsoft.Extensions.Logging.Console;
 
 namespace CakeParty.Cli;
 
@@ -7,16 +6,7 @@ namespace CakeParty.Cli;
 public static class ConsoleLogging
 {
     public static ILoggerFactory Create(LogLevel minimum = LogLevel.Information) =>
-        LoggerFactory.Create(builder => builder
-            .SetMinimumLevel(minimum)
-            .AddConsole(o => o.LogToStandardErrorThreshold = LogLevel.Trace)
-            .AddSimpleConsole(o =>
-            {
-                o.SingleLine = true;
-                o.TimestampFormat = "HH:mm:ss ";
-                o.IncludeScopes = false;
-                o.ColorBehavior = LoggerColorBehavior.Default;
-            }));
+        new LoggerFactory([new LineLoggerProvider(Console.Error)], new LoggerFilterOptions { MinLevel = minimum });
 
     /// <summary>The level asked for by CAKEPARTY_LOG (trace, debug, information, warning, error), else information.</summary>
     public static LogLevel LevelFromEnvironment() =>

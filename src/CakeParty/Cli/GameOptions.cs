@@ -35,6 +35,11 @@ public static class GameOptions
 
     public static Option<bool> Debug { get; } = new("--debug") { Description = "Show the frame rate and a column of scene buttons in the bottom-left corner." };
 
+    public static Option<bool> Uncapped { get; } = new("--uncapped")
+    {
+        Description = "Draw frames as fast as the machine allows, ignoring the game's frame-rate target (for measuring frame cost).",
+    };
+
     public static Option<string> Scene { get; } = new("--scene")
     {
         Description = $"The scene to open: {string.Join(", ", SceneCatalog.Names)} (default: {SceneCatalog.DefaultScene}).",
@@ -85,7 +90,7 @@ public static class GameOptions
         Description = "Behave as if the network were not reachable, whatever the machine says.",
     };
 
-    public static IEnumerable<Option> All => [Size, Frames, Screenshot, Mute, Debug, Scene, Demo, Ads, Offline, Automation, AutomationPort, AutomationFile, Notifications];
+    public static IEnumerable<Option> All => [Size, Frames, Screenshot, Mute, Debug, Uncapped, Scene, Demo, Ads, Offline, Automation, AutomationPort, AutomationFile, Notifications];
 
     private static AdsMode? ParseAdsMode(ArgumentResult result)
     {

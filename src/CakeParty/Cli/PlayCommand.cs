@@ -26,6 +26,7 @@ public static class PlayCommand
                 Screenshot = parse.GetValue(GameOptions.Screenshot) is { } shot ? Path.GetFullPath(shot) : null,
                 Mute = parse.GetValue(GameOptions.Mute),
                 Debug = parse.GetValue(GameOptions.Debug),
+                Uncapped = parse.GetValue(GameOptions.Uncapped),
                 Scene = parse.GetValue(GameOptions.Scene) ?? SceneCatalog.DefaultScene,
                 Demo = parse.GetValue(GameOptions.Demo),
                 DataDirectory = DataDirectory.Resolve(dataDir),

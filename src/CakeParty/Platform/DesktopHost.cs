@@ -30,6 +30,7 @@ internal sealed class DesktopHost : IAutomationHost, IDisposable
     private readonly Toast _toast = new();
     private readonly Queue<(string Path, TaskCompletionSource Done)> _screenshots = new();
     private readonly string _startDirectory = Environment.CurrentDirectory;
+    private readonly FrameMeter _meter;
     private GameWindow? _window;
     private SceneRenderer? _renderer;
     private DesktopInput? _input;
@@ -48,6 +49,8 @@ internal sealed class DesktopHost : IAutomationHost, IDisposable
         _options = options;
         _loggerFactory = loggerFactory;
         _logger = loggerFactory.CreateLogger("CakeParty.Host");
+        // Steady frames are counted once the loads, first uploads and the splash's first second are behind.
+        _meter = new FrameMeter(options.Frames is { } n ? Math.Min(120, n / 2) : 120);
     }
 
     public string Version { get; } =
@@ -94,6 +97,8 @@ internal sealed class DesktopHost : IAutomationHost, IDisposable
 
         NativeLog.Attach(_loggerFactory.CreateLogger("CakeParty.Raylib"));
         KeepNativeCapturesPrivate();
+        _logger.LogDebug("Services and settings ready after {Milliseconds:0} ms ({Process:0} ms after the process started).",
+            _clock.Elapsed.TotalMilliseconds, SinceProcessStart());
 
         // The art, the mipmaps of its atlases and the font search need no window: they run while it opens.
         var fontSearch = Task.Run(SystemFontLocator.Find);
@@ -104,13 +109,29 @@ internal sealed class DesktopHost : IAutomationHost, IDisposable
         });
         _window = GameWindow.Open(new WindowSettings(_options.WindowWidth, _options.WindowHeight), _logger);
         _logger.LogDebug("Window open after {Milliseconds:0} ms.", _clock.Elapsed.TotalMilliseconds);
+
+        // The splash goes up at once: its backdrop, and its logo when the art is already there (else as soon as
+        // it is). The renderer, the scene and the atlas uploads follow while it shows. The splash scene fades its
+        // logo in from nothing, so before that scene the logo is not shown yet.
+        bool showLogo = _options.Scene != SceneCatalog.Splash;
+        bool logoShown = showLogo && artLoad.IsCompletedSuccessfully;
+        BootSplash.Present(_window.Letterbox, logoShown ? Logo(artLoad.Result.Content) : null);
+        FirstFrameMilliseconds = SinceProcessStart();
+        _logger.LogDebug("First frame presented {Milliseconds:0} ms after the process started ({Host:0} ms in the host).",
+            FirstFrameMilliseconds, _clock.Elapsed.TotalMilliseconds);
         var (art, chains) = artLoad.GetAwaiter().GetResult();
+        _logger.LogDebug("Art: {Count} atlases ({Sizes}).", art.Atlases.Count, string.Join(", ", art.Atlases.Select(a => $"{a.Width}x{a.Height}")));
+        if (showLogo && !logoShown)
+        {
+            BootSplash.Present(_window.Letterbox, Logo(art));
+        }
+
         if (art.Sprites.TryGetValue(SpriteNames.AppIcon, out var icon))
         {
             GameWindow.SetIcon(icon);
         }
 
-        _renderer = new SceneRenderer(fontSearch.GetAwaiter().GetResult(), _logger);
+        _renderer = new SceneRenderer(fontSearch.GetAwaiter().GetResult(), _logger, _window.LargestHeight);
         _renderer.Prepare(chains);
         var logical = _window.Refresh();
         _renderer.Resize(logical.Width, logical.Height);
@@ -140,7 +161,9 @@ internal sealed class DesktopHost : IAutomationHost, IDisposable
             DebugOverlay.Build(_world);
         }
 
-        _logger.LogDebug("Scene '{Scene}' built after {Milliseconds:0} ms.", _options.Scene, _clock.Elapsed.TotalMilliseconds);
+        // Every atlas goes up behind the splash, so no frame of the game waits for one.
+        _renderer.Atlases.UploadPrepared();
+        _logger.LogDebug("Scene '{Scene}' built and atlases uploaded after {Milliseconds:0} ms.", _options.Scene, _clock.Elapsed.TotalMilliseconds);
 
         using var server = _options.Automation
             ? AutomationServer.Start(this, new AutomationOptions(_options.AutomationPort, _options.AutomationFile), _loggerFactory.CreateLogger("CakeParty.Automation"))
@@ -161,6 +184,7 @@ internal sealed class DesktopHost : IAutomationHost, IDisposable
             }
         }
 
+        ReportSteadyFrames();
         if (_options.Screenshot is { } final)
         {
             var renderer = _renderer;
@@ -208,6 +232,15 @@ internal sealed class DesktopHost : IAutomationHost, IDisposable
             world.Screen.SetSize(logical.Width, logical.Height);
         }
 
+        // A window the scene fills exactly is drawn into directly; the scene texture is kept for scaled or
+        // barred windows and for frames a screenshot is taken of.
+        bool direct = window.Letterbox.IsExact && !input.ScreenshotPressed && _screenshots.Count == 0 && _options.Screenshot is null;
+        renderer.DrawToWindow = direct;
+        if (direct)
+        {
+            Raylib.BeginDrawing();
+        }
+
         float dt = FrameCount == 0 ? 1f / 60f : Raylib.GetFrameTime();
         world.Tick(dt, _clock.Elapsed.TotalSeconds);
         _audio?.Update();
@@ -217,8 +250,12 @@ internal sealed class DesktopHost : IAutomationHost, IDisposable
             SaveScreenshotForPlayer(window, renderer);
         }
 
-        Raylib.BeginDrawing();
-        window.Compose(renderer.Scene);
+        if (!direct)
+        {
+            Raylib.BeginDrawing();
+            window.Compose(renderer.Scene);
+        }
+
         _toast.Draw(renderer.Painter, window.Letterbox, _clock.Elapsed.TotalSeconds);
         input.BeforePresent();
         Raylib.EndDrawing();
@@ -228,23 +265,53 @@ internal sealed class DesktopHost : IAutomationHost, IDisposable
         }
 
         FrameCount++;
-        if (FrameCount == 1)
+        _meter.FramePresented(FrameCount);
+        if (FrameCount == 2)
         {
-            FirstFrameMilliseconds = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
-            _logger.LogDebug("First frame presented {Milliseconds:0} ms after the process started ({Host:0} ms in the host).",
-                FirstFrameMilliseconds, _clock.Elapsed.TotalMilliseconds);
+            // The atlases' CPU pixels, let go with their upload, the art load's buffers and start-up's native
+            // scratch memory are handed back to the system rather than kept by the heaps; once, after the first
+            // frame, so it does not delay that frame.
+            GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+            NativeHeap.Trim();
         }
 
-        WriteRequestedScreenshots(window, renderer);
+        if (FrameCount == 1)
+        {
+            _logger.LogDebug("Interactive {Milliseconds:0} ms after the process started: scene '{Scene}' drawn and taking input.",
+                SinceProcessStart(), world.Scenes.ActiveScene.Name);
+        }
+
+        // Checked here: the writer's overlay closure would otherwise be made on every frame.
+        if (_screenshots.Count > 0)
+        {
+            WriteRequestedScreenshots(window, renderer);
+        }
+    }
+
+    private static Engine.Assets.Sprite? Logo(ArtKitContent art) => art.Sprites.GetValueOrDefault(SpriteNames.SplashLogo);
+
+    private static double SinceProcessStart()
+    {
+        using var self = Process.GetCurrentProcess();
+        return (DateTime.Now - self.StartTime).TotalMilliseconds;
     }
 
     private void ApplyTargetFrameRate(World world)
     {
-        int fps = world.Application.TargetFrameRate;
+        int fps = _options.Uncapped ? 0 : world.Application.TargetFrameRate;
         if (fps != _targetFps)
         {
             _targetFps = fps;
             Raylib.SetTargetFPS(Math.Max(0, fps));
+        }
+    }
+
+    private void ReportSteadyFrames()
+    {
+        if (_meter.Result() is { } steady)
+        {
+            _logger.LogDebug("Steady frames: {Frames} frames, {Milliseconds:0.000} ms per frame, {Bytes:0.0} B per frame; RSS {Rss:0} MB.",
+                steady.Frames, steady.Milliseconds, steady.Bytes, Environment.WorkingSet / (1024.0 * 1024.0));
         }
     }
 

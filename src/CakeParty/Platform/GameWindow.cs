@@ -32,6 +32,9 @@ internal sealed unsafe class GameWindow : IDisposable
 
     public bool CloseRequested => Raylib.WindowShouldClose();
 
+    /// <summary>The tallest the client area can become: the monitor's height in full screen, or the window's own if taller.</summary>
+    public int LargestHeight => Math.Max(Size.Height, Raylib.GetMonitorHeight(Raylib.GetCurrentMonitor()));
+
     public bool IsFocused => Raylib.IsWindowFocused();
 
     public bool IsMinimized => Raylib.IsWindowMinimized();
@@ -39,11 +42,25 @@ internal sealed unsafe class GameWindow : IDisposable
     /// <summary>Opens the window; the title is also what X11 gets as the window's class.</summary>
     public static GameWindow Open(WindowSettings settings, ILogger logger)
     {
-        if (DisplayCheck.Problem() is { } problem)
+        if (DisplayCheck.Problem(out nint probe) is { } problem)
         {
             throw new InvalidOperationException(problem);
         }
 
+        try
+        {
+            OpenChecked(settings);
+        }
+        finally
+        {
+            DisplayCheck.Release(probe);
+        }
+
+        return new GameWindow(logger);
+    }
+
+    private static void OpenChecked(WindowSettings settings)
+    {
         // GLFW names the X11 class and instance after the title, and the Wayland app id likewise.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow | (settings.VSync ? ConfigFlags.VSyncHint : 0));
         Raylib.InitWindow(settings.Width ?? 450, settings.Height ?? 800, Title);
@@ -69,8 +86,6 @@ internal sealed unsafe class GameWindow : IDisposable
         {
             Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         }
-
-        return new GameWindow(logger);
     }
 
     /// <summary>Sets the window's icon from a sprite (RGBA pixels of its atlas).</summary>

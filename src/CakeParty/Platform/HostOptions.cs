@@ -20,6 +20,9 @@ public sealed record HostOptions
     /// <summary>Shows the frame-rate label and the scene switcher.</summary>
     public bool Debug { get; init; }
 
+    /// <summary>Frames are drawn as fast as the machine allows, whatever frame rate the game asks for.</summary>
+    public bool Uncapped { get; init; }
+
     public string Scene { get; init; } = SceneCatalog.DefaultScene;
 
     /// <summary>The cake sandbox plays its scripted start.</summary>

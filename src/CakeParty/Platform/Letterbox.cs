@@ -38,6 +38,9 @@ public readonly record struct Letterbox(int WindowWidth, int WindowHeight, int L
         return (width, height);
     }
 
+    /// <summary>Whether the scene fills the window pixel for pixel, so it can be drawn straight into it.</summary>
+    public bool IsExact => Scale == 1f && LogicalWidth == WindowWidth && LogicalHeight == WindowHeight && Offset == Vector2.Zero;
+
     /// <summary>The scene's rectangle in the window.</summary>
     public Rect Viewport => new(Offset.X, Offset.Y, LogicalWidth * Scale, LogicalHeight * Scale);
 

@@ -4,47 +4,38 @@ using Raylib_cs;
 namespace CakeParty.Rendering;
 
 /// <summary>
-/// One GPU texture per atlas, uploaded on first use with its mipmaps, so sprites stay smooth when drawn
-/// small. Mip chains handed in with <see cref="Prepare"/> are built ahead, away from the main thread.
-/// Only the levels the screen can use go up: the art is drawn for a screen 1920 pixels high, so on one
-/// half as high or less the full-size level would never be sampled, and uploading it is left out.
+/// One GPU texture per atlas, uploaded on first use with its mip chain, so sprites stay smooth when drawn
+/// small. The art is drawn for a screen 1920 pixels high; the levels uploaded are those the largest screen of
+/// the session (the monitor, reached with full screen) can use, chosen once, so a resize or a switch to full
+/// screen uploads nothing again. Mip chains handed in with <see cref="Prepare"/> are built ahead, away from
+/// the main thread. Once an atlas is on the GPU its CPU pixels and its chain are let go: nothing reads them again.
 /// </summary>
-internal sealed unsafe class AtlasTextures : IDisposable
+internal sealed unsafe class AtlasTextures(int baseLevel = 0) : IDisposable
 {
-    private readonly Dictionary<SpriteAtlas, Texture2D> _textures = new(ReferenceEqualityComparer.Instance);
-    private readonly Dictionary<SpriteAtlas, Task<MipChain>> _prepared = new(ReferenceEqualityComparer.Instance);
-
     /// <summary>The screen height the art is drawn for, in pixels.</summary>
     public const int ArtScreenHeight = 1920;
 
-    private int _baseLevel;
+    /// <summary>
+    /// How far a level may be enlarged before the one above it is needed: one eighth, so that a 1080-pixel
+    /// screen draws from the half-size level, which it shows a little softened rather than paying four times
+    /// the texture memory for the full-size one.
+    /// </summary>
+    public const float Enlargement = 1.125f;
+
+    private readonly Dictionary<SpriteAtlas, Texture2D> _textures = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<SpriteAtlas, Task<MipChain>> _prepared = new(ReferenceEqualityComparer.Instance);
 
     public int Count => _textures.Count;
 
     /// <summary>The first mip level uploaded (0 is the atlas at full size).</summary>
-    public int BaseLevel => _baseLevel;
+    public int BaseLevel => baseLevel;
 
-    /// <summary>The first level a screen of <paramref name="screenHeight"/> pixels draws from.</summary>
+    /// <summary>The first level a screen of <paramref name="screenHeight"/> pixels needs.</summary>
     public static int BaseLevelFor(int screenHeight) =>
-        screenHeight <= 0 ? 0 : Math.Max(0, (int)MathF.Floor(MathF.Log2((float)ArtScreenHeight / screenHeight)));
+        screenHeight <= 0 ? 0 : Math.Max(0, (int)MathF.Floor(MathF.Log2(ArtScreenHeight * Enlargement / screenHeight)));
 
-    /// <summary>Follows the screen's height; textures whose level no longer fits are uploaded again when next drawn.</summary>
-    public void SetScreenHeight(int screenHeight)
-    {
-        int level = BaseLevelFor(screenHeight);
-        if (level == _baseLevel)
-        {
-            return;
-        }
-
-        _baseLevel = level;
-        foreach (var texture in _textures.Values)
-        {
-            Raylib.UnloadTexture(texture);
-        }
-
-        _textures.Clear();
-    }
+    /// <summary>Whether every atlas handed to <see cref="Prepare"/> has gone up.</summary>
+    public bool AllPreparedUploaded => _prepared.Count == 0;
 
     /// <summary>Mip chains being built elsewhere, taken when their atlas is first drawn.</summary>
     public void Prepare(IEnumerable<(SpriteAtlas Atlas, Task<MipChain> Chain)> chains)
@@ -62,6 +53,15 @@ internal sealed unsafe class AtlasTextures : IDisposable
     public static (SpriteAtlas Atlas, Task<MipChain> Chain)[] BuildInBackground(IEnumerable<SpriteAtlas> atlases) =>
         [.. atlases.Select(a => (a, Task.Run(() => MipChain.Build(a))))];
 
+    /// <summary>Uploads every prepared atlas not drawn yet, so that none waits for its first draw.</summary>
+    public void UploadPrepared()
+    {
+        foreach (var atlas in _prepared.Keys.ToArray())
+        {
+            Get(atlas);
+        }
+    }
+
     public Texture2D Get(SpriteAtlas atlas)
     {
         if (_textures.TryGetValue(atlas, out var texture))
@@ -69,24 +69,13 @@ internal sealed unsafe class AtlasTextures : IDisposable
             return texture;
         }
 
-        var chain = _prepared.Remove(atlas, out var pending) ? pending.GetAwaiter().GetResult() : MipChain.Build(atlas);
-        int first = Math.Min(_baseLevel, chain.Levels - 1);
-        var (width, height, offset) = chain.Level(first);
-        fixed (byte* pixels = chain.Data)
+        using (var chain = _prepared.Remove(atlas, out var pending) ? pending.GetAwaiter().GetResult() : MipChain.Build(atlas))
         {
-            var image = new Image
-            {
-                Data = pixels + offset,
-                Width = width,
-                Height = height,
-                Mipmaps = chain.Levels - first,
-                Format = PixelFormat.UncompressedR8G8B8A8,
-            };
-            texture = Raylib.LoadTextureFromImage(image);
+            texture = chain.Upload(Math.Min(baseLevel, chain.Levels - 1));
         }
 
-        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
         Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
+        atlas.ReleasePixels();
         _textures.Add(atlas, texture);
         return texture;
     }
@@ -95,8 +84,12 @@ internal sealed unsafe class AtlasTextures : IDisposable
     {
         foreach (var pending in _prepared.Values)
         {
-            // Their memory is the only thing to let go of; a chain that failed has none.
+            // A chain that failed has no memory to let go of.
             ((IAsyncResult)pending).AsyncWaitHandle.WaitOne();
+            if (pending.IsCompletedSuccessfully)
+            {
+                pending.Result.Dispose();
+            }
         }
 
         _prepared.Clear();

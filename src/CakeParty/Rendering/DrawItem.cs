@@ -16,7 +16,8 @@ internal readonly record struct DrawItem(int Order, DrawKind Kind, uint Texture,
             return c;
         }
 
-        c = Kind.CompareTo(other.Kind);
+        // Compared as numbers: an enum's own CompareTo boxes both sides.
+        c = ((int)Kind).CompareTo((int)other.Kind);
         if (c != 0)
         {
             return c;

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Microsoft.Extensions.Logging;
 using Raylib_cs;
 
@@ -16,10 +17,12 @@ internal sealed class FontLibrary : IDisposable
     private readonly string? _regular;
     private readonly string? _bold;
     private readonly int[] _codepoints = Codepoints();
+    private readonly ILogger _logger;
 
     /// <param name="files">The system font found by <see cref="SystemFontLocator"/>, or null for none.</param>
     public FontLibrary(FontFiles? files, ILogger logger)
     {
+        _logger = logger;
         if (files is not null)
         {
             (_regular, _bold) = (files.Regular, files.Bold);
@@ -46,35 +49,44 @@ internal sealed class FontLibrary : IDisposable
             return Raylib.GetFontDefault();
         }
 
-        int size = s_sizes[^1];
+        int size = SizeFor(pixelSize);
+        if (_fonts.TryGetValue((bold, size), out var font))
+        {
+            return font;
+        }
+
+        long start = Stopwatch.GetTimestamp();
+        RasterisedFace? face;
+        try
+        {
+            face = RasterisedFace.Rasterise(file, size, _codepoints);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            _logger.LogWarning("The font {File} could not be read ({Reason}); its texts use raylib's built-in font.", file, ex.Message);
+            face = null;
+        }
+
+        font = face?.Upload() ?? Raylib.GetFontDefault();
+        face?.Dispose();
+        _fonts.Add((bold, size), font);
+        _logger.LogDebug("Font of {Size} px{Bold} ready in {Milliseconds:0} ms.", size, bold ? " (bold)" : string.Empty,
+            Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+        return font;
+    }
+
+    // The smallest size at least as large as asked for (within 5 %), else the largest.
+    private static int SizeFor(float pixelSize)
+    {
         foreach (int s in s_sizes)
         {
             if (s >= pixelSize * 0.95f)
             {
-                size = s;
-                break;
+                return s;
             }
         }
 
-        if (!_fonts.TryGetValue((bold, size), out var font))
-        {
-            font = Raylib.LoadFontEx(file, size, _codepoints, _codepoints.Length);
-            if (font.Texture.Id == 0 || font.GlyphCount == 0)
-            {
-                font = Raylib.GetFontDefault();
-            }
-            else
-            {
-                var texture = font.Texture;
-                Raylib.GenTextureMipmaps(ref texture);
-                Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
-                font.Texture = texture;
-            }
-
-            _fonts.Add((bold, size), font);
-        }
-
-        return font;
+        return s_sizes[^1];
     }
 
     public void Dispose()

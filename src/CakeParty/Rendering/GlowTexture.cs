@@ -3,7 +3,7 @@ using Raylib_cs;
 namespace CakeParty.Rendering;
 
 /// <summary>A soft white disc fading to nothing at its rim: the shape every light is drawn with, additively.</summary>
-internal static unsafe class GlowTexture
+internal static class GlowTexture
 {
     private const int Size = 128;
 
@@ -25,13 +25,7 @@ internal static unsafe class GlowTexture
             }
         }
 
-        fixed (byte* data = pixels)
-        {
-            var image = new Image { Data = data, Width = Size, Height = Size, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-            var texture = Raylib.LoadTextureFromImage(image);
-            Raylib.GenTextureMipmaps(ref texture);
-            Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
-            return texture;
-        }
+        using var chain = MipChain.Build(Size, Size, pixels);
+        return chain.Upload();
     }
 }

@@ -11,15 +11,17 @@ namespace CakeParty.Rendering;
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
-    private readonly AtlasTextures _atlases = new();
+    private readonly AtlasTextures _atlases;
     private readonly FontLibrary _fonts;
     private readonly Texture2D _glow;
     private readonly WorldPass _world;
     private readonly UiPass _ui;
     private RenderTexture2D _target;
 
-    public SceneRenderer(FontFiles? font, ILogger logger)
+    /// <param name="largestScreenHeight">The tallest the window can become (the monitor's height), which sets the atlas levels uploaded.</param>
+    public SceneRenderer(FontFiles? font, ILogger logger, int largestScreenHeight = 0)
     {
+        _atlases = new AtlasTextures(AtlasTextures.BaseLevelFor(largestScreenHeight));
         _fonts = new FontLibrary(font, logger);
         var painter = new TextPainter(_fonts);
         Painter = painter;
@@ -34,7 +36,7 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>Text drawing with the system font, for overlays the window draws itself.</summary>
     public TextPainter Painter { get; }
 
-    /// <summary>The last frame drawn.</summary>
+    /// <summary>The last frame drawn while <see cref="DrawToWindow"/> was false.</summary>
     public RenderTexture2D Scene => _target;
 
     public int Width => _target.Texture.Width;
@@ -63,14 +65,23 @@ internal sealed class SceneRenderer : IDisposable
         }
 
         _target = ColorTarget.Create(width, height);
-        _atlases.SetScreenHeight(height);
         Raylib.SetTextureFilter(_target.Texture, TextureFilter.Bilinear);
     }
 
-    /// <summary>Draws the world into the scene texture; set as <see cref="World.Renderer"/>.</summary>
+    /// <summary>
+    /// True to draw the next frames straight into the window's framebuffer, already begun by the caller and
+    /// exactly the scene's size; false to draw into <see cref="Scene"/>, which the window then shows scaled.
+    /// </summary>
+    public bool DrawToWindow { get; set; }
+
+    /// <summary>Draws the world into the scene texture or the window; set as <see cref="World.Renderer"/>.</summary>
     public void Render(World world)
     {
-        Raylib.BeginTextureMode(_target);
+        if (!DrawToWindow)
+        {
+            Raylib.BeginTextureMode(_target);
+        }
+
         var camera = world.MainCamera;
         Raylib.ClearBackground(Quads.ToRaylib(camera?.BackgroundColor ?? Engine.Mathematics.Color.Black) with { A = 255 });
         Blending.Over();
@@ -81,7 +92,10 @@ internal sealed class SceneRenderer : IDisposable
 
         _ui.Draw(world, Width, Height);
         Blending.Reset();
-        Raylib.EndTextureMode();
+        if (!DrawToWindow)
+        {
+            Raylib.EndTextureMode();
+        }
     }
 
     public void Dispose()

@@ -8,6 +8,7 @@ namespace CakeParty.Rendering;
 internal sealed class TextPainter(FontLibrary fonts)
 {
     private readonly List<string> _lines = [];
+    private readonly TextBlockCache _blocks = new();
 
     /// <summary>Line height as a multiple of the font size.</summary>
     public const float LineSpacing = 1.15f;
@@ -24,19 +25,18 @@ internal sealed class TextPainter(FontLibrary fonts)
     {
         if (size < 0.5f || string.IsNullOrEmpty(text))
         {
-            _lines.Clear();
-            return _lines;
+            return [];
         }
 
         var font = fonts.Get(size, bold);
         float spacing = size * FontLibrary.Spacing;
-        TextLayout.Lines(text, boxSize.X + 0.5f, wrap, s => s.Length == 0 ? 0f : Raylib.MeasureTextEx(font, s, size, spacing).X, _lines);
+        var block = Layout(text, boxSize.X + 0.5f, wrap, font, size, spacing);
         float lineHeight = size * LineSpacing;
-        for (int i = 0; i < _lines.Count; i++)
+        var lines = block.Lines;
+        for (int i = 0; i < lines.Length; i++)
         {
-            string line = _lines[i];
-            float width = line.Length == 0 ? 0f : Raylib.MeasureTextEx(font, line, size, spacing).X;
-            var origin = TextLayout.LineOrigin(anchor, boxMin, boxSize, width, lineHeight, _lines.Count, i);
+            string line = lines[i];
+            var origin = TextLayout.LineOrigin(anchor, boxMin, boxSize, block.WidthsPerSize[i] * size, lineHeight, lines.Length, i);
             // The font's glyphs sit in a box one size high; centre that box in the taller line.
             origin.Y += (lineHeight - size) / 2f;
             if (outline.A > 0 && outlineWidth > 0f)
@@ -52,7 +52,34 @@ internal sealed class TextPainter(FontLibrary fonts)
             Raylib.DrawTextEx(font, line, origin, size, spacing, color);
         }
 
-        return _lines;
+        return lines;
+    }
+
+    private TextBlock Layout(string text, float maxWidth, bool wrap, Font font, float size, float spacing)
+    {
+        var key = new TextBlockKey(text, font.Texture.Id, wrap, wrap ? maxWidth / size : 0f);
+        if (_blocks.TryGet(key, out var block))
+        {
+            return block;
+        }
+
+        block = Build(text, maxWidth, wrap, font, size, spacing);
+        _blocks.Add(key, block);
+        return block;
+    }
+
+    // Apart from the lookup: a lambda's captured parameters are boxed on entry to the method that declares them.
+    private TextBlock Build(string text, float maxWidth, bool wrap, Font font, float size, float spacing)
+    {
+        TextLayout.Lines(text, maxWidth, wrap, s => s.Length == 0 ? 0f : Raylib.MeasureTextEx(font, s, size, spacing).X, _lines);
+        string[] lines = [.. _lines];
+        var widths = new float[lines.Length];
+        for (int i = 0; i < lines.Length; i++)
+        {
+            widths[i] = lines[i].Length == 0 ? 0f : Raylib.MeasureTextEx(font, lines[i], size, spacing).X / size;
+        }
+
+        return new TextBlock(lines, widths);
     }
 
     /// <summary>Where a caret after <paramref name="index"/> characters stands, for single-line text drawn by <see cref="Draw"/>.</summary>

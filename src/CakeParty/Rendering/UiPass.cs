@@ -199,11 +199,12 @@ internal sealed class UiPass(AtlasTextures atlases, TextPainter text)
             draw.Width / MathF.Max(1e-3f, border.X + border.Z),
             draw.Height / MathF.Max(1e-3f, border.Y + border.W)));
         float shrinkX = shrink, shrinkY = shrink;
-        float[] xs = [draw.X, draw.X + (border.X * shrinkX), draw.XMax - (border.Z * shrinkX), draw.XMax];
-        float[] ys = [draw.Y, draw.Y + (border.Y * shrinkY), draw.YMax - (border.W * shrinkY), draw.YMax];
-        float[] us = [uvMin.X, uvMin.X + (border.X / atlasSize.X), uvMax.X - (border.Z / atlasSize.X), uvMax.X];
+        // Spans, so the four edge lists live on the stack rather than as arrays made for every draw.
+        Span<float> xs = [draw.X, draw.X + (border.X * shrinkX), draw.XMax - (border.Z * shrinkX), draw.XMax];
+        Span<float> ys = [draw.Y, draw.Y + (border.Y * shrinkY), draw.YMax - (border.W * shrinkY), draw.YMax];
+        Span<float> us = [uvMin.X, uvMin.X + (border.X / atlasSize.X), uvMax.X - (border.Z / atlasSize.X), uvMax.X];
         // Texture rows run downwards: the bottom of the rectangle is the sprite's last row.
-        float[] vs = [uvMax.Y, uvMax.Y - (border.Y / atlasSize.Y), uvMin.Y + (border.W / atlasSize.Y), uvMin.Y];
+        Span<float> vs = [uvMax.Y, uvMax.Y - (border.Y / atlasSize.Y), uvMin.Y + (border.W / atlasSize.Y), uvMin.Y];
         for (int row = 0; row < 3; row++)
         {
             for (int col = 0; col < 3; col++)

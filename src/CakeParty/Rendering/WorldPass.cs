@@ -77,17 +77,19 @@ internal sealed class WorldPass(AtlasTextures atlases, TextPainter text, Texture
     {
         _items.Clear();
         _sequence = 0;
-        foreach (var root in world.Scenes.ActiveScene.Roots)
-        {
-            Visit(root.Transform);
-        }
-
-        foreach (var root in world.Scenes.PersistentScene.Roots)
-        {
-            Visit(root.Transform);
-        }
+        VisitRoots(world.Scenes.ActiveScene.Roots);
+        VisitRoots(world.Scenes.PersistentScene.Roots);
 
         _items.Sort();
+    }
+
+    // Indexed, not foreach: enumerating an interface-typed list boxes its enumerator every frame.
+    private void VisitRoots(IReadOnlyList<GameObject> roots)
+    {
+        for (int i = 0; i < roots.Count; i++)
+        {
+            Visit(roots[i].Transform);
+        }
     }
 
     private void Visit(Transform t)

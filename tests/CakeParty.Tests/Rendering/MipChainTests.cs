@@ -10,7 +10,7 @@ public sealed class MipChainTests
     {
         var atlas = new SpriteAtlas("a", 5, 3, new byte[5 * 3 * 4]);
 
-        var chain = MipChain.Build(atlas);
+        using var chain = MipChain.Build(atlas);
 
         // 5x3, 2x1, 1x1.
         Assert.Equal(3, chain.Levels);
@@ -20,16 +20,36 @@ public sealed class MipChainTests
     }
 
     [Theory]
-    [InlineData(1920, 0)]
-    [InlineData(1024, 0)]
-    [InlineData(960, 1)]
-    [InlineData(800, 1)]
-    [InlineData(480, 2)]
-    [InlineData(320, 2)]
     [InlineData(2880, 0)]
-    public void Screens_half_the_art_size_or_smaller_upload_from_a_smaller_level(int screenHeight, int level)
+    [InlineData(1920, 0)]
+    [InlineData(1200, 0)]
+    [InlineData(1080, 1)]
+    [InlineData(1024, 1)]
+    [InlineData(800, 1)]
+    [InlineData(540, 2)]
+    [InlineData(320, 2)]
+    [InlineData(0, 0)]
+    public void Screens_up_to_an_eighth_taller_than_half_the_art_draw_from_a_smaller_level(int screenHeight, int level)
     {
         Assert.Equal(level, AtlasTextures.BaseLevelFor(screenHeight));
+    }
+
+    [Fact]
+    public void A_disposed_chain_refuses_to_be_read_or_uploaded()
+    {
+        var chain = MipChain.Build(4, 4, new byte[4 * 4 * 4]);
+
+        chain.Dispose();
+        chain.Dispose();
+
+        Assert.Throws<ObjectDisposedException>(() => chain.Data.Length);
+        Assert.Throws<ObjectDisposedException>(() => chain.Upload());
+    }
+
+    [Fact]
+    public void Pixels_of_the_wrong_length_are_refused()
+    {
+        Assert.Throws<ArgumentException>(() => MipChain.Build(4, 4, new byte[4 * 4 * 3]));
     }
 
     [Fact]
@@ -41,19 +61,19 @@ public sealed class MipChainTests
             255, 0, 0, 255, 0, 0, 0, 0,
             0, 0, 0, 0, 0, 0, 0, 0,
         ];
-        var chain = MipChain.Build(new SpriteAtlas("a", 2, 2, pixels));
+        using var chain = MipChain.Build(new SpriteAtlas("a", 2, 2, pixels));
 
-        var level1 = chain.Data.AsSpan(16, 4).ToArray();
+        var level1 = chain.Data.Slice(16, 4).ToArray();
         Assert.Equal(new byte[] { 255, 0, 0, 64 }, level1);
-        Assert.Equal(pixels, chain.Data.AsSpan(0, 16).ToArray());
+        Assert.Equal(pixels, chain.Data[..16].ToArray());
     }
 
     [Fact]
     public void Fully_transparent_texels_keep_their_averaged_colour()
     {
         byte[] pixels = [10, 20, 30, 0, 30, 40, 50, 0];
-        var chain = MipChain.Build(new SpriteAtlas("a", 2, 1, pixels));
+        using var chain = MipChain.Build(new SpriteAtlas("a", 2, 1, pixels));
 
-        Assert.Equal(new byte[] { 20, 30, 40, 0 }, chain.Data.AsSpan(8, 4).ToArray());
+        Assert.Equal(new byte[] { 20, 30, 40, 0 }, chain.Data.Slice(8, 4).ToArray());
     }
 }
