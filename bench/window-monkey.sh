@@ -60,3 +60,4 @@ for ((i = 1; i <= events; i++)); do
     fi
 done
 echo "# $events events in $(($(date +%s) - start)) s; errors logged: $(grep -c -E 'fail:|crit:|Exception' "$data/game.log" || true)"
+grep -E 'fail:|crit:|Exception' "$data/game.log" | head -20 | sed 's/^/# /' || true
