@@ -90,4 +90,48 @@ public class CacheTests
         Assert.Equal(SharedArt.Content.Sprites.Count, content.Sprites.Count);
         Assert.Contains(logger.Entries, e => e.Level == LogLevel.Warning);
     }
+
+    public static TheoryData<string> OddFiles => ["FIFO", "link to /dev/zero", "folder", "4 GiB sparse file"];
+
+    [Theory]
+    [MemberData(nameof(OddFiles))]
+    public async Task Something_other_than_a_cache_file_at_its_path_is_reported_never_read_and_the_art_still_comes(string kind)
+    {
+        using var dir = new TempDirectory();
+        ArtKit.Load(dir.Path, null);
+        string file = Directory.GetFiles(dir.Path).Single();
+        File.Delete(file);
+        switch (kind)
+        {
+            case "FIFO":
+                using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", [file]))
+                {
+                    mkfifo.WaitForExit();
+                    Assert.Equal(0, mkfifo.ExitCode);
+                }
+
+                break;
+            case "link to /dev/zero":
+                File.CreateSymbolicLink(file, "/dev/zero");
+                break;
+            case "folder":
+                Directory.CreateDirectory(file);
+                break;
+            default:
+                using (var sparse = File.Create(file))
+                {
+                    sparse.SetLength(4L * 1024 * 1024 * 1024);
+                }
+
+                break;
+        }
+
+        var logger = new CapturingLogger();
+
+        // A FIFO read by mistake would block the load for good.
+        var content = await Task.Run(() => ArtKit.Load(dir.Path, logger)).WaitAsync(TimeSpan.FromMinutes(2));
+
+        ContentAssert.Identical(SharedArt.Content, content);
+        Assert.Contains(logger.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains(file, StringComparison.Ordinal));
+    }
 }

@@ -71,4 +71,36 @@ public sealed class ConnectionLimitTests
         Assert.Single(rig.Logs.Messages(LogLevel.Warning));
         Assert.True(rig.Call(known, new JsonObject { ["cmd"] = "hello" })["ok"]!.GetValue<bool>(), "A client that showed the token was dropped.");
     }
+
+    [Fact]
+    public void Two_hundred_connections_held_open_neither_stop_the_frames_nor_keep_a_later_client_out_once_they_go()
+    {
+        using var rig = new AutomationRig();
+        var crowd = new List<ProtocolClient>();
+        for (int i = 0; i < 200; i++)
+        {
+            try
+            {
+                crowd.Add(new ProtocolClient(rig.Server.Port));
+            }
+            catch (System.Net.Sockets.SocketException)
+            {
+                // A full listen queue may refuse some: that is the limit working.
+            }
+
+            rig.Frame();
+        }
+
+        crowd[0].Write("{\"cmd\":\"hel");
+        for (int i = 0; i < 100; i++)
+        {
+            rig.Frame();
+        }
+
+        crowd.ForEach(c => c.Dispose());
+        var reply = rig.Call(rig.Connect(), new JsonObject { ["id"] = 1, ["cmd"] = "hello" });
+
+        Assert.True(reply["ok"]!.GetValue<bool>());
+        Assert.DoesNotContain(rig.Logs.Entries, e => e.Level >= Microsoft.Extensions.Logging.LogLevel.Error);
+    }
 }

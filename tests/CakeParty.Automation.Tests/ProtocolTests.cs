@@ -132,6 +132,11 @@ public sealed class ProtocolTests
     [InlineData("{\"token\":\"TOKEN\",\"cmd\":\"dance\"}", "unknown command 'dance'")]
     [InlineData("{\"token\":\"TOKEN\",\"cmd\":\"find\"}", "\"path\" must be a non-empty string")]
     [InlineData("{\"token\":\"TOKEN\",\"cmd\":\"hello\",\"cmd\":\"quit\"}", "malformed JSON")]
+    [InlineData("{\"token\":\"TOKEN\",\"cmd\":\"hello\\u0000\"}", "unknown command")]
+    [InlineData("{\"token\":\"TOKEN\",\"cmd\":\"\\ud800\"}", "malformed JSON")]
+    [InlineData("{\"token\":\"\\udfff\",\"cmd\":\"hello\"}", "malformed JSON")]
+    [InlineData("{\"token\":\"TOKEN\",\"cmd\":\"find\",\"path\":\"\\ud800/x\"}", "'find' failed")]
+    [InlineData("{\"token\":\"TOKEN\",\"cmd\":\"hello\",\"x\":[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]}", "malformed JSON")]
     public void A_bad_line_gets_an_error_reply_and_the_connection_keeps_serving(string line, string error)
     {
         using var rig = new AutomationRig();

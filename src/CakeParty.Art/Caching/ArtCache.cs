@@ -8,6 +8,9 @@ internal static class ArtCache
     private const string Prefix = "art-";
     private const string Extension = ".cache";
 
+    /// <summary>Far above the art's size (tens of megabytes); a larger file is not ours.</summary>
+    private const long MaxFileBytes = 512L * 1024 * 1024;
+
     /// <summary><c>$XDG_CACHE_HOME/cakeparty</c>, or <c>~/.cache/cakeparty</c> when that is unset or not absolute.</summary>
     public static string DefaultDirectory()
     {
@@ -24,13 +27,23 @@ internal static class ArtCache
     public static ArtKitContent? TryRead(string directory, ILogger? logger)
     {
         string path = FilePath(directory);
-        if (!File.Exists(path))
+        var info = new FileInfo(path);
+        if (!info.Exists)
         {
             return null;
         }
 
         try
         {
+            // Only a regular file of a believable size is opened: a FIFO, socket or device there (or at the end
+            // of a link) reports no length, and reading one would block the start-up or never end.
+            long length = (info.LinkTarget is null ? info : info.ResolveLinkTarget(returnFinalTarget: true) as FileInfo)?.Length ?? 0;
+            if (length is 0 or > MaxFileBytes)
+            {
+                logger?.LogWarning("The art cache {Path} is not a cache file ({Length} bytes); drawing the art again.", path, length);
+                return null;
+            }
+
             return ArtCacheFile.Read(File.ReadAllBytes(path), ArtCacheKey.Current);
         }
         catch (Exception e) when (e is InvalidDataException or IOException or UnauthorizedAccessException)

@@ -281,7 +281,7 @@ public sealed class Cake : Behaviour
         MakeHandle(value);
     }
 
-    /// <summary>The tap test: a press on a candle after the tutorial, with the control closed, reopens the control.</summary>
+    /// <summary>The tap test: a press on a candle after the tutorial, with the control closed and no celebration running, reopens the control.</summary>
     protected override void Update()
     {
         if (!World.Input.GetMouseButtonDown(0) || World.MainCamera is not { } camera)
@@ -298,7 +298,9 @@ public sealed class Cake : Behaviour
             }
 
             var manager = Manager;
-            if (IsControlOpen || !manager.DoneTutorial)
+            // During a celebration a tap is the one that ends it; the control opening under it would leave
+            // the gameplay controls shown over the celebration once its OK is pressed.
+            if (IsControlOpen || !manager.DoneTutorial || manager.happing)
             {
                 return;
             }

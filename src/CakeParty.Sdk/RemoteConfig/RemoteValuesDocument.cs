@@ -37,18 +37,31 @@ public static class RemoteValuesDocument
                 throw new FormatException("it must be a JSON object of keys to texts, such as {\"inter_ads_time\": \"30\"}");
             }
 
-            var values = new Dictionary<string, string>(StringComparer.Ordinal);
-            foreach (var field in document.RootElement.EnumerateObject())
+            try
             {
-                values[field.Name] = field.Value.ValueKind switch
-                {
-                    JsonValueKind.String => field.Value.GetString()!,
-                    JsonValueKind.Number or JsonValueKind.True or JsonValueKind.False => field.Value.GetRawText(),
-                    _ => throw new FormatException($"the value of \"{field.Name}\" is {field.Value.ValueKind.ToString().ToLowerInvariant()}, not text"),
-                };
+                return Values(document.RootElement);
             }
-
-            return values;
+            catch (InvalidOperationException ex)
+            {
+                // The reader leaves string contents unchecked; only turning them into text finds bad UTF-8.
+                throw new FormatException("it holds bytes that are not UTF-8", ex);
+            }
         }
+    }
+
+    private static Dictionary<string, string> Values(JsonElement root)
+    {
+        var values = new Dictionary<string, string>(StringComparer.Ordinal);
+        foreach (var field in root.EnumerateObject())
+        {
+            values[field.Name] = field.Value.ValueKind switch
+            {
+                JsonValueKind.String => field.Value.GetString()!,
+                JsonValueKind.Number or JsonValueKind.True or JsonValueKind.False => field.Value.GetRawText(),
+                _ => throw new FormatException($"the value of \"{field.Name}\" is {field.Value.ValueKind.ToString().ToLowerInvariant()}, not text"),
+            };
+        }
+
+        return values;
     }
 }

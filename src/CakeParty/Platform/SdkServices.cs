@@ -3,6 +3,8 @@ using CakeParty.Engine.Core;
 using CakeParty.Sdk.Ads;
 using CakeParty.Sdk.Configuration;
 using CakeParty.Sdk.Network;
+using CakeParty.Sdk.Processes;
+using CakeParty.Sdk.SystemSettings;
 using Microsoft.Extensions.Logging;
 
 namespace CakeParty.Platform;
@@ -21,6 +23,7 @@ internal static class SdkServices
             .OverriddenBy(new AppConfig { Ads = options.Ads });
         world.SetService(config);
         var network = MachineReachability.Install(world, options.Offline, loggerFactory.CreateLogger("CakeParty.Network"));
+        world.SetService<ISystemSettings>(new DesktopSystemSettings(new ProgramRunner(), loggerFactory.CreateLogger("CakeParty.Settings")));
         return (config, network);
     }
 

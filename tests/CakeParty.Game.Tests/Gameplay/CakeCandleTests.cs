@@ -109,4 +109,19 @@ public sealed class CakeCandleTests
         Assert.Equal(reopens || controlOpen, rig.ControlOpen);
         Assert.Equal(!reopens, rig.Manager.canFire);
     }
+
+    [Fact]
+    public void A_tap_on_a_candle_during_a_celebration_leaves_the_control_closed()
+    {
+        using var rig = new CakeRig(doneTutorial: true);
+        rig.Okey();
+        rig.Manager.happing = true;
+        int opened = rig.Count(EventKey.OpenControlNumberCandle);
+
+        rig.Host.Tap(rig.ScreenOf(rig.Cake.candles[0]));
+
+        Assert.Equal(opened, rig.Count(EventKey.OpenControlNumberCandle));
+        Assert.False(rig.ControlOpen);
+        Assert.True(rig.Manager.canFire);
+    }
 }

@@ -53,6 +53,20 @@ public sealed class ConfigFileTests : IDisposable
     [InlineData("{\"openAppCount\": -1}", "\"openAppCount\"")]
     [InlineData("{\"openAppCount\": 2.5}", "\"openAppCount\"")]
     [InlineData("{\"fillrate\": 0.5}", "unknown field \"fillrate\"")]
+    [InlineData("", "not JSON")]
+    [InlineData("{\"ads\": \"none\"", "not JSON")]
+    [InlineData("{\"fillRate\": 1e400}", "\"fillRate\"")]
+    [InlineData("{\"fillRate\": -0.1}", "\"fillRate\"")]
+    [InlineData("{\"openAppCount\": 1e10}", "\"openAppCount\"")]
+    [InlineData("{\"openAppCount\": 99999999999}", "\"openAppCount\"")]
+    [InlineData("{\"collector\": \"\"}", "\"collector\"")]
+    [InlineData("{\"collector\": \"file:///etc/passwd\"}", "\"collector\"")]
+    [InlineData("{\"projectPage\": \"javascript:alert(1)\"}", "\"projectPage\"")]
+    [InlineData("{\"ads\": [\"house\"]}", "\"ads\"")]
+    [InlineData("{\"testAds\": 1}", "\"testAds\"")]
+    [InlineData("{\"\": 1}", "unknown field \"\"")]
+    [InlineData("\"house\"", "JSON object")]
+    [InlineData("null", "JSON object")]
     public void A_bad_file_is_refused_with_a_reason_naming_the_problem(string json, string named)
     {
         var error = Assert.Throws<FormatException>(() => AppConfigFile.Parse(json));
@@ -80,6 +94,34 @@ public sealed class ConfigFileTests : IDisposable
         var warnings = logs.Messages(LogLevel.Warning).ToArray();
         Assert.Equal(content is not null && !good ? 1 : 0, warnings.Length);
         Assert.All(warnings, w => Assert.Contains(path, w, StringComparison.Ordinal));
+    }
+
+    public static TheoryData<string, Action<string>> UnusableFiles => new()
+    {
+        { "empty", path => File.WriteAllBytes(path, []) },
+        { "bytes that are not UTF-8", path => File.WriteAllBytes(path, [0x7B, 0x22, 0x61, 0x64, 0xFF, 0xFE, 0x22, 0x3A, 0x31, 0x7D]) },
+        { "nested 10,000 deep", path => File.WriteAllText(path, "{\"ads\": " + new string('[', 10_000) + new string(']', 10_000) + "}") },
+        { "a NUL byte inside", path => File.WriteAllText(path, "{\"ads\": \"none\"\0}") },
+        { "a folder", path => Directory.CreateDirectory(path) },
+        { "a link to itself", path => File.CreateSymbolicLink(path, path) },
+    };
+
+    [Theory]
+    [MemberData(nameof(UnusableFiles))]
+    public void An_unusable_file_leaves_the_defaults_with_at_most_one_warning_naming_it(string kind, Action<string> make)
+    {
+        string path = Path.Combine(_folder, AppConfigFile.FileName);
+        make(path);
+
+        using var logs = new LogCapture();
+        using var factory = LoggerFactory.Create(b => b.AddProvider(logs));
+        var config = AppConfigFile.Load(path, factory.CreateLogger("test"));
+
+        Assert.Equal(AppConfig.Empty, config);
+        var warnings = logs.Messages(LogLevel.Warning).ToArray();
+        Assert.True(warnings.Length <= 1, kind);
+        Assert.All(warnings, w => Assert.Contains(path, w, StringComparison.Ordinal));
+        Assert.All(warnings, w => Assert.DoesNotContain('\n', w));
     }
 
     [Fact]

@@ -24,6 +24,12 @@ public sealed class RemoteConfigTests
         { "over 64 KB without a length", HugeChunked, "larger than 64 KB" },
         { "a server error", r => LoopbackHttpServer.Answer(r, 500, "{\"inter_ads_time\": \"10\"}"), "answered 500" },
         { "not found", r => LoopbackHttpServer.Answer(r, 404), "answered 404" },
+        { "an empty body", r => LoopbackHttpServer.Answer(r, 200, ""), "malformed" },
+        { "bytes that are not UTF-8 in a value", r => AnswerBytes(r, [.. "{\"inter_ads_time\": \""u8, 0xFF, 0xC0, .. "\"}"u8]), "not UTF-8" },
+        { "bytes that are not UTF-8 in a key", r => AnswerBytes(r, [.. "{\""u8, 0xED, 0xA0, 0x80, .. "\": \"1\"}"u8]), "not UTF-8" },
+        { "nested 10,000 deep", r => LoopbackHttpServer.Answer(r, 200, "{\"k\": " + new string('[', 10_000) + new string(']', 10_000) + "}"), "malformed" },
+        { "an HTML page", r => LoopbackHttpServer.Answer(r, 200, "<html><body>Sign in</body></html>"), "malformed" },
+        { "a body cut short", CutShort, "broke off" },
     };
 
     [Theory]
@@ -168,6 +174,8 @@ public sealed class RemoteConfigTests
     [InlineData(null, FetchStatus.Failure, "there is no")]
     [InlineData("{\"rate_disable\": \"true\"}", FetchStatus.Success, null)]
     [InlineData("{\"rate_disable\": tru", FetchStatus.Failure, "is malformed")]
+    [InlineData("", FetchStatus.Failure, "is malformed")]
+    [InlineData("{\"rate_disable\": null}", FetchStatus.Failure, "is malformed")]
     public async Task Without_an_address_the_values_come_from_the_local_file(string? file, FetchStatus expected, string? reason)
     {
         await using var sdk = new SdkWorld();
@@ -190,6 +198,24 @@ public sealed class RemoteConfigTests
         {
             Assert.Contains(reason, Assert.Single(sdk.Warnings), StringComparison.Ordinal);
         }
+    }
+
+    private static async Task AnswerBytes(HttpListenerResponse response, byte[] body)
+    {
+        response.StatusCode = 200;
+        response.ContentLength64 = body.Length;
+        await response.OutputStream.WriteAsync(body);
+        response.Close();
+    }
+
+    private static Task CutShort(HttpListenerResponse response)
+    {
+        // Promises more than it sends, then drops the connection.
+        response.StatusCode = 200;
+        response.ContentLength64 = 100;
+        response.OutputStream.Write("{\"inter_ads_time\": "u8);
+        response.Abort();
+        return Task.CompletedTask;
     }
 
     private static string Huge() => "{\"k\": \"" + new string('x', RemoteValuesDocument.MaxBytes) + "\"}";

@@ -18,6 +18,18 @@ public sealed class CommandLineTests
     [InlineData("--automation-port 70000", "--automation-port '70000'")]
     [InlineData("--bogus", "--bogus")]
     [InlineData("art", "say what to write")]
+    [InlineData("--size 0x0", "--size")]
+    [InlineData("--size -800x600", "--size")]
+    [InlineData("--size 99999999999x1", "--size")]
+    [InlineData("--frames -1", "--frames")]
+    [InlineData("--ads sometimes", "--ads")]
+    [InlineData("--automation-port -1", "--automation-port")]
+    [InlineData("--automation-port x", "--automation-port")]
+    [InlineData("--notifications", "--notifications")]
+    [InlineData("--frames", "--frames")]
+    [InlineData("prefs set CANDLE_VALUE", "VALUE")]
+    [InlineData("prefs dance", "dance")]
+    [InlineData("art --contact-sheet", "--contact-sheet")]
     public void Bad_options_get_one_clear_line_and_exit_code_2(string args, string expected)
     {
         var (code, output, error) = Run(args.Split(' '));

@@ -1,4 +1,5 @@
 using CakeParty.Engine.Core;
+using Microsoft.Extensions.Logging;
 
 namespace CakeParty.Game.Core;
 
@@ -29,21 +30,43 @@ public static class SecurePrefs
 
     public static int GetInt(string key, int defaultValue) => Store.GetInt(key, defaultValue);
 
-    public static void SetInt(string key, int value) => Store.SetInt(key, value);
+    public static void SetInt(string key, int value) => Write(store => store.SetInt(key, value));
 
     public static bool GetBool(string key, bool defaultValue) => Store.GetBool(key, defaultValue);
 
-    public static void SetBool(string key, bool value) => Store.SetBool(key, value);
+    public static void SetBool(string key, bool value) => Write(store => store.SetBool(key, value));
 
     public static float GetFloat(string key, float defaultValue) => Store.GetFloat(key, defaultValue);
 
-    public static void SetFloat(string key, float value) => Store.SetFloat(key, value);
+    public static void SetFloat(string key, float value) => Write(store => store.SetFloat(key, value));
 
     public static string GetString(string key, string defaultValue) => Store.GetString(key, defaultValue);
 
-    public static void SetString(string key, string value) => Store.SetString(key, value);
+    public static void SetString(string key, string value) => Write(store => store.SetString(key, value));
 
     public static bool HasKey(string key) => Store.HasKey(key);
 
-    public static void Save() => Store.Save();
+    public static void Save() => Write(store => store.Save());
+
+    /// <summary>
+    /// A write that the disk refuses (a read-only or full folder) leaves the stored values as they were and
+    /// says so once in the log; play goes on rather than stop inside the button or handler that wrote.
+    /// </summary>
+    private static void Write(Action<SecurePrefsStore> write)
+    {
+        var store = Store;
+        try
+        {
+            write(store);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            var reported = World.Current.GetService<PrefsWriteFailureNotice>();
+            if (reported is null)
+            {
+                World.Current.SetService(new PrefsWriteFailureNotice());
+                World.Current.Logger.LogWarning("Preferences cannot be saved in {Folder} ({Reason}); the saved values stay as they were.", store.DataDirectory, ex.Message);
+            }
+        }
+    }
 }

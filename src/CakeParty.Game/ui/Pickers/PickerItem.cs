@@ -4,12 +4,15 @@ using CakeParty.Game.Services;
 
 namespace CakeParty.Game.UI;
 
-/// <summary>What every picker item does first: after the walkthrough, a choice is a moment to offer an interstitial.</summary>
+/// <summary>
+/// What every picker item does first: after the walkthrough, a choice is a moment to offer an interstitial. A tap
+/// in the scene's first frame comes before the game manager's start-up; it offers nothing.
+/// </summary>
 internal static class PickerItem
 {
     public static void OfferInterstitial(World world)
     {
-        if (GameManager.Instance!.DoneTutorial)
+        if (GameManager.Instance is { DoneTutorial: true })
         {
             AdsManager.InstanceIn(world).ShowIntertital();
         }

@@ -46,7 +46,8 @@ public sealed class MainUI : Behaviour
     // The pending end of the running celebration; a stop cancels it, so it can never end a later one.
     private Tween? _happyTimer;
 
-    private static GameManager? Game => GameManager.Instance;
+    // A tap in the scene's first frame comes before the game manager's start-up has published it.
+    private GameManager? Game => GameManager.Instance ?? World.FindObjectOfType<GameManager>();
 
     private SoundManager Sound => SoundManager.InstanceIn(World);
 

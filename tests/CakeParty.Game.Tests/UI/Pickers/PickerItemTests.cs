@@ -1,5 +1,7 @@
 using CakeParty.Engine.Core;
+using CakeParty.Engine.Hosting;
 using CakeParty.Game.Core;
+using CakeParty.Game.Tests.Core.Support;
 using CakeParty.Game.Tests.UI.Support;
 using CakeParty.Game.UI;
 using CakeParty.Sdk.Ads;
@@ -31,6 +33,24 @@ public sealed class PickerItemTests : IDisposable
         { "topping", true, ["MakeTopping 3"] },
         { "letter", false, ["MakeLetter 3", "StopAutoScroll item"] },
     };
+
+    [Fact]
+    public void A_choice_in_the_first_frame_before_the_game_manager_has_started_is_announced_without_an_advert()
+    {
+        using var host = new HeadlessHost();
+        using var folder = new TempFolder();
+        using var store = SecurePrefs.Open(host.World, folder.Path);
+        var created = new List<object?>();
+        host.Build(() =>
+        {
+            EventDispatcher.InstanceIn(host.World).AddListener(EventKey.CreateCake, created.Add);
+            var item = host.World.CreateObject("item").AddComponent<IteamCake>();
+            item.id = 3;
+            item.CreateCake();
+        });
+
+        Assert.Equal([3], created);
+    }
 
     [Theory]
     [MemberData(nameof(Choices))]
