@@ -8,7 +8,8 @@ namespace CakeParty.Engine.Core;
 //   5. Update                              11. render (the scene is read-only)
 //   6. coroutines, then invokes            12. end-of-frame coroutines, input frame closes
 // The first frame delivers the start-up resume notice (OnApplicationPause(false)) after its Starts.
-// Starts also run after phases 5, 6 and 8, so objects created there get Start in the same frame
+// Starts also run before phase 3, so input never reaches an object that has not started, and after
+// phases 5, 6 and 8, so objects created there get Start in the same frame
 // and their first Update in the next.
 public sealed partial class World
 {
@@ -32,6 +33,10 @@ public sealed partial class World
             Scenes.ProcessPendingLoads();
 
             Input.BeginFrame();
+
+            // Objects that exist before this frame's input (a scene loaded just now, say) start before
+            // any pointer reaches them, so a tap in a scene's first frame never finds it half set up.
+            RunPendingStarts();
             EventSystem.Process();
             RunPendingStarts();
             if (!Application.LaunchAnnounced)
