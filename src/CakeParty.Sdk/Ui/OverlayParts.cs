@@ -11,54 +11,16 @@ namespace CakeParty.Sdk.Ui;
 internal static class OverlayParts
 {
     /// <summary>A rectangle anchored at one point of its parent, placed by that same point.</summary>
-    public static RectTransform Placed(World world, string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size)
-    {
-        var rt = world.CreateObject(name, parent, rectTransform: true).RectTransform!;
-        rt.AnchorMin = anchor;
-        rt.AnchorMax = anchor;
-        rt.Pivot = anchor;
-        rt.SizeDelta = size;
-        rt.AnchoredPosition = position;
-        return rt;
-    }
+    public static RectTransform Placed(World world, string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size) =>
+        UiBuilder.Anchored(world, name, parent, anchor, position, size);
 
-    /// <summary>A rectangle that fills its parent, less <paramref name="inset"/> on every side.</summary>
-    public static RectTransform Fill(World world, string name, Transform parent, float inset = 0f)
-    {
-        var rt = world.CreateObject(name, parent, rectTransform: true).RectTransform!;
-        rt.AnchorMin = Vector2.Zero;
-        rt.AnchorMax = Vector2.One;
-        rt.OffsetMin = new Vector2(inset);
-        rt.OffsetMax = new Vector2(-inset);
-        return rt;
-    }
+    public static RectTransform Fill(World world, string name, Transform parent, float inset = 0f) =>
+        UiBuilder.Fill(world, name, parent, inset);
 
-    /// <summary>An image, nine-sliced at <paramref name="slice"/> when it has a sprite to slice.</summary>
-    public static Image Image(RectTransform rt, Sprite? sprite, Color color, Vector4? slice = null, bool preserveAspect = false)
-    {
-        var image = rt.GameObject.AddComponent<Image>();
-        image.Sprite = sprite;
-        image.Color = color;
-        image.PreserveAspect = preserveAspect;
-        if (slice is { } border && sprite is not null)
-        {
-            image.Type = ImageType.Sliced;
-            image.SliceBorder = border;
-        }
-
-        return image;
-    }
+    public static Image Image(RectTransform rt, Sprite? sprite, Color color, Vector4? slice = null, bool preserveAspect = false) =>
+        UiBuilder.Image(rt, sprite, color, slice, preserveAspect);
 
     /// <summary>A centred text on <paramref name="rt"/>, which must hold no other graphic (an object draws one).</summary>
-    public static Text Label(RectTransform rt, string value, float size, Color color, bool bold = false)
-    {
-        var text = rt.GameObject.AddComponent<Text>();
-        text.Value = value;
-        text.FontSize = size;
-        text.Color = color;
-        text.Alignment = TextAnchor.MiddleCenter;
-        text.Bold = bold;
-        text.RaycastTarget = false;
-        return text;
-    }
+    public static Text Label(RectTransform rt, string value, float size, Color color, bool bold = false) =>
+        UiBuilder.Label(rt, value, size, color, bold: bold);
 }

@@ -15,54 +15,17 @@ internal static class UiParts
     public static readonly Color Accent = Color.FromBytes(233, 84, 140);
 
     /// <summary>A rectangle anchored at one point of its parent, placed by its pivot.</summary>
-    public static RectTransform Rect(World world, string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, Vector2? pivot = null)
-    {
-        var rt = world.CreateObject(name, parent, rectTransform: true).RectTransform!;
-        rt.AnchorMin = anchor;
-        rt.AnchorMax = anchor;
-        rt.Pivot = pivot ?? anchor;
-        rt.SizeDelta = size;
-        rt.AnchoredPosition = position;
-        return rt;
-    }
+    public static RectTransform Rect(World world, string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, Vector2? pivot = null) =>
+        UiBuilder.Anchored(world, name, parent, anchor, position, size, pivot);
 
-    /// <summary>A rectangle that fills its parent, less <paramref name="inset"/> on every side.</summary>
-    public static RectTransform Fill(World world, string name, Transform parent, float inset = 0f)
-    {
-        var rt = world.CreateObject(name, parent, rectTransform: true).RectTransform!;
-        rt.AnchorMin = Vector2.Zero;
-        rt.AnchorMax = Vector2.One;
-        rt.OffsetMin = new Vector2(inset);
-        rt.OffsetMax = new Vector2(-inset);
-        return rt;
-    }
+    public static RectTransform Fill(World world, string name, Transform parent, float inset = 0f) =>
+        UiBuilder.Fill(world, name, parent, inset);
 
-    public static Image Image(RectTransform rt, Sprite? sprite, Color? color = null, Vector4? slice = null, bool preserveAspect = false)
-    {
-        var image = rt.GameObject.AddComponent<Image>();
-        image.Sprite = sprite;
-        image.Color = color ?? Color.White;
-        image.PreserveAspect = preserveAspect;
-        if (slice is { } border && sprite is not null)
-        {
-            image.Type = ImageType.Sliced;
-            image.SliceBorder = border;
-        }
+    public static Image Image(RectTransform rt, Sprite? sprite, Color? color = null, Vector4? slice = null, bool preserveAspect = false) =>
+        UiBuilder.Image(rt, sprite, color ?? Color.White, slice, preserveAspect);
 
-        return image;
-    }
-
-    public static Text Label(RectTransform rt, string value, float size, Color color, TextAnchor alignment = TextAnchor.MiddleCenter, bool bold = false)
-    {
-        var text = rt.GameObject.AddComponent<Text>();
-        text.Value = value;
-        text.FontSize = size;
-        text.Color = color;
-        text.Alignment = alignment;
-        text.Bold = bold;
-        text.RaycastTarget = false;
-        return text;
-    }
+    public static Text Label(RectTransform rt, string value, float size, Color color, TextAnchor alignment = TextAnchor.MiddleCenter, bool bold = false) =>
+        UiBuilder.Label(rt, value, size, color, alignment, bold);
 
     /// <summary>
     /// A press-scale button with an optional caption: it shrinks while held and clicks, with the sound manager's
