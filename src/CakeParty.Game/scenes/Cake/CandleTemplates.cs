@@ -65,15 +65,21 @@ public static class CandleTemplates
         flipbook.FramesPerSecond = 12f;
         root.AddComponent<Fire>().smoke = smoke;
 
-        var glow = root.World.CreateObject("Glow", root.Transform);
-        glow.Transform.LocalPosition = new Vector3(0f, 0.45f, 0f);
-        var light = glow.AddComponent<Light2D>();
-        light.Color = Color.FromBytes(255, 184, 96);
-        light.Radius = 1.5f;
-        light.Intensity = 0.7f;
-        light.SortingOrder = CakeSorting.FlameGlow;
-        glow.AddComponent<LightFlicker>().flickerIntensity = 0.3f;
+        FlickeringGlow(root, new Vector3(0f, 0.45f, 0f), Color.FromBytes(255, 184, 96), 1.5f, CakeSorting.FlameGlow, 0.3f);
     });
+
+    /// <summary>A warm glow light under <paramref name="parent"/> that flickers like a small flame.</summary>
+    internal static void FlickeringGlow(GameObject parent, Vector3 position, Color color, float radius, int sortingOrder, float flicker)
+    {
+        var glow = parent.World.CreateObject("Glow", parent.Transform);
+        glow.Transform.LocalPosition = position;
+        var light = glow.AddComponent<Light2D>();
+        light.Color = color;
+        light.Radius = radius;
+        light.Intensity = 0.7f;
+        light.SortingOrder = sortingOrder;
+        glow.AddComponent<LightFlicker>().flickerIntensity = flicker;
+    }
 
     /// <summary>A puff that rises and fades away over its 10 s.</summary>
     public static Template Smoke(Sprite sprite) => new(CakeNames.Smoke, root =>

@@ -36,14 +36,7 @@ public static class PropTemplates
         root.AddComponent<Rigidbody2D>().BodyType = RigidbodyType2D.Kinematic;
         root.AddComponent<Matches>();
 
-        var glow = root.World.CreateObject("Glow", root.Transform);
-        glow.Transform.LocalPosition = new Vector3(tip, 0f);
-        var light = glow.AddComponent<Light2D>();
-        light.Color = Color.FromBytes(255, 176, 90);
-        light.Radius = 1.2f;
-        light.Intensity = 0.7f;
-        light.SortingOrder = CakeSorting.MatchGlow;
-        glow.AddComponent<LightFlicker>().flickerIntensity = 0.25f;
+        CandleTemplates.FlickeringGlow(root, new Vector3(tip, 0f), Color.FromBytes(255, 176, 90), 1.2f, CakeSorting.MatchGlow, 0.25f);
     });
 
     /// <summary>
