@@ -1,11 +1,16 @@
 #!/usr/bin/env bash
 # The real executable in a private Xvfb, played by seeded random xdotool input (clicks, drags, Ctrl-drags,
-# wheel steps, Escape, typing), with the game's resident memory (RSS) printed every 500 events.
+# wheel steps, Escape, typing). Every 500 events it prints the game's resident memory (RSS) and its managed
+# heap, asked over the automation port; at the end, the same after a full collection and a trim of the C heap,
+# and the RSS growth after the warm-up against a bound (exit code 3 when it is exceeded).
 # Usage: bench/window-monkey.sh [EVENTS] [SEED]   (10000 and 1 by default)
+# WARMUP_EVENTS (default 2000) and GROWTH_BOUND_MIB (default 4) set the warm-up and the bound.
 set -euo pipefail
 cd "$(dirname "$0")/.."
 events=${1:-10000}
 seed=${2:-1}
+warmup=${WARMUP_EVENTS:-2000}
+bound=${GROWTH_BOUND_MIB:-4}
 export DOTNET_CLI_TELEMETRY_OPTOUT=1 DOTNET_NOLOGO=1
 dotnet build src/CakeParty -c Release -o out/play -nologo -clp:ErrorsOnly >/dev/null
 
@@ -24,7 +29,7 @@ trap cleanup EXIT
 for _ in $(seq 50); do [ -e "/tmp/.X11-unix/X$display" ] && break; sleep 0.1; done
 export DISPLAY=":$display"
 
-out/play/cakeparty --data-dir "$data" --ads instant --mute 2>"$data/game.log" &
+CAKEPARTY_LOG=debug out/play/cakeparty --data-dir "$data" --ads instant --mute --automation --automation-file "$data/automation.json" 2>"$data/game.log" &
 game=$!
 window=
 for _ in $(seq 300); do
@@ -37,27 +42,54 @@ sleep 3
 eval "$(xdotool getwindowgeometry --shell "$window")"
 left=$X top=$Y width=$WIDTH height=$HEIGHT
 
-rss() { awk '/^VmRSS/ { print $2 }' "/proc/$game/status"; }
+for _ in $(seq 100); do [ -s "$data/automation.json" ] && break; sleep 0.1; done
+port=$(sed -n 's/.*"port": *\([0-9]*\).*/\1/p' "$data/automation.json")
+token=$(sed -n 's/.*"token": *"\([0-9a-f]*\)".*/\1/p' "$data/automation.json")
+[ -n "$port" ] && [ -n "$token" ] || { echo "window-monkey: no automation port in $data/automation.json" >&2; exit 1; }
+exec 3<>"/dev/tcp/127.0.0.1/$port"
+request=0
+field() { sed -n "s/.*\"$1\":\([0-9]*\).*/\1/p" <<<"$2"; }
+mib() { awk -v b="$1" 'BEGIN { printf "%.1f", b / 1048576 }'; }
+# One line of the table: events, then RSS, live managed bytes, managed heap and its gen 2 and large-object parts, the C heap in use and freed but kept (MiB), collections.
+sample() {
+    request=$((request + 1))
+    printf '{"id":%d,"token":"%s","cmd":"memory","collect":%s}\n' "$request" "$token" "$2" >&3
+    local reply
+    IFS= read -r -t 30 reply <&3 || { echo "window-monkey: no answer from the automation port" >&2; exit 1; }
+    last_rss=$(field rss "$reply")
+    echo "$1 $(date +%T) $(mib "$last_rss") $(mib "$(field managed "$reply")") $(mib "$(field heap "$reply")") $(mib "$(field gen2 "$reply")") $(mib "$(field loh "$reply")") $(mib "$(field native "$reply")") $(mib "$(field nativeFree "$reply")") $(sed -n 's/.*"collections":\[\([0-9,]*\)\].*/\1/p' <<<"$reply")"
+}
 RANDOM=$seed
-point() { echo $((left + RANDOM % width)) $((top + RANDOM % height)); }
-echo "events rss_kib"
-echo "0 $(rss)"
+# Sets x and y to a random point of the window (no subshell: the seeded sequence stays the script's own).
+point() { x=$((left + RANDOM % width)) y=$((top + RANDOM % height)); }
+echo "events time rss_mib managed_mib heap_mib gen2_mib loh_mib native_mib native_free_mib collections(g0,g1,g2)"
+sample 0 false
+warm_rss=$last_rss
 start=$(date +%s)
 for ((i = 1; i <= events; i++)); do
     kill -0 "$game" 2>/dev/null || { echo "window-monkey: the game ended at event $i" >&2; tail -5 "$data/game.log" >&2; exit 1; }
     case $((RANDOM % 10)) in
-        0 | 1 | 2 | 3) read -r x y < <(point); xdotool mousemove "$x" "$y" click 1 ;;
-        4 | 5) read -r x y < <(point); read -r x2 y2 < <(point)
+        0 | 1 | 2 | 3) point; xdotool mousemove "$x" "$y" click 1 ;;
+        4 | 5) point; x2=$x y2=$y; point
                xdotool mousemove "$x" "$y" mousedown 1 mousemove "$(((x + x2) / 2))" "$(((y + y2) / 2))" mousemove "$x2" "$y2" mouseup 1 ;;
-        6) read -r x y < <(point); read -r x2 y2 < <(point)
+        6) point; x2=$x y2=$y; point
            xdotool mousemove "$x" "$y" keydown ctrl mousedown 1 mousemove "$x2" "$y2" mouseup 1 keyup ctrl ;;
-        7) read -r x y < <(point); xdotool mousemove "$x" "$y" click $((4 + RANDOM % 2)) ;;
+        7) point; xdotool mousemove "$x" "$y" click $((4 + RANDOM % 2)) ;;
         8) xdotool key --window "$window" Escape ;;
         *) xdotool type --delay 1 "7" ;;
     esac
     if ((i % 500 == 0)); then
-        echo "$i $(rss)"
+        sample "$i" false
+        if ((i == warmup)); then warm_rss=$last_rss; fi
     fi
 done
+end_rss=$last_rss
+sample "collected" true
 echo "# $events events in $(($(date +%s) - start)) s; errors logged: $(grep -c -E 'fail:|crit:|Exception' "$data/game.log" || true)"
 grep -E 'fail:|crit:|Exception' "$data/game.log" | head -20 | sed 's/^/# /' || true
+# Fonts are rasterised and uploaded the first time a size is drawn: a step in the table at that time.
+grep -E 'Font of' "$data/game.log" | sed 's/^/# /' || true
+growth=$(awk -v a="$warm_rss" -v b="$end_rss" 'BEGIN { printf "%.1f", (b - a) / 1048576 }')
+if awk -v g="$growth" -v m="$bound" 'BEGIN { exit !(g <= m) }'; then verdict=pass; else verdict=FAIL; fi
+echo "# RSS growth after warm-up (event $warmup to event $events): $growth MiB; bound $bound MiB: $verdict"
+[ "$verdict" = pass ] || exit 3

@@ -83,7 +83,8 @@ internal sealed class MonkeyRun : IDisposable
 
     private HouseAdNetwork Network { get; }
 
-    public MonkeyResult Play(int events)
+    /// <summary>Plays up to <paramref name="events"/> events, fewer when <paramref name="goOn"/> answers false after one.</summary>
+    public MonkeyResult Play(int events, Func<bool>? goOn = null)
     {
         long frames = 0;
         for (int i = 1; i <= events; i++)
@@ -104,6 +105,12 @@ internal sealed class MonkeyRun : IDisposable
             if (_invariants.Check() is { } broken)
             {
                 return Finish(i, frames, broken);
+            }
+
+            if (goOn is not null && !goOn())
+            {
+                events = i;
+                break;
             }
         }
 

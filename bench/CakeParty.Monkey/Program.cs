@@ -5,11 +5,17 @@ using CakeParty.Monkey;
 
 // Plays the game scene on the headless host with seeded random input and checks the game's invariants after
 // every event. Usage: CakeParty.Monkey [--events N] [--seeds FIRST..LAST | --seed S] [--first-frame]
-// (--first-frame: the first event comes before the scene's first frame has run its start-ups)
+//   [--minutes M [--sample-seconds S] [--growth-bound-mib B]]
+// (--first-frame: the first event comes before the scene's first frame has run its start-ups; --minutes: play
+// the seeds in turn, each for N events, again from the first until M minutes have passed, with the memory
+// sampled every S seconds (30) and the resident growth after the first minute checked against B MiB (4))
 int events = 100_000;
 int firstSeed = 1;
 int lastSeed = 1;
 bool firstFrame = false;
+double? minutes = null;
+double sampleSeconds = 30;
+double boundMib = 4;
 for (int i = 0; i < args.Length; i++)
 {
     switch (args[i])
@@ -25,32 +31,61 @@ for (int i = 0; i < args.Length; i++)
         case "--first-frame":
             firstFrame = true;
             break;
+        case "--minutes" when i + 1 < args.Length && double.TryParse(args[i + 1], CultureInfo.InvariantCulture, out double m) && m > 0:
+            minutes = m;
+            i++;
+            break;
+        case "--sample-seconds" when i + 1 < args.Length && double.TryParse(args[i + 1], CultureInfo.InvariantCulture, out double every) && every > 0:
+            sampleSeconds = every;
+            i++;
+            break;
+        case "--growth-bound-mib" when i + 1 < args.Length && double.TryParse(args[i + 1], CultureInfo.InvariantCulture, out double b) && b >= 0:
+            boundMib = b;
+            i++;
+            break;
         case "--seeds" when i + 1 < args.Length && SeedRange.TryParse(args[i + 1], out firstSeed, out lastSeed):
             i++;
             break;
         default:
-            Console.Error.WriteLine($"cakeparty-monkey: unknown or incomplete option '{args[i]}' (--events N, --seed S, --seeds A..B, --first-frame)");
+            Console.Error.WriteLine($"cakeparty-monkey: unknown or incomplete option '{args[i]}' (--events N, --seed S, --seeds A..B, --first-frame, --minutes M, --sample-seconds S, --growth-bound-mib B)");
             return 2;
     }
 }
 
 var art = ArtKit.Generate();
+var duration = minutes is { } length ? TimeSpan.FromMinutes(length) : (TimeSpan?)null;
+var watch = duration is { } d ? new MemoryWatch(TimeSpan.FromSeconds(sampleSeconds), TimeSpan.FromMinutes(Math.Min(1, d.TotalMinutes / 5)), Console.Out) : null;
+Func<bool>? goOn = watch is null ? null : () => watch.Counted() < duration;
 int broken = 0;
-for (int seed = firstSeed; seed <= lastSeed; seed++)
+do
 {
-    using var run = new MonkeyRun(seed, art, firstFrame);
-    var clock = Stopwatch.StartNew();
-    var result = run.Play(events);
-    clock.Stop();
-    double rate = result.Events / clock.Elapsed.TotalSeconds;
-    string verdict = result.Failure is null ? "ok" : $"BROKEN after event {result.Events}: {result.Failure}";
-    Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-        $"seed {seed}: {result.Events} events, {result.Frames} frames in {clock.Elapsed.TotalSeconds:0.0} s ({rate:0} events/s); {result.Summary}; {verdict}"));
-    if (result.Failure is not null)
+    for (int seed = firstSeed; seed <= lastSeed; seed++)
     {
-        broken++;
-        Console.WriteLine("  last events: " + string.Join(" | ", result.LastEvents));
+        using var run = new MonkeyRun(seed, art, firstFrame);
+        var clock = Stopwatch.StartNew();
+        var result = run.Play(events, goOn);
+        clock.Stop();
+        double rate = result.Events / clock.Elapsed.TotalSeconds;
+        string verdict = result.Failure is null ? "ok" : $"BROKEN after event {result.Events}: {result.Failure}";
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"seed {seed}: {result.Events} events, {result.Frames} frames in {clock.Elapsed.TotalSeconds:0.0} s ({rate:0} events/s); {result.Summary}; {verdict}"));
+        if (result.Failure is not null)
+        {
+            broken++;
+            Console.WriteLine("  last events: " + string.Join(" | ", result.LastEvents));
+        }
+
+        if (watch is not null && watch.Elapsed >= duration)
+        {
+            break;
+        }
     }
 }
+while (watch is not null && watch.Elapsed < duration && broken == 0);
 
-return broken == 0 ? 0 : 1;
+if (broken > 0)
+{
+    return 1;
+}
+
+return watch is null || watch.Finish(boundMib) ? 0 : 3;

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using CakeParty.Platform;
 
 namespace CakeParty.Automation;
 
@@ -59,6 +60,7 @@ internal sealed class AutomationCommands
                 case "find": Find(request); break;
                 case "frames": Frames(request); break;
                 case "screenshot": Screenshot(request); break;
+                case "memory": Memory(request); break;
                 case "quit": Quit(request); break;
                 default: request.Fail($"unknown command '{request.Command}'"); break;
             }
@@ -166,6 +168,31 @@ internal sealed class AutomationCommands
 
         var reason = shot.Written.Exception?.GetBaseException().Message ?? "it was cancelled";
         shot.Request.Fail($"the screenshot was not written: {reason}");
+    }
+
+    // With "collect": true, a full compacting collection and a trim of the C heap run first.
+    private static void Memory(AutomationRequest request)
+    {
+        var node = request.Body["collect"];
+        if (node is not null && node.GetValueKind() is not (JsonValueKind.True or JsonValueKind.False))
+        {
+            request.Fail("\"collect\" must be true or false");
+            return;
+        }
+
+        var sample = MemorySample.Take(collect: node?.GetValue<bool>() ?? false);
+        request.Reply(new JsonObject
+        {
+            ["rss"] = sample.RssBytes,
+            ["managed"] = sample.ManagedBytes,
+            ["heap"] = sample.HeapBytes,
+            ["gen2"] = sample.Gen2Bytes,
+            ["loh"] = sample.LohBytes,
+            ["committed"] = sample.CommittedBytes,
+            ["collections"] = new JsonArray(sample.Gen0Collections, sample.Gen1Collections, sample.Gen2Collections),
+            ["native"] = sample.NativeInUseBytes,
+            ["nativeFree"] = sample.NativeFreeBytes,
+        });
     }
 
     private void Quit(AutomationRequest request)

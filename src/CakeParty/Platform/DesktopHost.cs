@@ -270,9 +270,10 @@ internal sealed class DesktopHost : IAutomationHost, IDisposable
         {
             // The atlases' CPU pixels, let go with their upload, the art load's buffers and start-up's native
             // scratch memory are handed back to the system rather than kept by the heaps; once, after the first
-            // frame, so it does not delay that frame.
+            // frame, so it does not delay that frame. From then on large native blocks are unmapped when freed.
             GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
             NativeHeap.Trim();
+            NativeHeap.MapLargeBlocks();
         }
 
         if (FrameCount == 1)

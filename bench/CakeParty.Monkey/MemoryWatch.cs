@@ -1,0 +1,80 @@
+using System.Diagnostics;
+using System.Globalization;
+using CakeParty.Platform;
+
+namespace CakeParty.Monkey;
+
+/// <summary>
+/// The process's memory over a timed run: a row of resident set and managed heap every interval of wall-clock
+/// time, counted in events played; at the end a row after a full collection and a trim of the C heap (what is
+/// really held), and the resident growth from the end of the warm-up to the last row, against a bound.
+/// </summary>
+internal sealed class MemoryWatch
+{
+    private readonly Stopwatch _clock = Stopwatch.StartNew();
+    private readonly TimeSpan _interval;
+    private readonly TimeSpan _warmUp;
+    private readonly TextWriter _output;
+    private readonly List<Row> _rows = [];
+    private TimeSpan _next;
+    private long _events;
+
+    public MemoryWatch(TimeSpan interval, TimeSpan warmUp, TextWriter output)
+    {
+        _interval = interval;
+        _warmUp = warmUp;
+        _output = output;
+        output.WriteLine("time   events      rss_mib  managed_mib  heap_mib  gen2_mib   loh_mib  native_mib  native_free_mib  collections(g0,g1,g2)");
+        Sample();
+    }
+
+    public TimeSpan Elapsed => _clock.Elapsed;
+
+    /// <summary>Counts an event and takes a row when the interval has passed; the time since the start.</summary>
+    public TimeSpan Counted()
+    {
+        _events++;
+        var now = _clock.Elapsed;
+        if (now >= _next)
+        {
+            Sample();
+        }
+
+        return now;
+    }
+
+    /// <summary>Takes the collected row and writes the growth after the warm-up; false when it is over <paramref name="boundMib"/>.</summary>
+    public bool Finish(double boundMib)
+    {
+        Sample();
+        var last = _rows[^1];
+        Write("collected", last.Events, MemorySample.Take(collect: true));
+        var warm = _rows.FirstOrDefault(r => r.At >= _warmUp) ?? last;
+        double growth = Mib(last.Sample.RssBytes - warm.Sample.RssBytes);
+        long events = last.Events - warm.Events;
+        double perEvent = events > 0 ? (last.Sample.RssBytes - warm.Sample.RssBytes) / (double)events : 0;
+        bool pass = growth <= boundMib;
+        _output.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"# RSS growth after warm-up ({Clock(warm.At)} to {Clock(last.At)}, {events} events): {growth:0.0} MiB ({perEvent:0.0} B/event); bound {boundMib:0.#} MiB: {(pass ? "pass" : "FAIL")}"));
+        return pass;
+    }
+
+    private void Sample()
+    {
+        var at = _clock.Elapsed;
+        var sample = MemorySample.Take();
+        _rows.Add(new Row(at, _events, sample));
+        Write(Clock(at), _events, sample);
+        _next = at + _interval;
+    }
+
+    private void Write(string when, long events, MemorySample s) =>
+        _output.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"{when,-6} {events,-11} {Mib(s.RssBytes),7:0.0}  {Mib(s.ManagedBytes),11:0.0}  {Mib(s.HeapBytes),8:0.0}  {Mib(s.Gen2Bytes),8:0.0}  {Mib(s.LohBytes),8:0.0}  {Mib(s.NativeInUseBytes),10:0.0}  {Mib(s.NativeFreeBytes),15:0.0}  {s.Gen0Collections},{s.Gen1Collections},{s.Gen2Collections}"));
+
+    private static string Clock(TimeSpan at) => at.ToString(@"m\:ss", CultureInfo.InvariantCulture);
+
+    private static double Mib(long bytes) => bytes / 1048576.0;
+
+    private sealed record Row(TimeSpan At, long Events, MemorySample Sample);
+}
