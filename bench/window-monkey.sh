@@ -89,6 +89,7 @@ echo "# $events events in $(($(date +%s) - start)) s; errors logged: $(grep -c -
 grep -E 'fail:|crit:|Exception' "$data/game.log" | head -20 | sed 's/^/# /' || true
 # Fonts are rasterised and uploaded the first time a size is drawn: a step in the table at that time.
 grep -E 'Font of' "$data/game.log" | sed 's/^/# /' || true
+awk '/C heap trimmed in/ { n++; ms = $(NF - 1); if (ms > max) max = ms } END { if (n) printf "# the C heap was trimmed %d times, the longest %.1f ms\n", n, max }' "$data/game.log"
 growth=$(awk -v a="$warm_rss" -v b="$end_rss" 'BEGIN { printf "%.1f", (b - a) / 1048576 }')
 if awk -v g="$growth" -v m="$bound" 'BEGIN { exit !(g <= m) }'; then verdict=pass; else verdict=FAIL; fi
 echo "# RSS growth after warm-up (event $warmup to event $events): $growth MiB; bound $bound MiB: $verdict"

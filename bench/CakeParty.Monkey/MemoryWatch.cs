@@ -16,6 +16,7 @@ internal sealed class MemoryWatch
     private readonly TimeSpan _warmUp;
     private readonly TextWriter _output;
     private readonly List<Row> _rows = [];
+    private readonly List<(long Managed, long Native)> _leftAfterWorlds = [];
     private TimeSpan _next;
     private long _events;
 
@@ -43,6 +44,20 @@ internal sealed class MemoryWatch
         return now;
     }
 
+    /// <summary>
+    /// After a world has been played and disposed: what is still held, live managed bytes after a full collection
+    /// and the C heap in use, which must not climb from world to world. The C heap is not trimmed, so the rows
+    /// still show what its free pages cost.
+    /// </summary>
+    public void WorldEnded()
+    {
+        long managed = GC.GetTotalMemory(forceFullCollection: true);
+        long native = NativeHeap.Measure() is { } heap ? heap.InUseBytes + heap.MappedBytes : 0;
+        _leftAfterWorlds.Add((managed, native));
+        _output.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"# left after world {_leftAfterWorlds.Count}: {Mib(managed):0.0} MiB live managed, {Mib(native):0.0} MiB of C heap in use"));
+    }
+
     /// <summary>Takes the collected row and writes the growth after the warm-up; false when it is over <paramref name="boundMib"/>.</summary>
     public bool Finish(double boundMib)
     {
@@ -54,6 +69,13 @@ internal sealed class MemoryWatch
         long events = last.Events - warm.Events;
         double perEvent = events > 0 ? (last.Sample.RssBytes - warm.Sample.RssBytes) / (double)events : 0;
         bool pass = growth <= boundMib;
+        if (_leftAfterWorlds.Count > 1)
+        {
+            var (first, final) = (_leftAfterWorlds[0], _leftAfterWorlds[^1]);
+            _output.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"# held after world 1 and after world {_leftAfterWorlds.Count}: {Mib(first.Managed):0.0} -> {Mib(final.Managed):0.0} MiB live managed, {Mib(first.Native):0.0} -> {Mib(final.Native):0.0} MiB of C heap in use"));
+        }
+
         _output.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"# RSS growth after warm-up ({Clock(warm.At)} to {Clock(last.At)}, {events} events): {growth:0.0} MiB ({perEvent:0.0} B/event); bound {boundMib:0.#} MiB: {(pass ? "pass" : "FAIL")}"));
         return pass;

@@ -61,20 +61,23 @@ do
 {
     for (int seed = firstSeed; seed <= lastSeed; seed++)
     {
-        using var run = new MonkeyRun(seed, art, firstFrame);
-        var clock = Stopwatch.StartNew();
-        var result = run.Play(events, goOn);
-        clock.Stop();
-        double rate = result.Events / clock.Elapsed.TotalSeconds;
-        string verdict = result.Failure is null ? "ok" : $"BROKEN after event {result.Events}: {result.Failure}";
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"seed {seed}: {result.Events} events, {result.Frames} frames in {clock.Elapsed.TotalSeconds:0.0} s ({rate:0} events/s); {result.Summary}; {verdict}"));
-        if (result.Failure is not null)
+        using (var run = new MonkeyRun(seed, art, firstFrame))
         {
-            broken++;
-            Console.WriteLine("  last events: " + string.Join(" | ", result.LastEvents));
+            var clock = Stopwatch.StartNew();
+            var result = run.Play(events, goOn);
+            clock.Stop();
+            double rate = result.Events / clock.Elapsed.TotalSeconds;
+            string verdict = result.Failure is null ? "ok" : $"BROKEN after event {result.Events}: {result.Failure}";
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"seed {seed}: {result.Events} events, {result.Frames} frames in {clock.Elapsed.TotalSeconds:0.0} s ({rate:0} events/s); {result.Summary}; {verdict}"));
+            if (result.Failure is not null)
+            {
+                broken++;
+                Console.WriteLine("  last events: " + string.Join(" | ", result.LastEvents));
+            }
         }
 
+        watch?.WorldEnded();
         if (watch is not null && watch.Elapsed >= duration)
         {
             break;

@@ -168,6 +168,7 @@ internal sealed class DesktopHost : IAutomationHost, IDisposable
         using var server = _options.Automation
             ? AutomationServer.Start(this, new AutomationOptions(_options.AutomationPort, _options.AutomationFile), _loggerFactory.CreateLogger("CakeParty.Automation"))
             : null;
+        using var trimmer = new NativeHeapTrimmer(_logger);
 
         while (!_quit)
         {

@@ -3,7 +3,7 @@ using CakeParty.Platform;
 
 namespace CakeParty.Tests.Platform;
 
-/// <summary>Counts the C heap's mapped blocks, which other threads' allocations would disturb: run alone.</summary>
+/// <summary>Counts the C heap's blocks and the resident set, which other threads' allocations would disturb: run alone.</summary>
 [CollectionDefinition(nameof(NativeHeapTests), DisableParallelization = true)]
 [Collection(nameof(NativeHeapTests))]
 public sealed class NativeHeapTests
@@ -24,6 +24,34 @@ public sealed class NativeHeapTests
 
         Assert.True(mappedWhileHeld - mappedBefore >= NativeHeap.LargeBlockBytes * 2, $"{mappedBefore} -> {mappedWhileHeld}");
         Assert.Equal(mappedBefore, mappedAfter);
+    }
+
+    [Fact]
+    public void Trim_hands_back_the_pages_of_blocks_freed_in_the_middle_of_the_heap()
+    {
+        const int Blocks = 1024, BlockBytes = 32 * 1024;
+        var blocks = new nint[Blocks];
+        var ones = new byte[BlockBytes];
+        Array.Fill(ones, (byte)1);
+        for (int i = 0; i < Blocks; i++)
+        {
+            blocks[i] = Marshal.AllocHGlobal(BlockBytes);
+            Marshal.Copy(ones, 0, blocks[i], BlockBytes);
+        }
+
+        // A block after them keeps the freed ones off the top of the heap, which free() itself gives back.
+        nint after = Marshal.AllocHGlobal(BlockBytes);
+        foreach (nint block in blocks)
+        {
+            Marshal.FreeHGlobal(block);
+        }
+
+        long kept = MemorySample.ReadRssBytes();
+        Assert.True(NativeHeap.Trim());
+        long trimmed = MemorySample.ReadRssBytes();
+        Marshal.FreeHGlobal(after);
+
+        Assert.True(kept - trimmed >= Blocks * BlockBytes / 2, $"{kept} -> {trimmed}");
     }
 
     private static long Mapped() => NativeHeap.Measure()?.MappedBytes ?? throw new InvalidOperationException("no glibc heap figures");
