@@ -2,7 +2,10 @@
 # The real executable in a private Xvfb, played by seeded random xdotool input (clicks, drags, Ctrl-drags,
 # wheel steps, Escape, typing). Every 500 events it prints the game's resident memory (RSS) and its managed
 # heap, asked over the automation port; at the end, the same after a full collection and a trim of the C heap,
-# and the RSS growth after the warm-up against a bound (exit code 3 when it is exceeded).
+# and the growth after the warm-up. What the rows show rises and falls with the young generation filling up to
+# its budget and with the C heap's trims; what is held is taken apart from that, after a full collection and a
+# trim, at the end of the warm-up and at the end, and it is that growth which is checked against the bound
+# (exit code 3 when it is exceeded).
 # Usage: bench/window-monkey.sh [EVENTS] [SEED]   (10000 and 1 by default)
 # WARMUP_EVENTS (default 2000) and GROWTH_BOUND_MIB (default 4) set the warm-up and the bound.
 set -euo pipefail
@@ -65,6 +68,7 @@ point() { x=$((left + RANDOM % width)) y=$((top + RANDOM % height)); }
 echo "events time rss_mib managed_mib heap_mib gen2_mib loh_mib native_mib native_free_mib collections(g0,g1,g2)"
 sample 0 false
 warm_rss=$last_rss
+warm_held=$last_rss
 start=$(date +%s)
 for ((i = 1; i <= events; i++)); do
     kill -0 "$game" 2>/dev/null || { echo "window-monkey: the game ended at event $i" >&2; tail -5 "$data/game.log" >&2; exit 1; }
@@ -80,17 +84,24 @@ for ((i = 1; i <= events; i++)); do
     esac
     if ((i % 500 == 0)); then
         sample "$i" false
-        if ((i == warmup)); then warm_rss=$last_rss; fi
+        if ((i == warmup)); then
+            warm_rss=$last_rss
+            sample "held" true
+            warm_held=$last_rss
+        fi
     fi
 done
 end_rss=$last_rss
-sample "collected" true
+sample "held" true
+end_held=$last_rss
 echo "# $events events in $(($(date +%s) - start)) s; errors logged: $(grep -c -E 'fail:|crit:|Exception' "$data/game.log" || true)"
 grep -E 'fail:|crit:|Exception' "$data/game.log" | head -20 | sed 's/^/# /' || true
 # Fonts are rasterised and uploaded the first time a size is drawn: a step in the table at that time.
 grep -E 'Font of' "$data/game.log" | sed 's/^/# /' || true
 awk '/C heap trimmed in/ { n++; ms = $(NF - 1); if (ms > max) max = ms } END { if (n) printf "# the C heap was trimmed %d times, the longest %.1f ms\n", n, max }' "$data/game.log"
-growth=$(awk -v a="$warm_rss" -v b="$end_rss" 'BEGIN { printf "%.1f", (b - a) / 1048576 }')
-if awk -v g="$growth" -v m="$bound" 'BEGIN { exit !(g <= m) }'; then verdict=pass; else verdict=FAIL; fi
-echo "# RSS growth after warm-up (event $warmup to event $events): $growth MiB; bound $bound MiB: $verdict"
+mib_between() { awk -v a="$1" -v b="$2" 'BEGIN { printf "%.1f", (b - a) / 1048576 }'; }
+growth=$(mib_between "$warm_rss" "$end_rss")
+held=$(mib_between "$warm_held" "$end_held")
+if awk -v g="$held" -v m="$bound" 'BEGIN { exit !(g <= m) }'; then verdict=pass; else verdict=FAIL; fi
+echo "# RSS after warm-up (event $warmup to event $events): rows $growth MiB; held (after a full collection and a trim) $held MiB; bound $bound MiB: $verdict"
 [ "$verdict" = pass ] || exit 3

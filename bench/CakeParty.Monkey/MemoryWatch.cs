@@ -6,8 +6,9 @@ namespace CakeParty.Monkey;
 
 /// <summary>
 /// The process's memory over a timed run: a row of resident set and managed heap every interval of wall-clock
-/// time, counted in events played; at the end a row after a full collection and a trim of the C heap (what is
-/// really held), and the resident growth from the end of the warm-up to the last row, against a bound.
+/// time, counted in events played. The rows rise and fall with the young generation and the C heap's free
+/// pages; what is really held is taken apart, after a full collection and a trim of the C heap, at the end of
+/// the warm-up and at the end, and that growth is checked against a bound.
 /// </summary>
 internal sealed class MemoryWatch
 {
@@ -19,6 +20,8 @@ internal sealed class MemoryWatch
     private readonly List<(long Managed, long Native)> _leftAfterWorlds = [];
     private TimeSpan _next;
     private long _events;
+    private Row? _warm;
+    private MemorySample? _warmHeld;
 
     public MemoryWatch(TimeSpan interval, TimeSpan warmUp, TextWriter output)
     {
@@ -58,16 +61,18 @@ internal sealed class MemoryWatch
             $"# left after world {_leftAfterWorlds.Count}: {Mib(managed):0.0} MiB live managed, {Mib(native):0.0} MiB of C heap in use"));
     }
 
-    /// <summary>Takes the collected row and writes the growth after the warm-up; false when it is over <paramref name="boundMib"/>.</summary>
+    /// <summary>Takes the last rows and writes the growth after the warm-up; false when what is held grew over <paramref name="boundMib"/>.</summary>
     public bool Finish(double boundMib)
     {
         Sample();
         var last = _rows[^1];
-        Write("collected", last.Events, MemorySample.Take(collect: true));
-        var warm = _rows.FirstOrDefault(r => r.At >= _warmUp) ?? last;
-        double growth = Mib(last.Sample.RssBytes - warm.Sample.RssBytes);
+        var held = MemorySample.Take(collect: true);
+        Write("held", last.Events, held);
+        var warm = _warm ?? last;
+        var warmHeld = _warmHeld ?? held;
+        double rows = Mib(last.Sample.RssBytes - warm.Sample.RssBytes);
+        double growth = Mib(held.RssBytes - warmHeld.RssBytes);
         long events = last.Events - warm.Events;
-        double perEvent = events > 0 ? (last.Sample.RssBytes - warm.Sample.RssBytes) / (double)events : 0;
         bool pass = growth <= boundMib;
         if (_leftAfterWorlds.Count > 1)
         {
@@ -77,7 +82,7 @@ internal sealed class MemoryWatch
         }
 
         _output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"# RSS growth after warm-up ({Clock(warm.At)} to {Clock(last.At)}, {events} events): {growth:0.0} MiB ({perEvent:0.0} B/event); bound {boundMib:0.#} MiB: {(pass ? "pass" : "FAIL")}"));
+            $"# RSS after warm-up ({Clock(warm.At)} to {Clock(last.At)}, {events} events): rows {rows:0.0} MiB; held (after a full collection and a trim) {growth:0.0} MiB; bound {boundMib:0.#} MiB: {(pass ? "pass" : "FAIL")}"));
         return pass;
     }
 
@@ -88,6 +93,12 @@ internal sealed class MemoryWatch
         _rows.Add(new Row(at, _events, sample));
         Write(Clock(at), _events, sample);
         _next = at + _interval;
+        if (_warm is null && at >= _warmUp)
+        {
+            _warm = _rows[^1];
+            _warmHeld = MemorySample.Take(collect: true);
+            Write("held", _events, _warmHeld);
+        }
     }
 
     private void Write(string when, long events, MemorySample s) =>
