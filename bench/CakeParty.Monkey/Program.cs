@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using CakeParty.Art;
 using CakeParty.Monkey;
+using CakeParty.Platform;
 
 // Plays the game scene on the headless host with seeded random input and checks the game's invariants after
 // every event. Usage: CakeParty.Monkey [--events N] [--seeds FIRST..LAST | --seed S] [--first-frame]
@@ -56,6 +57,9 @@ var art = ArtKit.Generate();
 var duration = minutes is { } length ? TimeSpan.FromMinutes(length) : (TimeSpan?)null;
 var watch = duration is { } d ? new MemoryWatch(TimeSpan.FromSeconds(sampleSeconds), TimeSpan.FromMinutes(Math.Min(1, d.TotalMinutes / 5)), Console.Out) : null;
 Func<bool>? goOn = watch is null ? null : () => watch.Counted() < duration;
+
+// The C heap is trimmed as the game's desktop host trims it.
+using var trimmer = watch is null ? null : new NativeHeapTrimmer(Microsoft.Extensions.Logging.Abstractions.NullLogger.Instance);
 int broken = 0;
 do
 {
