@@ -20,13 +20,12 @@ internal static class SandboxBar
 
     private const float ItemSize = 118f;
     private const float Gap = 12f;
-    private static readonly Vector4 PanelSlice = new(70f);
     private static readonly Vector4 StripSlice = new(170f);
 
     public static GameObject Build(World world, Transform canvas, CakeCatalogues catalogues, GameManager manager)
     {
         var panel = UiParts.Rect(world, CakeNames.Bar, canvas, new Vector2(0.5f, 0f), new Vector2(0f, 16f), new Vector2(1048f, Height));
-        UiParts.Image(panel, catalogues.Assets.Panel, new Color(1f, 1f, 1f, 0.95f), PanelSlice);
+        UiParts.Image(panel, catalogues.Assets.Panel, new Color(1f, 1f, 1f, 0.95f), NineSlices.Panel);
         BuildStrip(world, panel, catalogues);
 
         var field = UiParts.Rect(world, "TextField", panel, Vector2.Zero, new Vector2(24f, 20f), new Vector2(640f, 104f));
