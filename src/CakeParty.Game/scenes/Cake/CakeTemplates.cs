@@ -43,7 +43,8 @@ public static class CakeTemplates
 
         var panel = UiParts.Rect(world, "Panel", canvasObject.Transform, Bottom, new Vector2(0f, 60f), ControlSize);
         UiParts.Image(panel, assets.Panel, new Color(1f, 1f, 1f, 0.96f), NineSlices.Panel);
-        var title = UiParts.Rect(world, "Title", panel, new Vector2(0.5f, 1f), new Vector2(0f, -30f), new Vector2(900f, 70f));
+        // Centred below the panel's top border (46 of its pixels), above the buttons.
+        var title = UiParts.Rect(world, "Title", panel, new Vector2(0.5f, 1f), new Vector2(0f, -72f), new Vector2(900f, 70f));
         UiParts.Label(title, "How many candles?", 50f, UiParts.Accent, bold: true);
 
         var minus = UiParts.Button(world, CakeNames.Minus, panel, Centre, new Vector2(-370f, -40f), ButtonSize, assets.Minus, null, null);
