@@ -37,6 +37,14 @@ public class IEFadeImage : Behaviour
     }
 
     /// <summary>
+    /// Fades the image in over <paramref name="fadeSeconds"/>, keeps it for <paramref name="lingerSeconds"/>, fades it
+    /// out and hides it, and shows it again after <paramref name="restSeconds"/>, for as long as the image exists. One
+    /// routine runs every round, so the pulse allocates nothing once it has started.
+    /// </summary>
+    public Coroutine Pulse(float fadeSeconds, float lingerSeconds, float restSeconds) =>
+        StartCoroutine(IEPulse(img, fadeSeconds, new WaitForSeconds(lingerSeconds), new WaitForSeconds(restSeconds)));
+
+    /// <summary>
     /// After <paramref name="delayTime"/> seconds, moves the image's alpha linearly from <paramref name="froA"/>
     /// to <paramref name="toA"/> over <paramref name="duration"/> (its colour otherwise kept), lands exactly on
     /// <paramref name="toA"/> and calls back. Without an image it ends at once, without the callback.
@@ -75,5 +83,49 @@ public class IEFadeImage : Behaviour
 
         img.Color = to;
         callback?.Invoke();
+    }
+
+    // Each round steps as a fade in, then a fade out after the linger, would: the same frames, the same alphas.
+    private IEnumerator IEPulse(Image? image, float fadeSeconds, WaitForSeconds linger, WaitForSeconds rest)
+    {
+        while (SceneRef.IsSet(image))
+        {
+            if (!image.GameObject.ActiveSelf)
+            {
+                image.GameObject.SetActive(true);
+            }
+
+            for (int leg = 0; leg < 2; leg++)
+            {
+                bool fadingIn = leg == 0;
+                if (!fadingIn && linger.Seconds > 0f)
+                {
+                    yield return linger;
+                    if (!SceneRef.IsSet(image))
+                    {
+                        yield break;
+                    }
+                }
+
+                var from = image.Color.WithAlpha(fadingIn ? 0f : 1f);
+                var to = image.Color.WithAlpha(fadingIn ? 1f : 0f);
+                float elapsed = 0f;
+                while (elapsed < fadeSeconds)
+                {
+                    elapsed += World.Time.DeltaTime;
+                    image.Color = Color.Lerp(from, to, elapsed / fadeSeconds);
+                    yield return null;
+                    if (!SceneRef.IsSet(image))
+                    {
+                        yield break;
+                    }
+                }
+
+                image.Color = to;
+            }
+
+            image.GameObject.SetActive(false);
+            yield return rest.Seconds > 0f ? rest : null;
+        }
     }
 }
