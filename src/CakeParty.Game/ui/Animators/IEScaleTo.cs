@@ -59,16 +59,7 @@ public class IEScaleTo : Behaviour
             yield return Delay(delayTime);
         }
 
-        Transform.LocalScale = fro;
-        float elapsed = 0f;
-        while (elapsed < time)
-        {
-            elapsed += World.Time.DeltaTime;
-            ScaleAt(fro, to, elapsed / time);
-            yield return null;
-        }
-
-        Transform.LocalScale = to;
+        yield return new LinearScaling(Transform, World.Time).Arm(fro, to, time);
         callback?.Invoke();
     }
 
@@ -84,6 +75,7 @@ public class IEScaleTo : Behaviour
             yield break;
         }
 
+        var scaling = new LinearScaling(Transform, World.Time);
         while (true)
         {
             int startFrame = World.Time.FrameCount;
@@ -100,16 +92,7 @@ public class IEScaleTo : Behaviour
                     yield return Delay(delayTime);
                 }
 
-                Transform.LocalScale = fro;
-                float elapsed = 0f;
-                while (elapsed < time)
-                {
-                    elapsed += World.Time.DeltaTime;
-                    ScaleAt(fro, to, elapsed / time);
-                    yield return null;
-                }
-
-                Transform.LocalScale = to;
+                yield return scaling.Arm(fro, to, time);
             }
 
             if (!loop)
@@ -134,8 +117,6 @@ public class IEScaleTo : Behaviour
     }
 
     protected override void OnDisable() => StopAllCoroutines();
-
-    private void ScaleAt(Vector3 fro, Vector3 to, float progress) => Transform.LocalScale = fro + ((to - fro) * Mathf.Clamp01(progress));
 
     // Waits hold no state, so the last one is kept for the next delay of the same length.
     private WaitForSeconds Delay(float seconds) =>
