@@ -14,8 +14,9 @@ internal static class RegularFile
     /// <summary>
     /// The contents of <paramref name="path"/> (following a symbolic link), or null when nothing is there.
     /// </summary>
+    /// <param name="kind">What the file holds, for the message when it is too large.</param>
     /// <exception cref="StoreDamagedException">Something other than a regular file is there, or it is larger than <paramref name="maxBytes"/>.</exception>
-    public static byte[]? Read(string path, int maxBytes)
+    public static byte[]? Read(string path, int maxBytes, string kind = "a store of preferences")
     {
         if (Directory.Exists(path))
         {
@@ -24,7 +25,7 @@ internal static class RegularFile
 
         if (!OperatingSystem.IsLinux())
         {
-            return ReadPortably(path, maxBytes);
+            return ReadPortably(path, maxBytes, kind);
         }
 
         using var handle = OpenWithoutBlocking(path);
@@ -41,7 +42,7 @@ internal static class RegularFile
 
         if (size > (ulong)maxBytes)
         {
-            throw new StoreDamagedException($"it is {size} bytes long, more than a store of preferences can be");
+            throw new StoreDamagedException($"it is {size} bytes long, more than {kind} can be");
         }
 
         byte[] contents = new byte[(int)size];
@@ -54,7 +55,7 @@ internal static class RegularFile
         return total == contents.Length ? contents : contents[..total];
     }
 
-    private static byte[]? ReadPortably(string path, int maxBytes)
+    private static byte[]? ReadPortably(string path, int maxBytes, string kind)
     {
         var info = new FileInfo(path);
         if (!info.Exists)
@@ -63,7 +64,7 @@ internal static class RegularFile
         }
 
         return info.Length > maxBytes
-            ? throw new StoreDamagedException($"it is {info.Length} bytes long, more than a store of preferences can be")
+            ? throw new StoreDamagedException($"it is {info.Length} bytes long, more than {kind} can be")
             : File.ReadAllBytes(path);
     }
 
