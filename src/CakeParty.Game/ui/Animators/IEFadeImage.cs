@@ -67,27 +67,18 @@ public class IEFadeImage : Behaviour
             yield break;
         }
 
-        var from = img.Color.WithAlpha(froA);
-        var to = img.Color.WithAlpha(toA);
-        float elapsed = 0f;
-        while (elapsed < duration)
+        var fade = new AlphaFade(World.Time).Arm(img, froA, toA, duration);
+        yield return fade;
+        if (fade.Landed)
         {
-            elapsed += World.Time.DeltaTime;
-            img.Color = Color.Lerp(from, to, elapsed / duration);
-            yield return null;
-            if (!SceneRef.IsSet(img))
-            {
-                yield break;
-            }
+            callback?.Invoke();
         }
-
-        img.Color = to;
-        callback?.Invoke();
     }
 
     // Each round steps as a fade in, then a fade out after the linger, would: the same frames, the same alphas.
     private IEnumerator IEPulse(Image? image, float fadeSeconds, WaitForSeconds linger, WaitForSeconds rest)
     {
+        var fade = new AlphaFade(World.Time);
         while (SceneRef.IsSet(image))
         {
             if (!image.GameObject.ActiveSelf)
@@ -107,21 +98,11 @@ public class IEFadeImage : Behaviour
                     }
                 }
 
-                var from = image.Color.WithAlpha(fadingIn ? 0f : 1f);
-                var to = image.Color.WithAlpha(fadingIn ? 1f : 0f);
-                float elapsed = 0f;
-                while (elapsed < fadeSeconds)
+                yield return fade.Arm(image, fadingIn ? 0f : 1f, fadingIn ? 1f : 0f, fadeSeconds);
+                if (!fade.Landed)
                 {
-                    elapsed += World.Time.DeltaTime;
-                    image.Color = Color.Lerp(from, to, elapsed / fadeSeconds);
-                    yield return null;
-                    if (!SceneRef.IsSet(image))
-                    {
-                        yield break;
-                    }
+                    yield break;
                 }
-
-                image.Color = to;
             }
 
             image.GameObject.SetActive(false);
