@@ -30,6 +30,8 @@ public sealed class SteadyFrameAllocationTests
         using (running)
         {
             // Start-up: the advert SDK and its first loads, the scene's scripted start, the first round of each animation.
+            // (The game scene's rig has waited for the SDKs' work off the main thread, whose reports come back in a
+            // frame: the remote values' fetch and the adverts' loads.)
             host.StepSeconds(8f);
             long before = GC.GetAllocatedBytesForCurrentThread();
 
@@ -49,11 +51,12 @@ public sealed class SteadyFrameAllocationTests
                 return (gallery.Host, gallery);
             case "game scene, home panel (first start)":
                 var home = new GameSceneRig();
+                home.Services.StartUp();
                 Assert.Equal(1, home.Hand.step);
                 return (home.Host, home);
             case "game scene, decorating":
                 var decorating = new GameSceneRig(() => SecurePrefs.SetBool(PrefKeys.DONE_TUTORIAL, true), demo: true);
-                decorating.Host.Step(3);
+                decorating.Services.StartUp();
                 Assert.Equal(CakeDemo.Toppings.Length + 1, decorating.Cake.toppings.Count);
                 return (decorating.Host, decorating);
             default:
