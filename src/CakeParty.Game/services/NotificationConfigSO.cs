@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Text;
 using System.Text.Json;
-using CakeParty.Game.Core;
+using CakeParty.Sdk.Files;
 using Microsoft.Extensions.Logging;
 using Microsoft.Extensions.Logging.Abstractions;
 
@@ -103,7 +103,7 @@ public sealed class NotificationConfigSO
         {
             bytes = RegularFile.Read(path, MaxBytes, "a reminder schedule");
         }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or StoreDamagedException)
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             return (null, ex.Message);
         }

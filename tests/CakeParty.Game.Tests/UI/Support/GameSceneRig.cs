@@ -27,7 +27,8 @@ public sealed class GameSceneRig : IDisposable
     private readonly TempFolder _folder = new();
     private readonly SecurePrefsStore _store;
 
-    public GameSceneRig(Action? beforeStart = null)
+    /// <param name="demo">Build the scene with its scripted start (cake 1 decorated, candles unlit).</param>
+    public GameSceneRig(Action? beforeStart = null, bool demo = false)
     {
         Services = new ServicesRig();
         _store = SecurePrefs.Open(World, _folder.Path);
@@ -45,7 +46,7 @@ public sealed class GameSceneRig : IDisposable
             Hand = atlas.Add(new Sprite(atlas, "hand", new Rect(0, 0, 8, 8), new Vector2(0.5f), 96f,
                 new Dictionary<string, Vector2> { [SpritePoints.Tip] = HandFingertip })),
         };
-        Host.Build(() => GameScene.Build(World, assets, catalogues));
+        Host.Build(() => GameScene.Build(World, assets, catalogues, demo));
         Host.Step(2);
     }
 
