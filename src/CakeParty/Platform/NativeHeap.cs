@@ -29,10 +29,11 @@ internal static partial class NativeHeap
     }
 
     /// <summary>
-    /// Gives every block of <see cref="LargeBlockBytes"/> or more pages of its own, unmapped when it is freed.
-    /// Without it glibc raises that limit to the largest block freed so far (up to 32 MiB), so that after start-up
-    /// a late font atlas or image conversion of a few megabytes is carved from the heap and its pages are kept
-    /// there once freed: the resident size steps up at every such load and never comes back down.
+    /// Gives a block of <see cref="LargeBlockBytes"/> or more that the heap has no free room for pages of its own,
+    /// unmapped when it is freed, instead of growing the heap for it. Without it glibc raises that limit to the
+    /// largest block freed so far (up to 32 MiB), so that after start-up a late font atlas or image conversion of
+    /// a few megabytes grows the heap, whose pages are kept once it is freed: the resident size steps up at such
+    /// a load and does not come back down.
     /// </summary>
     /// <returns>False where the C library has no such setting.</returns>
     public static bool MapLargeBlocks()
