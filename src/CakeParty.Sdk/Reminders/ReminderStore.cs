@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Text.Json;
-using System.Text.Json.Serialization;
 using Microsoft.Extensions.Logging;
 
 namespace CakeParty.Sdk.Reminders;
@@ -15,13 +14,6 @@ public sealed class ReminderStore
     public const string FileName = "reminders.json";
 
     private static readonly TimeSpan LockPatience = TimeSpan.FromSeconds(10);
-
-    private static readonly JsonSerializerOptions Json = new()
-    {
-        PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
-        WriteIndented = true,
-        DefaultIgnoreCondition = JsonIgnoreCondition.WhenWritingNull,
-    };
 
     private readonly ILogger _logger;
 
@@ -95,7 +87,7 @@ public sealed class ReminderStore
 
         try
         {
-            var list = JsonSerializer.Deserialize<ReminderList>(File.ReadAllBytes(Path), Json)
+            var list = JsonSerializer.Deserialize(File.ReadAllBytes(Path), ReminderJson.Default.ReminderList)
                 ?? throw new JsonException("the file holds null");
             Validate(list);
             return list;
@@ -134,7 +126,7 @@ public sealed class ReminderStore
         string temporary = Path + ".tmp";
         using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
         {
-            JsonSerializer.Serialize(stream, list, Json);
+            JsonSerializer.Serialize(stream, list, ReminderJson.Default.ReminderList);
             stream.Flush(flushToDisk: true);
         }
 
