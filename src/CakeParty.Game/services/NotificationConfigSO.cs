@@ -1,5 +1,7 @@
 using System.Globalization;
+using System.Text;
 using System.Text.Json;
+using CakeParty.Sdk.Files;
 using Microsoft.Extensions.Logging;
 using Microsoft.Extensions.Logging.Abstractions;
 
@@ -8,8 +10,8 @@ namespace CakeParty.Game.Services;
 /// <summary>
 /// The reminder schedule: the entries of <see cref="pushInfors"/>, read from a JSON file (the one shipped
 /// with the game, or another given with --notifications). An entry with an hour or minute out of range, or
-/// with no language version, is left out with one warning line; a file that does not parse is reported in
-/// one line and gives an empty schedule, so nothing is scheduled.
+/// with no language version, is left out with one warning line; a file given with --notifications that cannot
+/// be read as a schedule is reported in one line and the shipped schedule is used.
 /// </summary>
 public sealed class NotificationConfigSO
 {
@@ -65,31 +67,77 @@ public sealed class NotificationConfigSO
         return Parse(reader.ReadToEnd(), "the shipped reminder schedule", logger);
     }
 
-    /// <summary>The schedule in <paramref name="path"/>; an empty one, after one log line, when it cannot be read.</summary>
+    /// <summary>
+    /// The schedule in <paramref name="path"/>. When the file cannot be read as a schedule at all (missing,
+    /// not a regular file, too large, not UTF-8 text, not JSON, not of the schedule's form), one log line says
+    /// why and the shipped schedule is used instead, so the reminders a player had keep coming.
+    /// </summary>
     public static NotificationConfigSO LoadFile(string path, ILogger logger)
     {
-        try
+        var (text, reason) = ReadText(path);
+        if (text is not null && TryParse(text, path, logger, out var config, out reason))
         {
-            var info = new FileInfo(path);
-            if (info.Exists && info.Length > MaxBytes)
-            {
-                logger.LogWarning("Reminder schedule {Path} not read: it is larger than {Size} KB; no reminders are scheduled.", path, MaxBytes / 1024);
-                return new NotificationConfigSO { Logger = logger };
-            }
+            return config;
+        }
 
-            return Parse(File.ReadAllText(path), path, logger);
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            logger.LogWarning("Reminder schedule {Path} not read: {Reason}; no reminders are scheduled.", path, ex.Message);
-            return new NotificationConfigSO { Logger = logger };
-        }
+        logger.LogWarning("Reminder schedule {Path} not read: {Reason}; the game's own schedule is used.", path, reason);
+        return LoadShipped(logger);
     }
 
     /// <summary>Reads a schedule's JSON; <paramref name="source"/> names it in the log lines.</summary>
     public static NotificationConfigSO Parse(string json, string source, ILogger logger)
     {
-        var config = new NotificationConfigSO { Logger = logger };
+        if (TryParse(json, source, logger, out var config, out string? reason))
+        {
+            return config;
+        }
+
+        logger.LogWarning("Reminder schedule {Source} not read: {Reason}; no reminders are scheduled.", source, reason);
+        return new NotificationConfigSO { Logger = logger };
+    }
+
+    private static (string? Text, string? Problem) ReadText(string path)
+    {
+        byte[]? bytes;
+        try
+        {
+            bytes = RegularFile.Read(path, MaxBytes, "a reminder schedule");
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            return (null, ex.Message);
+        }
+
+        if (bytes is null)
+        {
+            return (null, "there is no such file");
+        }
+
+        var span = bytes.AsSpan();
+        if (span.StartsWith(Encoding.UTF8.Preamble))
+        {
+            span = span[Encoding.UTF8.Preamble.Length..];
+        }
+
+        try
+        {
+            return (StrictUtf8.GetString(span), null);
+        }
+        catch (DecoderFallbackException)
+        {
+            return (null, "it is not UTF-8 text");
+        }
+    }
+
+    private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
+
+    /// <summary>
+    /// Reads the entries of <paramref name="json"/>, leaving out (with a warning each) those that cannot be read;
+    /// false, with the reason, when the text is not a schedule at all.
+    /// </summary>
+    private static bool TryParse(string json, string source, ILogger logger, out NotificationConfigSO config, out string? reason)
+    {
+        config = new NotificationConfigSO { Logger = logger };
         JsonDocument document;
         try
         {
@@ -97,8 +145,8 @@ public sealed class NotificationConfigSO
         }
         catch (JsonException ex)
         {
-            logger.LogWarning("Reminder schedule {Source} not read: it is not JSON ({Reason}); no reminders are scheduled.", source, ex.Message.Split(". ")[0]);
-            return config;
+            reason = $"it is not JSON ({ex.Message.Split(". ")[0]})";
+            return false;
         }
 
         using (document)
@@ -107,8 +155,8 @@ public sealed class NotificationConfigSO
                 || !document.RootElement.TryGetProperty(nameof(pushInfors), out var entries)
                 || entries.ValueKind != JsonValueKind.Array)
             {
-                logger.LogWarning("Reminder schedule {Source} not read: it must be an object with a \"pushInfors\" list; no reminders are scheduled.", source);
-                return config;
+                reason = "it must be an object with a \"pushInfors\" list";
+                return false;
             }
 
             int index = 0;
@@ -126,7 +174,8 @@ public sealed class NotificationConfigSO
             }
         }
 
-        return config;
+        reason = null;
+        return true;
     }
 
     private static string? Problem(PushInfor entry)

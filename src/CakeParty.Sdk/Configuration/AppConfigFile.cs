@@ -1,6 +1,8 @@
 using System.Globalization;
+using System.Text;
 using System.Text.Json;
 using CakeParty.Sdk.Ads;
+using CakeParty.Sdk.Files;
 using Microsoft.Extensions.Logging;
 
 namespace CakeParty.Sdk.Configuration;
@@ -42,18 +44,13 @@ public static class AppConfigFile
         ArgumentNullException.ThrowIfNull(logger);
         try
         {
-            var info = new FileInfo(path);
-            if (!info.Exists)
+            // A FIFO or a device there must neither hang the start nor be read for ever.
+            if (RegularFile.Read(path, MaxBytes, "a configuration file") is not { } bytes)
             {
                 return AppConfig.Empty;
             }
 
-            if (info.Length > MaxBytes)
-            {
-                throw new FormatException($"it is larger than {MaxBytes / 1024} KB");
-            }
-
-            var config = Parse(File.ReadAllText(path));
+            var config = Parse(TextOf(bytes));
             logger.LogDebug("Configuration read from {Path}.", path);
             return config;
         }
@@ -63,6 +60,10 @@ public static class AppConfigFile
             return AppConfig.Empty;
         }
     }
+
+    // As File.ReadAllText reads it: a UTF-8 byte order mark is dropped, bytes that are not UTF-8 become U+FFFD.
+    private static string TextOf(byte[] bytes) =>
+        bytes.AsSpan().StartsWith(Encoding.UTF8.Preamble) ? Encoding.UTF8.GetString(bytes, 3, bytes.Length - 3) : Encoding.UTF8.GetString(bytes);
 
     /// <summary>Parses the text of a configuration file; throws <see cref="FormatException"/> saying what is wrong.</summary>
     public static AppConfig Parse(string json)

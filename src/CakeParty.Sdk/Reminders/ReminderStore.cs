@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.Json;
+using CakeParty.Sdk.Files;
 using Microsoft.Extensions.Logging;
 
 namespace CakeParty.Sdk.Reminders;
@@ -12,6 +13,9 @@ namespace CakeParty.Sdk.Reminders;
 public sealed class ReminderStore
 {
     public const string FileName = "reminders.json";
+
+    /// <summary>Far more than a schedule of reminders takes; a larger file is damaged.</summary>
+    public const int MaxBytes = 4 * 1024 * 1024;
 
     private static readonly TimeSpan LockPatience = TimeSpan.FromSeconds(10);
 
@@ -80,19 +84,25 @@ public sealed class ReminderStore
 
     private ReminderList Read()
     {
-        if (!File.Exists(Path))
-        {
-            return ReminderList.Empty;
-        }
-
         try
         {
-            var list = JsonSerializer.Deserialize(File.ReadAllBytes(Path), ReminderJson.Default.ReminderList)
+            // Read without trusting what is there: a FIFO would hang every process that shares the store.
+            if (RegularFile.Read(Path, MaxBytes, "a reminders file") is not { } bytes)
+            {
+                return ReminderList.Empty;
+            }
+
+            var list = JsonSerializer.Deserialize(bytes, ReminderJson.Default.ReminderList)
                 ?? throw new JsonException("the file holds null");
             Validate(list);
             return list;
         }
-        catch (JsonException ex)
+        catch (NotARegularFileException) when (Directory.Exists(Path))
+        {
+            // Nothing a reminder store could hold; writes will say so.
+            return ReminderList.Empty;
+        }
+        catch (Exception ex) when (ex is JsonException or NotARegularFileException)
         {
             string aside = $"{Path}.damaged-{DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture)}";
             File.Move(Path, aside, overwrite: true);

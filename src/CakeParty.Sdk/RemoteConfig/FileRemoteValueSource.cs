@@ -1,6 +1,8 @@
+using CakeParty.Sdk.Files;
+
 namespace CakeParty.Sdk.RemoteConfig;
 
-/// <summary>Reads the values from the local remote-config.json; a missing, oversized or malformed file is a failure.</summary>
+/// <summary>Reads the values from the local remote-config.json; a missing, oversized, malformed or odd (not a regular file) one is a failure.</summary>
 public sealed class FileRemoteValueSource(string path) : IRemoteValueSource
 {
     public string Description => path;
@@ -11,18 +13,10 @@ public sealed class FileRemoteValueSource(string path) : IRemoteValueSource
     {
         try
         {
-            var info = new FileInfo(path);
-            if (!info.Exists)
-            {
-                return RemoteFetchResult.Failed($"no remote-config address is set and there is no {path}");
-            }
-
-            if (info.Length > RemoteValuesDocument.MaxBytes)
-            {
-                return RemoteFetchResult.Failed($"{path} is larger than {RemoteValuesDocument.MaxBytes / 1024} KB");
-            }
-
-            return RemoteFetchResult.Fetched(RemoteValuesDocument.Parse(File.ReadAllBytes(path)));
+            // A FIFO there would hold the fetch for good, and a link to a device would be read without end.
+            return RegularFile.Read(path, RemoteValuesDocument.MaxBytes, "a remote-config file") is { } bytes
+                ? RemoteFetchResult.Fetched(RemoteValuesDocument.Parse(bytes))
+                : RemoteFetchResult.Failed($"no remote-config address is set and there is no {path}");
         }
         catch (FormatException ex)
         {

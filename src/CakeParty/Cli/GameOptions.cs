@@ -170,7 +170,11 @@ public static class GameOptions
 
     private static void ExistingFile(OptionResult result)
     {
-        if (result.Tokens.Count == 1 && !File.Exists(result.Tokens[0].Value))
+        if (result.Tokens.Count == 1 && Directory.Exists(result.Tokens[0].Value))
+        {
+            result.AddError($"--notifications '{result.Tokens[0].Value}' is a folder, not a file.");
+        }
+        else if (result.Tokens.Count == 1 && !File.Exists(result.Tokens[0].Value))
         {
             result.AddError($"--notifications '{result.Tokens[0].Value}': no such file.");
         }

@@ -1,5 +1,8 @@
+using System.Text;
 using CakeParty.Engine.Platform;
 using CakeParty.Game.Services;
+using CakeParty.Game.Tests.Core.Preferences;
+using CakeParty.Game.Tests.Core.Support;
 using Microsoft.Extensions.Logging;
 
 namespace CakeParty.Game.Tests.Services;
@@ -69,5 +72,94 @@ public sealed class NotificationConfigSOTests
             Assert.Equal(e.listContent.Single(v => v.languageCode == ELangguage.EN).title, e.Title);
             Assert.All(e.listContent, v => Assert.False(string.IsNullOrWhiteSpace(v.title) || string.IsNullOrWhiteSpace(v.description)));
         });
+    }
+
+    /// <summary>What a careless or hostile user might give as --notifications → the words of the one warning line.</summary>
+    public static TheoryData<string, string> BadFiles => new()
+    {
+        { "missing", "no such file" },
+        { "empty", "not JSON" },
+        { "truncated", "not JSON" },
+        { "flipped bytes", "not UTF-8" },
+        { "Latin-1 text", "not UTF-8" },
+        { "a list", "\"pushInfors\" list" },
+        { "NUL bytes", "not JSON" },
+        { "link to /dev/zero", "character device" },
+        { "folder", "folder" },
+        { "FIFO", "FIFO" },
+        { "socket", "socket" },
+        { "link to a FIFO", "FIFO" },
+        { "2 GiB file", "more than a reminder schedule can be" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadFiles))]
+    public void A_schedule_file_that_cannot_be_read_leaves_the_shipped_schedule_in_force(string kind, string reason)
+    {
+        using var folder = new TempFolder();
+        string path = folder.Combine("reminders.json");
+        using var keep = MakeBadFile(kind, path);
+        using var logs = new LogCapture();
+        int shipped = NotificationConfigSO.LoadShipped(logs.CreateLogger("test")).pushInfors.Count;
+
+        var config = OddFiles.WithoutHanging(() => NotificationConfigSO.LoadFile(path, logs.CreateLogger("test")));
+        config.Init();
+
+        string warning = Assert.Single(logs.Messages(LogLevel.Warning));
+        Assert.Contains(path, warning, StringComparison.Ordinal);
+        Assert.Contains(reason, warning, StringComparison.Ordinal);
+        Assert.Contains("the game's own schedule is used", warning, StringComparison.Ordinal);
+        Assert.Equal(shipped, config.pushInfors.Count);
+        Assert.DoesNotContain(logs.Entries, e => e.Level >= LogLevel.Error);
+    }
+
+    [Fact]
+    public void A_readable_schedule_file_replaces_the_shipped_one_and_keeps_its_good_entries()
+    {
+        using var folder = new TempFolder();
+        string path = folder.Combine("reminders.json");
+        File.WriteAllBytes(path, [.. Encoding.UTF8.Preamble, .. Encoding.UTF8.GetBytes($$"""{"pushInfors": [{{Good}}, {"Day": 1}]}""")]);
+        using var logs = new LogCapture();
+
+        var config = NotificationConfigSO.LoadFile(path, logs.CreateLogger("test"));
+        config.Init();
+
+        Assert.Equal("T", Assert.Single(config.pushInfors).Title);
+        Assert.Contains("left out", Assert.Single(logs.Messages(LogLevel.Warning)), StringComparison.Ordinal);
+    }
+
+    private static IDisposable? MakeBadFile(string kind, string path)
+    {
+        string good = $$"""{"pushInfors": [{{Good}}]}""";
+        switch (kind)
+        {
+            case "missing":
+                return null;
+            case "empty":
+                File.WriteAllBytes(path, []);
+                return null;
+            case "truncated":
+                File.WriteAllText(path, good[..(good.Length / 2)]);
+                return null;
+            case "flipped bytes":
+                byte[] bytes = Encoding.UTF8.GetBytes(good);
+                bytes[bytes.Length / 2] ^= 0xFF;
+                File.WriteAllBytes(path, bytes);
+                return null;
+            case "Latin-1 text":
+                File.WriteAllBytes(path, Encoding.Latin1.GetBytes(good.Replace("\"T\"", "\"Fête\"", StringComparison.Ordinal)));
+                return null;
+            case "a list":
+                File.WriteAllText(path, "[" + Good + "]");
+                return null;
+            case "NUL bytes":
+                File.WriteAllBytes(path, new byte[4096]);
+                return null;
+            case "link to /dev/zero":
+                File.CreateSymbolicLink(path, "/dev/zero");
+                return null;
+            default:
+                return OddFiles.Make(kind, path);
+        }
     }
 }

@@ -24,10 +24,20 @@ public sealed class FakePrograms
             + $"printf 'end\\n' >> '{log}'\n"
             + (output.Length > 0 ? $"printf '%s\\n' '{output}'\n" : string.Empty)
             + $"exit {exitCode}\n";
-        File.WriteAllText(path, script);
+        // The script is written beside its name and copied into place by cp, so this process never holds the
+        // program open for writing: a child forked at that moment by a parallel test would otherwise inherit the
+        // descriptor, and running the program would fail with "Text file busy".
+        string source = path + ".script";
+        File.WriteAllText(source, script);
         if (!OperatingSystem.IsWindows())
         {
-            File.SetUnixFileMode(path, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+            File.SetUnixFileMode(source, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+        }
+
+        using (var copy = System.Diagnostics.Process.Start("cp", ["-p", source, path]))
+        {
+            copy.WaitForExit();
+            Assert.Equal(0, copy.ExitCode);
         }
 
         return path;

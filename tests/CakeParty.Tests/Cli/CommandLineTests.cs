@@ -26,6 +26,8 @@ public sealed class CommandLineTests
     [InlineData("--automation-port -1", "--automation-port")]
     [InlineData("--automation-port x", "--automation-port")]
     [InlineData("--notifications", "--notifications")]
+    [InlineData("--notifications /no/such/reminders.json", "--notifications '/no/such/reminders.json': no such file")]
+    [InlineData("--notifications /tmp", "--notifications '/tmp' is a folder, not a file")]
     [InlineData("--frames", "--frames")]
     [InlineData("prefs set CANDLE_VALUE", "VALUE")]
     [InlineData("prefs dance", "dance")]

@@ -188,7 +188,7 @@ public sealed class SecurePrefsStore : IDisposable
             var entries = new Dictionary<string, PrefValue>(StringComparer.Ordinal);
             try
             {
-                if (RegularFile.Read(path, StoreCodec.MaxFileBytes) is { } file)
+                if (StoreFile.Read(path, StoreCodec.MaxFileBytes) is { } file)
                 {
                     DurableFile.NarrowTo(path, DurableFile.OwnerOnlyFile);
                     entries = hadKey
@@ -221,7 +221,7 @@ public sealed class SecurePrefsStore : IDisposable
         try
         {
             // The owner replaces the file by renaming, so this read sees one complete version.
-            file = RegularFile.Read(Path.Combine(directory, FileName), StoreCodec.MaxFileBytes);
+            file = StoreFile.Read(Path.Combine(directory, FileName), StoreCodec.MaxFileBytes);
             if (file is null)
             {
                 return new SecurePrefsStore(directory, null, null, new(StringComparer.Ordinal), null, owner);

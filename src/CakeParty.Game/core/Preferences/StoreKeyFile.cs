@@ -27,7 +27,7 @@ internal static class StoreKeyFile
         byte[]? key;
         try
         {
-            key = RegularFile.Read(path, MaxFileBytes);
+            key = StoreFile.Read(path, MaxFileBytes);
         }
         catch (StoreDamagedException damage)
         {

@@ -33,7 +33,7 @@ public sealed record StoreLockOwner(StoreHolder? Holder, int ProcessId)
         string text;
         try
         {
-            text = Encoding.UTF8.GetString(RegularFile.Read(Path.Combine(directory, StoreLock.FileName), MaxBytes) ?? []);
+            text = Encoding.UTF8.GetString(StoreFile.Read(Path.Combine(directory, StoreLock.FileName), MaxBytes) ?? []);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or StoreDamagedException)
         {

@@ -2,29 +2,30 @@ using System.Runtime.InteropServices;
 using System.Text;
 using Microsoft.Win32.SafeHandles;
 
-namespace CakeParty.Game.Core;
+namespace CakeParty.Sdk.Files;
 
 /// <summary>
 /// Reads a small file without trusting what sits at its path. The file is opened without blocking (a FIFO
 /// there would otherwise hang the reader until someone writes to it), checked to be a regular file of a
 /// believable size, and only then read. No lock is taken, so a file another process holds locked can be read.
 /// </summary>
-internal static class RegularFile
+public static class RegularFile
 {
     /// <summary>
     /// The contents of <paramref name="path"/> (following a symbolic link), or null when nothing is there.
     /// </summary>
-    /// <exception cref="StoreDamagedException">Something other than a regular file is there, or it is larger than <paramref name="maxBytes"/>.</exception>
-    public static byte[]? Read(string path, int maxBytes)
+    /// <param name="kind">What the file holds ("a configuration file"), for the message when it is too large.</param>
+    /// <exception cref="NotARegularFileException">Something other than a regular file is there, or it is larger than <paramref name="maxBytes"/>.</exception>
+    public static byte[]? Read(string path, int maxBytes, string kind)
     {
         if (Directory.Exists(path))
         {
-            throw new StoreDamagedException("it is a folder, not a file");
+            throw new NotARegularFileException("it is a folder, not a file");
         }
 
         if (!OperatingSystem.IsLinux())
         {
-            return ReadPortably(path, maxBytes);
+            return ReadPortably(path, maxBytes, kind);
         }
 
         using var handle = OpenWithoutBlocking(path);
@@ -36,12 +37,12 @@ internal static class RegularFile
         var (type, size) = Status(handle, path);
         if (type != RegularType)
         {
-            throw new StoreDamagedException($"it is {Describe(type)}, not a regular file");
+            throw new NotARegularFileException($"it is {Describe(type)}, not a regular file");
         }
 
         if (size > (ulong)maxBytes)
         {
-            throw new StoreDamagedException($"it is {size} bytes long, more than a store of preferences can be");
+            throw new NotARegularFileException($"it is {size} bytes long, more than {kind} can be");
         }
 
         byte[] contents = new byte[(int)size];
@@ -54,7 +55,7 @@ internal static class RegularFile
         return total == contents.Length ? contents : contents[..total];
     }
 
-    private static byte[]? ReadPortably(string path, int maxBytes)
+    private static byte[]? ReadPortably(string path, int maxBytes, string kind)
     {
         var info = new FileInfo(path);
         if (!info.Exists)
@@ -63,7 +64,7 @@ internal static class RegularFile
         }
 
         return info.Length > maxBytes
-            ? throw new StoreDamagedException($"it is {info.Length} bytes long, more than a store of preferences can be")
+            ? throw new NotARegularFileException($"it is {info.Length} bytes long, more than {kind} can be")
             : File.ReadAllBytes(path);
     }
 
@@ -87,7 +88,7 @@ internal static class RegularFile
         return error switch
         {
             NoSuchFile => null,
-            NoDevice => throw new StoreDamagedException("it is a socket or a device, not a regular file"),
+            NoDevice => throw new NotARegularFileException("it is a socket or a device, not a regular file"),
             _ => throw new IOException($"Cannot open '{path}' (error {error})."),
         };
     }
