@@ -21,6 +21,9 @@ public abstract class Tween
 
     internal int CreatedFrame;
 
+    // In the manager's list: set when it is added, cleared when an ended tween is dropped from it.
+    internal bool Listed;
+
     private protected Tween(float duration)
     {
         if (!float.IsFinite(duration) || duration < 0f)
@@ -127,6 +130,20 @@ public abstract class Tween
 
         Reset();
         _paused = false;
+    }
+
+    /// <summary>
+    /// Makes the tween new again, ended or not: its delay, start value and loops all to come, playing. Only
+    /// <see cref="TweenManager.Replay{T}"/> calls it, for the tween's owner.
+    /// </summary>
+    internal void Revive()
+    {
+        _delayElapsed = 0.0;
+        _elapsed = 0.0;
+        _paused = false;
+        IsComplete = false;
+        HasStarted = false;
+        IsActive = true;
     }
 
     /// <summary>Back to the beginning and paused; a started tween shows its start value again.</summary>

@@ -74,6 +74,29 @@ public sealed class TweenManager
         Add(new FadeTween(colored, alpha, duration));
 
     /// <summary>
+    /// Plays a tween made by this manager again from its beginning, as if it had just been made with the same
+    /// settings: its delay, a start value captured anew, its loops and callbacks. A tween still running starts
+    /// over the same way. For the owner of an animation that runs again and again (a hand gliding to the next
+    /// item, say): nothing is allocated. Whoever else holds the tween sees it play again, so only its owner
+    /// should replay it.
+    /// </summary>
+    public T Replay<T>(T tween)
+        where T : Tween
+    {
+        ArgumentNullException.ThrowIfNull(tween);
+        _world.AssertMutable();
+        tween.Revive();
+        tween.CreatedFrame = _world.Time.FrameCount;
+        if (!tween.Listed)
+        {
+            tween.Listed = true;
+            _tweens.Add(tween);
+        }
+
+        return tween;
+    }
+
+    /// <summary>
     /// Kills every active tween whose target is exactly <paramref name="target"/> (by reference: a
     /// transform's tweens, not those of other components of its object). Returns how many were killed.
     /// </summary>
@@ -149,10 +172,7 @@ public sealed class TweenManager
                     Step(t, t.IgnoreTimeScale ? unscaled : scaled);
                 }
 
-                if (t.IsActive)
-                {
-                    _tweens[write++] = t;
-                }
+                Keep(t, _tweens, ref write);
             }
         }
         finally
@@ -160,14 +180,23 @@ public sealed class TweenManager
             // Keeps what was not visited (when game code threw out of the loop) and tweens created during it.
             for (; read < _tweens.Count; read++)
             {
-                var t = _tweens[read];
-                if (t.IsActive)
-                {
-                    _tweens[write++] = t;
-                }
+                Keep(_tweens[read], _tweens, ref write);
             }
 
             _tweens.RemoveRange(write, _tweens.Count - write);
+        }
+    }
+
+    // Compacts in place: an active tween moves down to the write index, an ended one leaves the list.
+    private static void Keep(Tween t, List<Tween> tweens, ref int write)
+    {
+        if (t.IsActive)
+        {
+            tweens[write++] = t;
+        }
+        else
+        {
+            t.Listed = false;
         }
     }
 
@@ -176,6 +205,7 @@ public sealed class TweenManager
     {
         _world.AssertMutable();
         tween.CreatedFrame = _world.Time.FrameCount;
+        tween.Listed = true;
         _tweens.Add(tween);
         return tween;
     }

@@ -16,4 +16,9 @@ internal sealed class AdSlot(HouseAdKind kind, string adUnitId)
     public bool Wanted { get; set; }
 
     public HouseCreative? Creative { get; set; }
+
+    /// <summary>The load reports handed to the main thread, made at the first load that needs each.</summary>
+    public Action? FilledReport { get; set; }
+
+    public Action? UnfilledReport { get; set; }
 }

@@ -31,23 +31,30 @@ public sealed partial class HouseAdNetwork
             _ => false,
         };
 
+        bool logged = _logger.IsEnabled(LogLevel.Debug);
         if (filled)
         {
             slot.State = AdSlotState.Ready;
             slot.Creative = _creatives[_nextCreative++ % _creatives.Count];
-            _logger.LogDebug("House {Kind} advert ready: {Creative}.", Describe(slot.Kind), slot.Creative.Id);
+            if (logged)
+            {
+                _logger.LogDebug("House {Kind} advert ready: {Creative}.", Describe(slot.Kind), slot.Creative.Id);
+            }
         }
         else
         {
             slot.State = AdSlotState.Idle;
             slot.Creative = null;
             slot.DueAt = now + RetrySeconds;
-            _logger.LogDebug("House {Kind} advert did not fill{Why}; trying again in {Seconds:0} s.", Describe(slot.Kind),
-                Reachable ? string.Empty : " (no network)", RetrySeconds);
+            if (logged)
+            {
+                _logger.LogDebug("House {Kind} advert did not fill{Why}; trying again in {Seconds:0} s.", Describe(slot.Kind),
+                    Reachable ? string.Empty : " (no network)", RetrySeconds);
+            }
         }
 
-        var kind = slot.Kind;
-        Post(() => _client.Loaded(kind, filled));
+        // A retry every ten seconds while nothing fills is a steady state, not an event: its report is made once.
+        Post(filled ? slot.FilledReport ??= () => _client.Loaded(slot.Kind, true) : slot.UnfilledReport ??= () => _client.Loaded(slot.Kind, false));
     }
 
     /// <summary>After a show the slot loads its next advert; app-open units wait until they are asked again.</summary>

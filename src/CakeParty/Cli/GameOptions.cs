@@ -50,7 +50,8 @@ public static class GameOptions
 
     public static Option<bool> Demo { get; } = new("--demo")
     {
-        Description = $"With --scene {SceneCatalog.Cake}: a scripted start (cake 1, 18 candles confirmed with OK, three toppings and a text, every candle lit).",
+        Description = $"With --scene {SceneCatalog.Cake}: a scripted start (cake 1, 18 candles confirmed with OK, three toppings and a text, every candle lit); "
+            + $"with --scene {SceneCatalog.Game}: the same from the home panel, the candles left unlit (a cake being decorated).",
     };
 
     public static Option<bool> Automation { get; } = new("--automation")
@@ -107,9 +108,9 @@ public static class GameOptions
     /// <summary>Checks the options that only make sense together.</summary>
     public static void CheckTogether(CommandResult result)
     {
-        if (result.GetValue(Demo) && result.GetValue(Scene) != SceneCatalog.Cake)
+        if (result.GetValue(Demo) && result.GetValue(Scene) is not (SceneCatalog.Cake or SceneCatalog.Game))
         {
-            result.AddError($"--demo plays the cake sandbox's scripted start; give it with --scene {SceneCatalog.Cake}.");
+            result.AddError($"--demo plays a scripted start of the cake editor; give it with --scene {SceneCatalog.Cake} or --scene {SceneCatalog.Game}.");
         }
     }
 

@@ -23,6 +23,8 @@ namespace CakeParty.Platform;
 /// </summary>
 internal sealed class DesktopHost : IAutomationHost, IDisposable
 {
+    private const double StartUpSeconds = 5.0;
+
     private readonly HostOptions _options;
     private readonly ILoggerFactory _loggerFactory;
     private readonly ILogger _logger;
@@ -31,6 +33,7 @@ internal sealed class DesktopHost : IAutomationHost, IDisposable
     private readonly Queue<(string Path, TaskCompletionSource Done)> _screenshots = new();
     private readonly string _startDirectory = Environment.CurrentDirectory;
     private readonly FrameMeter _meter;
+    private double _firstFrameAt = -1;
     private GameWindow? _window;
     private SceneRenderer? _renderer;
     private DesktopInput? _input;
@@ -49,8 +52,10 @@ internal sealed class DesktopHost : IAutomationHost, IDisposable
         _options = options;
         _loggerFactory = loggerFactory;
         _logger = loggerFactory.CreateLogger("CakeParty.Host");
-        // Steady frames are counted once the loads, first uploads and the splash's first second are behind.
-        _meter = new FrameMeter(options.Frames is { } n ? Math.Min(120, n / 2) : 120);
+        // Steady frames are counted once the loads, first uploads and the splash's first second are behind, and
+        // counted again once the scene's start-up work is: the advert SDK starts a second in and has its first
+        // adverts 1-3 s after that.
+        _meter = new FrameMeter(options.Frames is { } n ? Math.Min(120, n / 2) : 120, StartUpSeconds);
     }
 
     public string Version { get; } =
@@ -265,7 +270,13 @@ internal sealed class DesktopHost : IAutomationHost, IDisposable
         }
 
         FrameCount++;
-        _meter.FramePresented(FrameCount);
+        double now = _clock.Elapsed.TotalSeconds;
+        if (_firstFrameAt < 0)
+        {
+            _firstFrameAt = now;
+        }
+
+        _meter.FramePresented(FrameCount, now - _firstFrameAt);
         if (FrameCount == 2)
         {
             // The atlases' CPU pixels, let go with their upload, the art load's buffers and start-up's native
@@ -310,8 +321,10 @@ internal sealed class DesktopHost : IAutomationHost, IDisposable
     {
         if (_meter.Result() is { } steady)
         {
-            _logger.LogDebug("Steady frames: {Frames} frames, {Milliseconds:0.000} ms per frame, {Bytes:0.0} B per frame; RSS {Rss:0} MB.",
-                steady.Frames, steady.Milliseconds, steady.Bytes, Environment.WorkingSet / (1024.0 * 1024.0));
+            _logger.LogDebug(
+                "Steady frames: {Frames} frames from frame {From} ({Phase}), {Milliseconds:0.000} ms per frame, {Bytes:0.0} B per frame, worst {Worst} B (frame {WorstFrame}), {Allocating} allocating; RSS {Rss:0} MB.",
+                steady.Frames, steady.FromFrame, steady.PastStartUp ? "start-up over" : "start-up not over", steady.Milliseconds, steady.Bytes,
+                steady.WorstBytes, steady.WorstFrame, steady.AllocatingFrames, Environment.WorkingSet / (1024.0 * 1024.0));
         }
     }
 

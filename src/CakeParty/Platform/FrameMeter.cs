@@ -4,10 +4,13 @@ namespace CakeParty.Platform;
 
 /// <summary>
 /// The cost of the steady frames of a run: wall time and managed bytes allocated on the main thread per frame,
-/// counted from the end of a warm-up (which takes the loads, first uploads and first font rasterising) to the
-/// last frame. The bytes come from the runtime's per-thread allocation counter, so they are exact.
+/// on average and for the worst frame, counted from the end of a warm-up to the last frame. The warm-up takes
+/// the loads, first uploads and first font rasterising (a number of frames), and the start-up work the scene
+/// schedules for its first seconds (the advert SDK's initialisation and first loads): once that time has passed
+/// the count starts again, so a run long enough reports frames with nothing of the start-up in them. The bytes
+/// come from the runtime's per-thread allocation counter, so they are exact.
 /// </summary>
-internal sealed class FrameMeter(long warmUpFrames)
+internal sealed class FrameMeter(long warmUpFrames, double startUpSeconds)
 {
     private long _startFrame = -1;
     private long _startTicks;
@@ -15,9 +18,13 @@ internal sealed class FrameMeter(long warmUpFrames)
     private long _lastFrame;
     private long _lastTicks;
     private long _lastBytes;
+    private long _worstBytes;
+    private long _worstFrame;
+    private long _allocatingFrames;
+    private bool _pastStartUp;
 
-    /// <summary>Called after each frame is presented, with the count of frames presented so far.</summary>
-    public void FramePresented(long frameCount)
+    /// <summary>Called after each frame is presented, with the count of frames presented so far and the seconds since the first.</summary>
+    public void FramePresented(long frameCount, double secondsSinceFirstFrame)
     {
         if (frameCount < warmUpFrames)
         {
@@ -26,16 +33,32 @@ internal sealed class FrameMeter(long warmUpFrames)
 
         long ticks = Stopwatch.GetTimestamp();
         long bytes = GC.GetAllocatedBytesForCurrentThread();
-        if (_startFrame < 0)
+        bool startUpOver = secondsSinceFirstFrame >= startUpSeconds;
+        if (_startFrame < 0 || (startUpOver && !_pastStartUp))
         {
+            _pastStartUp = startUpOver;
             (_startFrame, _startTicks, _startBytes) = (frameCount, ticks, bytes);
+            (_worstBytes, _worstFrame, _allocatingFrames) = (0, frameCount, 0);
+        }
+        else
+        {
+            long frameBytes = bytes - _lastBytes;
+            if (frameBytes > 0)
+            {
+                _allocatingFrames++;
+            }
+
+            if (frameBytes > _worstBytes)
+            {
+                (_worstBytes, _worstFrame) = (frameBytes, frameCount);
+            }
         }
 
         (_lastFrame, _lastTicks, _lastBytes) = (frameCount, ticks, bytes);
     }
 
-    /// <summary>Frames measured, milliseconds per frame and bytes per frame; null before two frames past the warm-up.</summary>
-    public (long Frames, double Milliseconds, double Bytes)? Result()
+    /// <summary>What was measured; null before two frames past the warm-up.</summary>
+    public FrameCost? Result()
     {
         long frames = _lastFrame - _startFrame;
         if (_startFrame < 0 || frames <= 0)
@@ -44,6 +67,7 @@ internal sealed class FrameMeter(long warmUpFrames)
         }
 
         double ms = Stopwatch.GetElapsedTime(_startTicks, _lastTicks).TotalMilliseconds;
-        return (frames, ms / frames, (double)(_lastBytes - _startBytes) / frames);
+        return new FrameCost(frames, _startFrame, _pastStartUp, ms / frames, (double)(_lastBytes - _startBytes) / frames,
+            _worstBytes, _worstFrame, _allocatingFrames);
     }
 }

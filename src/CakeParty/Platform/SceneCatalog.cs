@@ -41,7 +41,7 @@ public static class SceneCatalog
         var catalogues = CakeCatalogues.Create(CakeAssetsFromArt.Create(art));
         var gallery = GalleryAssetsFromArt.Create(art);
         world.Scenes.Add(new SceneDefinition(SceneDefined.Name.Logo, w => SplashScene.Build(w, art.Sprites.GetValueOrDefault(SpriteNames.SplashLogo))));
-        world.Scenes.Add(new SceneDefinition(SceneDefined.Name.Game, w => GameSceneFromArt.Build(w, art, catalogues)));
+        world.Scenes.Add(new SceneDefinition(SceneDefined.Name.Game, w => GameSceneFromArt.Build(w, art, catalogues, demo)));
         world.Scenes.Add(new SceneDefinition(Gallery, w => CakeParty.Game.Scenes.Gallery.GalleryScene.Build(w, gallery)));
         world.Scenes.Add(new SceneDefinition(Cake, w => CakeSandboxScene.Build(w, catalogues, demo)));
     }

@@ -2,6 +2,7 @@ using CakeParty.Game.Core;
 using CakeParty.Game.Gameplay;
 using CakeParty.Game.Scenes.Cake;
 using CakeParty.Game.Tests.Gameplay.Support;
+using CakeParty.Game.Tests.UI.Support;
 
 namespace CakeParty.Game.Tests.Gameplay;
 
@@ -27,5 +28,20 @@ public sealed class CakeDemoTests
         Assert.Equal(CakeDemo.Greeting, rig.Cake.toppings[^1].GetComponent<LetterTopping>()!.BDTEXT!.Text);
         Assert.False(rig.Match.ActiveSelf);
         Assert.Equal(1, rig.Sounds("music"));
+    }
+
+    [Fact]
+    public void In_the_game_scene_the_scripted_start_chooses_cake_1_and_leaves_it_decorated_with_its_candles_unlit()
+    {
+        using var rig = new GameSceneRig(() => SecurePrefs.SetBool(PrefKeys.DONE_TUTORIAL, true), demo: true);
+        rig.Host.Step(5);
+
+        Assert.Equal(CakeNames.Cake(1), rig.Cake.Name);
+        Assert.Equal(18, rig.Cake.value);
+        Assert.NotEmpty(rig.Cake.candles);
+        Assert.All(rig.Cake.candles, c => Assert.False(c.GetComponent<Candle>()!.haveFire));
+        Assert.Equal(CakeDemo.Toppings.Select(t => CakeNames.Topping(t.Id)).Append(CakeNames.LetterTopping), rig.Cake.toppings.Select(p => p.Name));
+        Assert.Equal(CakeDemo.Greeting, rig.Cake.toppings[^1].GetComponent<LetterTopping>()!.BDTEXT!.Text);
+        Assert.Null(rig.Services.Network.Showing);
     }
 }

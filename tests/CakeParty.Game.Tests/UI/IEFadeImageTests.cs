@@ -74,4 +74,29 @@ public sealed class IEFadeImageTests : IDisposable
         Assert.True(fadeOut.IsDone);
         Assert.Equal(0, calls);
     }
+
+    [Fact]
+    public void A_pulse_steps_frame_for_frame_as_a_fade_in_then_a_lingering_fade_out_then_a_pause_would()
+    {
+        var (chained, chainedImage) = Build(onImageObject: false);
+        var (pulsing, pulsingImage) = Build(onImageObject: false);
+        chainedImage.Color = chainedImage.Color.WithAlpha(0f);
+        pulsingImage.Color = pulsingImage.Color.WithAlpha(0f);
+
+        void Show() => chained.FadeIn(0.6f, () => chained.FadeOut(1.4f, 0.6f, () => chained.Invoke(Show, 1f)));
+        Show();
+        pulsing.Pulse(0.6f, 1.4f, 1f);
+
+        int hidden = 0;
+        for (int i = 0; i < (int)(12f / Step); i++)
+        {
+            _host.Step();
+            Assert.Equal(chainedImage.GameObject.ActiveSelf, pulsingImage.GameObject.ActiveSelf);
+            Assert.Equal(chainedImage.Color, pulsingImage.Color);
+            hidden += pulsingImage.GameObject.ActiveSelf ? 0 : 1;
+        }
+
+        // Three rounds of 3.6 s and part of a fourth: a second hidden in each of the three.
+        Assert.InRange(hidden * Step, 2.9f, 3.1f);
+    }
 }

@@ -12,7 +12,7 @@ public sealed class CommandLineTests
     [InlineData("--frames 0", "--frames '0' must be a whole number")]
     [InlineData("--frames many", "--frames")]
     [InlineData("--scene kitchen", "--scene 'kitchen' is not a scene")]
-    [InlineData("--demo", "--demo plays the cake sandbox's scripted start; give it with --scene cake")]
+    [InlineData("--demo", "--demo plays a scripted start of the cake editor; give it with --scene cake or --scene game")]
     [InlineData("--screenshot shot.jpg", "must name a .png file")]
     [InlineData("--screenshot /no/such/folder/shot.png", "the folder '/no/such/folder' does not exist")]
     [InlineData("--automation-port 70000", "--automation-port '70000'")]

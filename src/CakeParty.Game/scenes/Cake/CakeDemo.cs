@@ -7,9 +7,10 @@ using CakeParty.Game.Gameplay;
 namespace CakeParty.Game.Scenes.Cake;
 
 /// <summary>
-/// The sandbox's scripted start, played through the same calls a player's input makes: the number 18 is
-/// confirmed with OK (and so stored, as OK stores it), three toppings and the text are made and laid out,
-/// and every candle is lit.
+/// A scripted start, played through the same calls a player's input makes: in the game scene cake 1 is
+/// chosen first (as its item's press announces it, without the advert that press may offer); the number 18
+/// is confirmed with OK (and so stored, as OK stores it), three toppings and the text are made and laid
+/// out, and, with <see cref="LightCandles"/>, every candle is lit.
 /// </summary>
 public sealed class CakeDemo : Behaviour
 {
@@ -29,11 +30,22 @@ public sealed class CakeDemo : Behaviour
 
     public CakeCatalogues? Catalogues { get; set; }
 
+    /// <summary>The cake to choose first, where the scene starts without one (the game scene's home panel).</summary>
+    public int? ChooseCake { get; set; }
+
+    /// <summary>Light every candle at the end; without it the cake is left being decorated.</summary>
+    public bool LightCandles { get; set; } = true;
+
     protected override void Start() => StartCoroutine(Play());
 
     private IEnumerator Play()
     {
-        // The cake starts in the frame the sandbox makes it.
+        if (ChooseCake is { } chosen)
+        {
+            EventDispatcher.Instance.Dispatch(EventKey.CreateCake, chosen);
+        }
+
+        // The cake starts in the frame it is made.
         yield return null;
         var manager = GameManager.Instance!;
         var cake = manager.cake!.GetComponent<Gameplay.Cake>()!;
@@ -59,6 +71,11 @@ public sealed class CakeDemo : Behaviour
         if (manager.TxtOnScreen && cake.toppings.Count > 0 && cake.toppings[^1].GetComponent<LetterTopping>() is not null)
         {
             cake.toppings[^1].Transform.LocalPosition = TextPlace;
+        }
+
+        if (!LightCandles)
+        {
+            yield break;
         }
 
         // The candles made by the number start in this frame; they light from the next.

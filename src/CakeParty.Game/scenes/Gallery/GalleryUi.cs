@@ -94,8 +94,7 @@ internal static class GalleryUi
         var fader = holder.GameObject.AddComponent<IEFadeImage>();
         fader.img = image;
 
-        void Show() => fader.FadeIn(0.6f, () => fader.FadeOut(1.4f, 0.6f, () => fader.Invoke(Show, 1f)));
-        fader.Invoke(Show, 0.5f);
+        fader.Invoke(() => fader.Pulse(0.6f, 1.4f, 1f), 0.5f);
     }
 
     private static void BuildPanel(World world, Transform canvas, GalleryAssets assets, SpritePager pager, GameObject dropTarget)

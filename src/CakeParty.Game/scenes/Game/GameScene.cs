@@ -22,7 +22,8 @@ public static class GameScene
     /// <summary>Canvas pixels at the bottom that no control uses: the banner's strip and its margin.</summary>
     public const float BannerRoom = 180f;
 
-    public static void Build(World world, GameSceneAssets assets, CakeCatalogues catalogues)
+    /// <param name="demo">Play a scripted start that leaves cake 1 decorated (candles set, toppings and text on it, unlit).</param>
+    public static void Build(World world, GameSceneAssets assets, CakeCatalogues catalogues, bool demo = false)
     {
         ArgumentNullException.ThrowIfNull(world);
         ArgumentNullException.ThrowIfNull(assets);
@@ -52,6 +53,13 @@ public static class GameScene
         NoConnectionNotice.Build(world, canvas, assets, scene);
         TutorialObjects.BuildHand(world, canvas, assets, scene);
         GameSceneWiring.Wire(world, scene, manager);
+        if (demo)
+        {
+            var script = world.CreateObject("CakeDemo").AddComponent<CakeDemo>();
+            script.Catalogues = catalogues;
+            script.ChooseCake = 1;
+            script.LightCandles = false;
+        }
     }
 
     private static void BuildCamera(World world, GameSceneObjects scene)

@@ -37,6 +37,14 @@ public class IEFadeImage : Behaviour
     }
 
     /// <summary>
+    /// Fades the image in over <paramref name="fadeSeconds"/>, keeps it for <paramref name="lingerSeconds"/>, fades it
+    /// out and hides it, and shows it again after <paramref name="restSeconds"/>, for as long as the image exists. One
+    /// routine runs every round, so the pulse allocates nothing once it has started.
+    /// </summary>
+    public Coroutine Pulse(float fadeSeconds, float lingerSeconds, float restSeconds) =>
+        StartCoroutine(IEPulse(img, fadeSeconds, new WaitForSeconds(lingerSeconds), new WaitForSeconds(restSeconds)));
+
+    /// <summary>
     /// After <paramref name="delayTime"/> seconds, moves the image's alpha linearly from <paramref name="froA"/>
     /// to <paramref name="toA"/> over <paramref name="duration"/> (its colour otherwise kept), lands exactly on
     /// <paramref name="toA"/> and calls back. Without an image it ends at once, without the callback.
@@ -59,21 +67,46 @@ public class IEFadeImage : Behaviour
             yield break;
         }
 
-        var from = img.Color.WithAlpha(froA);
-        var to = img.Color.WithAlpha(toA);
-        float elapsed = 0f;
-        while (elapsed < duration)
+        var fade = new AlphaFade(World.Time).Arm(img, froA, toA, duration);
+        yield return fade;
+        if (fade.Landed)
         {
-            elapsed += World.Time.DeltaTime;
-            img.Color = Color.Lerp(from, to, elapsed / duration);
-            yield return null;
-            if (!SceneRef.IsSet(img))
-            {
-                yield break;
-            }
+            callback?.Invoke();
         }
+    }
 
-        img.Color = to;
-        callback?.Invoke();
+    // Each round steps as a fade in, then a fade out after the linger, would: the same frames, the same alphas.
+    private IEnumerator IEPulse(Image? image, float fadeSeconds, WaitForSeconds linger, WaitForSeconds rest)
+    {
+        var fade = new AlphaFade(World.Time);
+        while (SceneRef.IsSet(image))
+        {
+            if (!image.GameObject.ActiveSelf)
+            {
+                image.GameObject.SetActive(true);
+            }
+
+            for (int leg = 0; leg < 2; leg++)
+            {
+                bool fadingIn = leg == 0;
+                if (!fadingIn && linger.Seconds > 0f)
+                {
+                    yield return linger;
+                    if (!SceneRef.IsSet(image))
+                    {
+                        yield break;
+                    }
+                }
+
+                yield return fade.Arm(image, fadingIn ? 0f : 1f, fadingIn ? 1f : 0f, fadeSeconds);
+                if (!fade.Landed)
+                {
+                    yield break;
+                }
+            }
+
+            image.GameObject.SetActive(false);
+            yield return rest.Seconds > 0f ? rest : null;
+        }
     }
 }

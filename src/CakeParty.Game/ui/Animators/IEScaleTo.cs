@@ -34,6 +34,8 @@ public class IEScaleTo : Behaviour
     /// <summary>Delay before an automatic zoom.</summary>
     public float startDelay;
 
+    private WaitForSeconds? _delay;
+
     /// <summary>Scales from nothing up to the object's current scale.</summary>
     public Coroutine ZoomIn(float time, float delayTime = 0f, Action? callback = null) =>
         StartCoroutine(IEScale(Vector3.Zero, Transform.LocalScale, time, delayTime, callback));
@@ -54,52 +56,56 @@ public class IEScaleTo : Behaviour
     {
         if (delayTime > 0f)
         {
-            yield return new WaitForSeconds(delayTime);
+            yield return Delay(delayTime);
         }
 
-        Transform.LocalScale = fro;
-        float elapsed = 0f;
-        while (elapsed < time)
-        {
-            elapsed += World.Time.DeltaTime;
-            Transform.LocalScale = fro + ((to - fro) * Mathf.Clamp01(elapsed / time));
-            yield return null;
-        }
-
-        Transform.LocalScale = to;
+        yield return new LinearScaling(Transform, World.Time).Arm(fro, to, time);
         callback?.Invoke();
     }
 
-    /// <summary>One round of the automatic animation of <paramref name="type"/>, then, with <see cref="loop"/>, a fresh round.</summary>
+    /// <summary>
+    /// Rounds of the automatic animation of <paramref name="type"/>, one after another for as long as
+    /// <see cref="loop"/> is set (the scales and the duration are read as each scaling begins). One routine runs
+    /// every round, so a pulse that loops for ever allocates nothing once it has started.
+    /// </summary>
     public IEnumerator IEAutoRun(ScaleType type)
     {
-        int startFrame = World.Time.FrameCount;
-        switch (type)
-        {
-            case ScaleType.Flicker:
-                yield return IEScale(scaleFrom, scaleTo, duration);
-                yield return IEScale(scaleTo, scaleFrom, duration);
-                break;
-            case ScaleType.ZoomIn:
-            case ScaleType.ZoomOut:
-                yield return IEScale(scaleFrom, scaleTo, duration, startDelay);
-                break;
-            default:
-                yield break;
-        }
-
-        if (!loop)
+        if (type is not (ScaleType.Flicker or ScaleType.ZoomIn or ScaleType.ZoomOut))
         {
             yield break;
         }
 
-        // A round with no duration ends in the frame it began; restarting at once would never return.
-        if (World.Time.FrameCount == startFrame)
+        var scaling = new LinearScaling(Transform, World.Time);
+        while (true)
         {
-            yield return null;
-        }
+            int startFrame = World.Time.FrameCount;
 
-        StartCoroutine(IEAutoRun(type));
+            // A flicker goes there and back; a zoom goes there once, after the start delay.
+            int legs = type == ScaleType.Flicker ? 2 : 1;
+            for (int leg = 0; leg < legs; leg++)
+            {
+                var (fro, to) = leg == 0 ? (scaleFrom, scaleTo) : (scaleTo, scaleFrom);
+                float time = duration;
+                float delayTime = type == ScaleType.Flicker ? 0f : startDelay;
+                if (delayTime > 0f)
+                {
+                    yield return Delay(delayTime);
+                }
+
+                yield return scaling.Arm(fro, to, time);
+            }
+
+            if (!loop)
+            {
+                yield break;
+            }
+
+            // A round with no duration ends in the frame it began; starting the next at once would never return.
+            if (World.Time.FrameCount == startFrame)
+            {
+                yield return null;
+            }
+        }
     }
 
     protected override void OnEnable()
@@ -111,4 +117,8 @@ public class IEScaleTo : Behaviour
     }
 
     protected override void OnDisable() => StopAllCoroutines();
+
+    // Waits hold no state, so the last one is kept for the next delay of the same length.
+    private WaitForSeconds Delay(float seconds) =>
+        _delay is { } wait && wait.Seconds == seconds ? wait : _delay = new WaitForSeconds(seconds);
 }

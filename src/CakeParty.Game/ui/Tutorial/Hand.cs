@@ -36,6 +36,11 @@ public sealed partial class Hand : Behaviour
     // Where the hand starts its stroke towards a control it points at: one unit to the left and below.
     private static readonly Vector3 StrokeStart = new(-1f, -1f, 0f);
 
+    private static readonly WaitForSeconds GlideWait = new(CakeGlideSeconds);
+    private static readonly WaitForSeconds RestWait = new(CakeRestSeconds);
+
+    private TransformTween? _glide;
+
     /// <summary>The tapping animation, on the hand's child.</summary>
     public TweenAnimation? tweenAnimation;
 
@@ -252,14 +257,18 @@ public sealed partial class Hand : Behaviour
         Step1();
     }
 
+    // One routine, one glide tween and two waits serve the whole step, so the cycle allocates nothing per cake.
     private IEnumerator IEMoveToCake()
     {
-        Transform.SetParent(cakes[currentCake]);
-        World.Tweens.LocalMove(Transform, Vector3.Zero, CakeGlideSeconds);
-        yield return new WaitForSeconds(CakeGlideSeconds);
-        yield return new WaitForSeconds(CakeRestSeconds);
-        currentCake = (currentCake + 1) % cakes.Length;
-        Step1();
+        do
+        {
+            Transform.SetParent(cakes[currentCake]);
+            _glide = _glide is null ? World.Tweens.LocalMove(Transform, Vector3.Zero, CakeGlideSeconds) : World.Tweens.Replay(_glide);
+            yield return GlideWait;
+            yield return RestWait;
+            currentCake = (currentCake + 1) % cakes.Length;
+        }
+        while (step == 1);
     }
 
     private List<GameObject> Candles => Game.cake!.GetComponent<Cake>()!.candles;

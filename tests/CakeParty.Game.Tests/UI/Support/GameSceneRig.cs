@@ -24,7 +24,8 @@ public sealed class GameSceneRig : IDisposable
     private readonly TempFolder _folder = new();
     private readonly SecurePrefsStore _store;
 
-    public GameSceneRig(Action? beforeStart = null)
+    /// <param name="demo">Build the scene with its scripted start (cake 1 decorated, candles unlit).</param>
+    public GameSceneRig(Action? beforeStart = null, bool demo = false)
     {
         Services = new ServicesRig();
         _store = SecurePrefs.Open(World, _folder.Path);
@@ -41,7 +42,7 @@ public sealed class GameSceneRig : IDisposable
             Overlay = Blank("overlay"),
             Hand = Blank("hand"),
         };
-        Host.Build(() => GameScene.Build(World, assets, catalogues));
+        Host.Build(() => GameScene.Build(World, assets, catalogues, demo));
         Host.Step(2);
     }
 
