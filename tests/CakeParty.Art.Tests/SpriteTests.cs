@@ -1,5 +1,6 @@
 using System.Numerics;
 using CakeParty.Engine.Assets;
+using CakeParty.Engine.Mathematics;
 
 namespace CakeParty.Art.Tests;
 
@@ -93,6 +94,44 @@ public class SpriteTests
 
     [Theory]
     [MemberData(nameof(AllSprites))]
+    public void A_sprite_with_a_clear_border_has_clear_atlas_round_it_as_far_as_a_small_mip_level_reaches(string name)
+    {
+        // A filtered sample at a sprite's edge reads the mip texel across the edge as well as the one it lies in;
+        // at level 3 (what the home panel's cakes are drawn from in an 800-pixel window) the two reach 16 atlas
+        // pixels out. Ink there, from a neighbour that fills its rectangle and repeats its edge into the gap,
+        // draws a faint line along this sprite's edge. The last breath of a neighbour's soft shadow may reach in.
+        const int reach = 16;
+        const byte unseen = 8;
+        if (FullBleed.Contains(name))
+        {
+            return;
+        }
+
+        var sprite = Art.Sprite(name);
+        var atlas = sprite.Atlas;
+        var r = sprite.PixelRect;
+        int x0 = Math.Max(0, (int)r.X - reach), y0 = Math.Max(0, (int)r.Y - reach);
+        int x1 = Math.Min(atlas.Width, (int)r.XMax + reach), y1 = Math.Min(atlas.Height, (int)r.YMax + reach);
+        var inked = new List<string>();
+        for (int y = y0; y < y1; y++)
+        {
+            for (int x = x0; x < x1; x++)
+            {
+                bool inside = x >= r.X && x < r.XMax && y >= r.Y && y < r.YMax;
+                if (!inside && atlas.Pixels[(((y * atlas.Width) + x) * 4) + 3] > unseen)
+                {
+                    // A neighbour's edge repeated into the gap lies just outside its own rectangle.
+                    var source = atlas.Sprites.FirstOrDefault(s => Grown(s.PixelRect, 2).Contains(new Vector2(x + 0.5f, y + 0.5f)));
+                    inked.Add(source?.Name ?? $"({x}, {y})");
+                }
+            }
+        }
+
+        Assert.True(inked.Count == 0, $"{name} has {inked.Count} atlas pixels of ink within {reach} px of its edge, from {string.Join(", ", inked.Distinct())}.");
+    }
+
+    [Theory]
+    [MemberData(nameof(AllSprites))]
     public void Pivot_and_named_points_lie_inside_the_sprite(string name)
     {
         var sprite = Art.Sprite(name);
@@ -158,6 +197,8 @@ public class SpriteTests
     {
         Assert.Equal(new Vector2(256f, 256f), Art.Sprite(SpriteNames.AppIcon).PixelRect.Size);
     }
+
+    private static Rect Grown(Rect r, float by) => new(r.X - by, r.Y - by, r.Width + (2 * by), r.Height + (2 * by));
 
     private static bool Inside(Vector2 p) => p.X is >= 0f and <= 1f && p.Y is >= 0f and <= 1f;
 

@@ -13,6 +13,7 @@ internal static class SpriteCatalog
 {
     public const string MainAtlas = "cakeparty-main";
     public const string BackgroundAtlas = "cakeparty-backgrounds";
+    public const string FullBleedAtlas = "cakeparty-full-bleed";
 
     public static IReadOnlyList<(string AtlasName, IReadOnlyList<SpriteRecipe> Recipes)> Groups()
     {
@@ -25,6 +26,11 @@ internal static class SpriteCatalog
         main.AddRange(ButtonArt.Recipes());
         main.AddRange(PanelArt.Recipes());
         main.AddRange(BrandArt.Recipes());
-        return [(MainAtlas, main), (BackgroundAtlas, [.. BackgroundArt.Recipes()])];
+
+        // Sprites that fill their rectangle repeat their edge into the gap round them; a small mip level averages
+        // that into the texels next to a neighbour's edge, so they are kept away from sprites with clear borders.
+        var fullBleed = main.Where(r => r.Kind == SpriteKind.FullBleed).ToArray();
+        main.RemoveAll(r => r.Kind == SpriteKind.FullBleed);
+        return [(MainAtlas, main), (FullBleedAtlas, fullBleed), (BackgroundAtlas, [.. BackgroundArt.Recipes()])];
     }
 }

@@ -24,7 +24,6 @@ public static class NotAvailablePopupTemplate
 
     private static readonly Color Ink = Color.FromBytes(74, 44, 82);
     private static readonly Color Accent = Color.FromBytes(233, 84, 140);
-    private static readonly Vector4 PanelSlice = new(70f);
 
     public static Template Create(NotAvailableArt art)
     {
@@ -42,7 +41,7 @@ public static class NotAvailablePopupTemplate
             var panelImage = panel.GameObject.AddComponent<Image>();
             panelImage.Sprite = art.Panel;
             panelImage.Type = ImageType.Sliced;
-            panelImage.SliceBorder = PanelSlice;
+            panelImage.SliceBorder = NineSlices.Panel;
 
             var icon = Box(world, "Icon", panel, new Vector2(0f, 190f), new Vector2(200f, 200f)).GameObject.AddComponent<Image>();
             icon.Sprite = art.Icon;

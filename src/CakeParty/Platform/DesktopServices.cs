@@ -1,5 +1,6 @@
 using CakeParty.Art;
 using CakeParty.Engine.Core;
+using CakeParty.Game.Scenes;
 using CakeParty.Game.Services;
 using CakeParty.Sdk.Configuration;
 using CakeParty.Sdk.Processes;
@@ -48,6 +49,7 @@ internal sealed class DesktopServices : IDisposable
         var card = new ReviewCardArt
         {
             Panel = art.Sprites.GetValueOrDefault(SpriteNames.Panel),
+            PanelSlice = NineSlices.Panel,
             ButtonFace = art.Sprites.GetValueOrDefault(SpriteNames.ItemFrameSelected),
             Icon = art.Sprites.GetValueOrDefault(SpriteNames.AppIcon),
             Star = art.Sprites.GetValueOrDefault(SpriteNames.StarFull),

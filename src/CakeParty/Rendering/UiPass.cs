@@ -202,9 +202,14 @@ internal sealed class UiPass(AtlasTextures atlases, TextPainter text)
         // Spans, so the four edge lists live on the stack rather than as arrays made for every draw.
         Span<float> xs = [draw.X, draw.X + (border.X * shrinkX), draw.XMax - (border.Z * shrinkX), draw.XMax];
         Span<float> ys = [draw.Y, draw.Y + (border.Y * shrinkY), draw.YMax - (border.W * shrinkY), draw.YMax];
-        Span<float> us = [uvMin.X, uvMin.X + (border.X / atlasSize.X), uvMax.X - (border.Z / atlasSize.X), uvMax.X];
-        // Texture rows run downwards: the bottom of the rectangle is the sprite's last row.
-        Span<float> vs = [uvMax.Y, uvMax.Y - (border.Y / atlasSize.Y), uvMin.Y + (border.W / atlasSize.Y), uvMin.Y];
+        // Texture spans by column and by row, each a (from, to) pair; rows run downwards in the texture, so the
+        // bottom of the rectangle is the sprite's last row.
+        float u1 = uvMin.X + (border.X / atlasSize.X), u2 = uvMax.X - (border.Z / atlasSize.X);
+        float v1 = uvMax.Y - (border.Y / atlasSize.Y), v2 = uvMin.Y + (border.W / atlasSize.Y);
+        var (mu1, mu2) = NineSlice.Middle(u1, u2, xs[2] - xs[1], shrinkX, atlasSize.X);
+        var (mv1, mv2) = NineSlice.Middle(v1, v2, ys[2] - ys[1], shrinkY, atlasSize.Y);
+        Span<float> us = [uvMin.X, u1, mu1, mu2, u2, uvMax.X];
+        Span<float> vs = [uvMax.Y, v1, mv1, mv2, v2, uvMin.Y];
         for (int row = 0; row < 3; row++)
         {
             for (int col = 0; col < 3; col++)
@@ -215,7 +220,7 @@ internal sealed class UiPass(AtlasTextures atlases, TextPainter text)
                     continue;
                 }
 
-                frame.Quad(texture, tint, rect, part, new Vector2(us[col], vs[row + 1]), new Vector2(us[col + 1], vs[row]));
+                frame.Quad(texture, tint, rect, part, new Vector2(us[2 * col], vs[(2 * row) + 1]), new Vector2(us[(2 * col) + 1], vs[2 * row]));
             }
         }
     }

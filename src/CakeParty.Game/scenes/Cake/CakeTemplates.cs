@@ -17,7 +17,6 @@ public static class CakeTemplates
 {
     public static readonly Vector2 ControlSize = new(1000f, 380f);
 
-    private static readonly Vector4 PanelSlice = new(70f);
     private static readonly Vector2 Bottom = new(0.5f, 0f);
     private static readonly Vector2 Centre = new(0.5f);
     private static readonly Vector2 ButtonSize = new(190f, 190f);
@@ -43,8 +42,9 @@ public static class CakeTemplates
         scaler.MatchWidthOrHeight = 0.5f;
 
         var panel = UiParts.Rect(world, "Panel", canvasObject.Transform, Bottom, new Vector2(0f, 60f), ControlSize);
-        UiParts.Image(panel, assets.Panel, new Color(1f, 1f, 1f, 0.96f), PanelSlice);
-        var title = UiParts.Rect(world, "Title", panel, new Vector2(0.5f, 1f), new Vector2(0f, -30f), new Vector2(900f, 70f));
+        UiParts.Image(panel, assets.Panel, new Color(1f, 1f, 1f, 0.96f), NineSlices.Panel);
+        // Centred below the panel's top border (46 of its pixels), above the buttons.
+        var title = UiParts.Rect(world, "Title", panel, new Vector2(0.5f, 1f), new Vector2(0f, -72f), new Vector2(900f, 70f));
         UiParts.Label(title, "How many candles?", 50f, UiParts.Accent, bold: true);
 
         var minus = UiParts.Button(world, CakeNames.Minus, panel, Centre, new Vector2(-370f, -40f), ButtonSize, assets.Minus, null, null);

@@ -16,20 +16,25 @@ namespace CakeParty.Game.Scenes.Cake;
 /// </summary>
 internal static class SandboxBar
 {
-    public const float Height = 290f;
+    public const float Width = 1048f;
+    public const float Height = 360f;
+
+    /// <summary>How far in the panel's cream face begins: its outline and pink border are 50 wide, 46 at the top, 56 at the bottom.</summary>
+    private const float Side = 56f;
+    private const float Top = 52f;
+    private const float Bottom = 62f;
 
     private const float ItemSize = 118f;
     private const float Gap = 12f;
-    private static readonly Vector4 PanelSlice = new(70f);
     private static readonly Vector4 StripSlice = new(170f);
 
     public static GameObject Build(World world, Transform canvas, CakeCatalogues catalogues, GameManager manager)
     {
-        var panel = UiParts.Rect(world, CakeNames.Bar, canvas, new Vector2(0.5f, 0f), new Vector2(0f, 16f), new Vector2(1048f, Height));
-        UiParts.Image(panel, catalogues.Assets.Panel, new Color(1f, 1f, 1f, 0.95f), PanelSlice);
+        var panel = UiParts.Rect(world, CakeNames.Bar, canvas, new Vector2(0.5f, 0f), new Vector2(0f, 16f), new Vector2(Width, Height));
+        UiParts.Image(panel, catalogues.Assets.Panel, new Color(1f, 1f, 1f, 0.95f), NineSlices.Panel);
         BuildStrip(world, panel, catalogues);
 
-        var field = UiParts.Rect(world, "TextField", panel, Vector2.Zero, new Vector2(24f, 20f), new Vector2(640f, 104f));
+        var field = UiParts.Rect(world, "TextField", panel, Vector2.Zero, new Vector2(Side, Bottom), new Vector2(560f, 104f));
         UiParts.Image(field, catalogues.Assets.Strip, Color.White, StripSlice);
         var input = field.GameObject.AddComponent<InputField>();
         var textArea = UiParts.Fill(world, "Text", field);
@@ -50,7 +55,7 @@ internal static class SandboxBar
         manager.InputField = input;
 
         int textId = catalogues.TextToppingId;
-        var add = UiParts.Button(world, CakeNames.TextButton, panel, new Vector2(1f, 0f), new Vector2(-24f, 20f), new Vector2(340f, 104f),
+        var add = UiParts.Button(world, CakeNames.TextButton, panel, new Vector2(1f, 0f), new Vector2(-Side, Bottom), new Vector2(340f, 104f),
             catalogues.Assets.ItemFrame, new Vector4(80f), "Add text", Color.FromBytes(255, 226, 236), new Vector2(1f, 0f));
         add.AddListener(() => EventDispatcher.Instance.Dispatch(EventKey.MakeLetter, textId), resetAll: false);
         return panel.GameObject;
@@ -59,7 +64,7 @@ internal static class SandboxBar
     private static void BuildStrip(World world, RectTransform panel, CakeCatalogues catalogues)
     {
         var records = catalogues.Toppings.toppings.Where(t => t.id != catalogues.TextToppingId).ToArray();
-        var view = UiParts.Rect(world, "Toppings", panel, new Vector2(0.5f, 1f), new Vector2(0f, -22f), new Vector2(1000f, ItemSize + 16f));
+        var view = UiParts.Rect(world, "Toppings", panel, new Vector2(0.5f, 1f), new Vector2(0f, -Top), new Vector2(Width - (2 * Side), ItemSize + 16f));
         UiParts.Image(view, null, UiParts.Ink.WithAlpha(0.05f));
         view.GameObject.AddComponent<RectMask2D>();
         var scroll = view.GameObject.AddComponent<ScrollRect>();

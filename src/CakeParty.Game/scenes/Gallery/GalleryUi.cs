@@ -11,7 +11,6 @@ namespace CakeParty.Game.Scenes.Gallery;
 /// <summary>The gallery's canvas: a header with the page, and a control panel at the bottom.</summary>
 internal static class GalleryUi
 {
-    private static readonly Vector4 PanelSlice = new(70f);
     private static readonly Vector4 StripSlice = new(170f);
     private static readonly Vector4 FaceSlice = new(80f);
     private static readonly Vector4 FieldSlice = new(170f);
@@ -100,7 +99,7 @@ internal static class GalleryUi
     private static void BuildPanel(World world, Transform canvas, GalleryAssets assets, SpritePager pager, GameObject dropTarget)
     {
         var panel = UiParts.Rect(world, "Controls", canvas, Bottom, new Vector2(0f, PanelBottom), new Vector2(1048f, PanelHeight));
-        UiParts.Image(panel, assets.Panel, new Color(1f, 1f, 1f, 0.96f), PanelSlice);
+        UiParts.Image(panel, assets.Panel, new Color(1f, 1f, 1f, 0.96f), NineSlices.Panel);
 
         BuildThumbnails(world, panel, assets, pager);
 

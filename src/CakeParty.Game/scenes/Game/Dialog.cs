@@ -10,14 +10,12 @@ namespace CakeParty.Game.Scenes.Game;
 /// <summary>A modal dialog: a dark cover over the whole screen that takes every touch, and a panel in its middle.</summary>
 internal static class Dialog
 {
-    private static readonly Vector4 PanelSlice = new(70f);
-
     public static (RectTransform Root, RectTransform Panel) Build(World world, Transform parent, string name, Vector2 size, GameSceneAssets assets)
     {
         var root = UiParts.Fill(world, name, parent);
         UiParts.Image(root, assets.Overlay, Color.White);
         var panel = UiParts.Rect(world, "Panel", root, new Vector2(0.5f), new Vector2(0f, 60f), size);
-        UiParts.Image(panel, assets.Cake.Panel, null, PanelSlice);
+        UiParts.Image(panel, assets.Cake.Panel, null, NineSlices.Panel);
         return (root, panel);
     }
 

@@ -20,6 +20,9 @@ internal static class PickerPanel
     public const float ItemPitch = 112f;
     public const float ToggleHeight = 120f;
 
+    /// <summary>The frame's outline and border: its sprite's bottom 60 pixels, drawn at a third of their size.</summary>
+    public const float FrameBottom = 20f;
+
     public sealed record Panel(ButtonScroll Scroll, AutoScrollview List, ButtonExplorer Toggle, RectTransform Content);
 
     public static Panel Build(World world, Transform parent, string name, string listName, bool left, float top, GameSceneAssets assets)
@@ -38,9 +41,13 @@ internal static class PickerPanel
         arrow.panel = scroll;
         arrow.arrow = toggle.Transform;
 
+        // Items scroll out of sight at the frame's border, not in its shadow below it. The list reaches as far
+        // under the toggle as it stops above the panel's bottom, so a collapsed panel leaves it no height at all;
+        // the toggle is drawn over it.
         var list = UiParts.Fill(world, listName, panel);
-        list.OffsetMax = new Vector2(-4f, -ToggleHeight);
-        list.OffsetMin = new Vector2(4f, 0f);
+        list.OffsetMax = new Vector2(-4f, -(ToggleHeight - FrameBottom));
+        list.OffsetMin = new Vector2(4f, FrameBottom);
+        toggle.Transform.SetAsLastSibling();
         list.GameObject.AddComponent<RectMask2D>();
         var scrollRect = list.GameObject.AddComponent<ScrollRect>();
         scrollRect.Horizontal = false;
@@ -51,8 +58,8 @@ internal static class PickerPanel
         scrollRect.Content = content;
         var drift = list.GameObject.AddComponent<AutoScrollview>();
 
-        UiParts.Rect(world, GameSceneNames.GuideStart, list, new Vector2(0.5f, 1f), new Vector2(0f, -ItemPitch * 0.5f), Vector2.Zero);
-        UiParts.Rect(world, GameSceneNames.GuideEnd, list, new Vector2(0.5f, 1f), new Vector2(0f, -ItemPitch * 2.5f), Vector2.Zero);
+        UiParts.Rect(world, GameSceneNames.GuideStart, list, new Vector2(0.5f, 1f), new Vector2(0f, -FrameBottom - (ItemPitch * 0.5f)), Vector2.Zero);
+        UiParts.Rect(world, GameSceneNames.GuideEnd, list, new Vector2(0.5f, 1f), new Vector2(0f, -FrameBottom - (ItemPitch * 2.5f)), Vector2.Zero);
         return new Panel(scroll, drift, toggle, content);
     }
 
@@ -61,8 +68,8 @@ internal static class PickerPanel
     {
         var content = panel.Content;
         int index = content.ChildCount;
-        content.SizeDelta = new Vector2(0f, ((index + 1) * ItemPitch) + 16f);
-        var item = UiParts.Button(world, name, content, new Vector2(0.5f, 1f), new Vector2(0f, -8f - (index * ItemPitch) - (ItemSize / 2f)),
+        content.SizeDelta = new Vector2(0f, FrameBottom + ((index + 1) * ItemPitch) + 16f);
+        var item = UiParts.Button(world, name, content, new Vector2(0.5f, 1f), new Vector2(0f, -FrameBottom - 8f - (index * ItemPitch) - (ItemSize / 2f)),
             new Vector2(ItemSize), assets.Cake.ItemFrame, null, null, pivot: new Vector2(0.5f));
         if (picture is not null)
         {

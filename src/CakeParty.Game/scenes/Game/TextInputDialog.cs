@@ -18,8 +18,8 @@ internal static class TextInputDialog
     public static void Build(World world, Transform parent, GameSceneAssets assets, GameSceneObjects scene)
     {
         var (root, panel) = Dialog.Build(world, parent, GameSceneNames.InputText, new Vector2(940f, 660f), assets);
-        Dialog.Title(world, panel, "Write your wish", -50f);
-        Dialog.Line(world, panel, "Hint", "It goes on the cake; drag it, pinch it, colour it.", -150f, 34f);
+        Dialog.Title(world, panel, "Write your wish", -70f);
+        Dialog.Line(world, panel, "Hint", "It goes on the cake; drag it, pinch it, colour it.", -165f, 34f);
 
         var field = UiParts.Rect(world, GameSceneNames.InputField, panel, new Vector2(0.5f), new Vector2(0f, 0f), new Vector2(820f, 130f));
         Framed.Back(world, field, assets.Cake.Strip, Color.White, 2.8f);

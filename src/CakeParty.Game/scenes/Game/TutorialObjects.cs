@@ -5,6 +5,7 @@ using CakeParty.Engine.Rendering;
 using CakeParty.Engine.Tweening;
 using CakeParty.Engine.UI;
 
+using CakeParty.Game.Scenes.Cake;
 using CakeParty.Game.Scenes.Gallery;
 
 namespace CakeParty.Game.Scenes.Game;
@@ -16,6 +17,9 @@ namespace CakeParty.Game.Scenes.Game;
 /// </summary>
 internal static class TutorialObjects
 {
+    /// <summary>Where the kit's hand has its fingertip, for a hand sprite that does not name it.</summary>
+    private static readonly Vector2 DefaultFingertip = new(0.18f, 0.86f);
+
     public static void BuildOverlay(World world, Transform gamePlay, GameSceneAssets assets, GameSceneObjects scene)
     {
         var overlay = UiParts.Fill(world, GameSceneNames.BlackGamePlay, gamePlay);
@@ -35,7 +39,10 @@ internal static class TutorialObjects
     public static void BuildHand(World world, Transform canvas, GameSceneAssets assets, GameSceneObjects scene)
     {
         var hand = UiParts.Rect(world, GameSceneNames.Hand, canvas, new Vector2(0.5f), Vector2.Zero, Vector2.Zero);
-        var tap = UiParts.Rect(world, GameSceneNames.Tap, hand, new Vector2(0.5f), Vector2.Zero, new Vector2(226f, 246f), new Vector2(0.13f, 0.09f));
+        // The fingertip rests on the point the hand shows: the sprite's tip, normalised from its bottom-left corner
+        // as a pivot is.
+        var fingertip = assets.Hand?.Points.GetValueOrDefault(SpritePoints.Tip) ?? DefaultFingertip;
+        var tap = UiParts.Rect(world, GameSceneNames.Tap, hand, new Vector2(0.5f), Vector2.Zero, new Vector2(226f, 246f), fingertip);
         UiParts.Image(tap, assets.Hand).RaycastTarget = false;
         var animation = tap.GameObject.AddComponent<TweenAnimation>();
         animation.Kind = TweenAnimationKind.LocalMove;

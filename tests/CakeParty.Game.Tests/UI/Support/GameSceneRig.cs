@@ -21,6 +21,9 @@ namespace CakeParty.Game.Tests.UI.Support;
 /// </summary>
 public sealed class GameSceneRig : IDisposable
 {
+    /// <summary>Where the test art's hand has its fingertip, normalised from the bottom-left corner.</summary>
+    public static readonly Vector2 HandFingertip = new(0.7f, 0.3f);
+
     private readonly TempFolder _folder = new();
     private readonly SecurePrefsStore _store;
 
@@ -40,7 +43,8 @@ public sealed class GameSceneRig : IDisposable
             Swatches = [.. Enumerable.Range(1, 5).Select(i => Blank("swatch-" + i))],
             Confetti = [Blank("confetti")],
             Overlay = Blank("overlay"),
-            Hand = Blank("hand"),
+            Hand = atlas.Add(new Sprite(atlas, "hand", new Rect(0, 0, 8, 8), new Vector2(0.5f), 96f,
+                new Dictionary<string, Vector2> { [SpritePoints.Tip] = HandFingertip })),
         };
         Host.Build(() => GameScene.Build(World, assets, catalogues, demo));
         Host.Step(2);

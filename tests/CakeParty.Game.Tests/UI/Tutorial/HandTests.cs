@@ -3,6 +3,7 @@ using CakeParty.Engine.Core;
 using CakeParty.Engine.UI;
 using CakeParty.Game.Core;
 using CakeParty.Game.Gameplay;
+using CakeParty.Game.Scenes.Game;
 using CakeParty.Game.Tests.UI.Support;
 using CakeParty.Game.UI;
 
@@ -111,6 +112,20 @@ public sealed class HandTests
         Assert.True(SecurePrefs.GetBool(PrefKeys.DONE_TUTORIAL, false));
         Assert.False(rig.Hand.GameObject.ActiveSelf);
         Assert.False(rig.Hand.txtContentGuide!.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_hand_is_drawn_with_its_fingertip_on_the_point_it_shows()
+    {
+        using var rig = new GameSceneRig();
+        var picture = (RectTransform)rig.Hand.Transform.Find(GameSceneNames.Tap)!;
+        var tip = rig.Tip!.Value;
+
+        var drawn = picture.GetScreenRect();
+        var fingertip = new Vector2(drawn.X + (GameSceneRig.HandFingertip.X * drawn.Width), drawn.YMax - (GameSceneRig.HandFingertip.Y * drawn.Height));
+
+        // Within the little tapping stroke; the picture itself is well over a hundred pixels across.
+        Assert.True(Vector2.Distance(fingertip, tip) < 0.15f * drawn.Width, $"The fingertip is drawn at {fingertip}, the hand shows {tip}.");
     }
 
     [Fact]
