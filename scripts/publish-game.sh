@@ -1,9 +1,10 @@
-# Shared by ./play and bench/frame-cost.sh: the game's Release build, compiled ahead of time.
+# Shared by ./play, ./test and bench/frame-cost.sh: the game's Release build, compiled ahead of time.
 # Sourced, not run.
 
-# The game's assemblies are compiled to native code together (ReadyToRun, composite), so start-up runs
-# little JIT; the .NET runtime installed on the machine (itself precompiled) runs them. The compiler comes
-# from the NuGet package restore, like every other dependency.
+# The game is published as one native program (Native AOT: PublishAot in src/CakeParty), so it starts with
+# no JIT and needs no .NET runtime to run. The compiler comes from the NuGet package restore, like every other
+# dependency; it links with the C toolchain: clang (BUILD_PACKAGES in system-packages.sh), a versioned
+# clang-N where only that is installed, or else gcc, which the compiler falls back to by itself.
 publish_game() {
   local output=$1 arch rid
   arch=$(uname -m)
@@ -12,6 +13,13 @@ publish_game() {
     aarch64 | arm64) rid=linux-arm64 ;;
     *) rid=linux-$arch ;;
   esac
-  dotnet publish src/CakeParty/CakeParty.csproj -c Release -r "$rid" --self-contained false \
-    -p:PublishReadyToRun=true -p:PublishReadyToRunComposite=true -nologo -clp:ErrorsOnly -o "$output"
+  local linker=()
+  if ! command -v clang >/dev/null 2>&1; then
+    local versioned
+    versioned=$(compgen -c clang- | grep -E '^clang-[0-9]+$' | sort -t- -k2 -n | tail -n 1 || true)
+    [ -n "$versioned" ] && linker=("-p:CppCompilerAndLinker=$versioned")
+  fi
+  # A folder left by an older build (a runtime-dependent one) would keep assemblies the program no longer uses.
+  rm -f "$output"/*.dll "$output"/*.deps.json "$output"/*.runtimeconfig.json
+  dotnet publish src/CakeParty/CakeParty.csproj -c Release -r "$rid" "${linker[@]}" -nologo -clp:ErrorsOnly -o "$output"
 }

@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Text.Json;
-using System.Text.Json.Serialization;
 using CakeParty.Sdk.Files;
 using Microsoft.Extensions.Logging;
 
@@ -19,13 +18,6 @@ public sealed class ReminderStore
     public const int MaxBytes = 4 * 1024 * 1024;
 
     private static readonly TimeSpan LockPatience = TimeSpan.FromSeconds(10);
-
-    private static readonly JsonSerializerOptions Json = new()
-    {
-        PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
-        WriteIndented = true,
-        DefaultIgnoreCondition = JsonIgnoreCondition.WhenWritingNull,
-    };
 
     private readonly ILogger _logger;
 
@@ -100,7 +92,7 @@ public sealed class ReminderStore
                 return ReminderList.Empty;
             }
 
-            var list = JsonSerializer.Deserialize<ReminderList>(bytes, Json)
+            var list = JsonSerializer.Deserialize(bytes, ReminderJson.Default.ReminderList)
                 ?? throw new JsonException("the file holds null");
             Validate(list);
             return list;
@@ -144,7 +136,7 @@ public sealed class ReminderStore
         string temporary = Path + ".tmp";
         using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
         {
-            JsonSerializer.Serialize(stream, list, Json);
+            JsonSerializer.Serialize(stream, list, ReminderJson.Default.ReminderList);
             stream.Flush(flushToDisk: true);
         }
 

@@ -60,7 +60,8 @@ internal sealed class SceneReport(IAutomationHost host)
             return;
         }
 
-        objects.Add(Describe(gameObject));
+        // As nodes: the generic Add would serialise its argument by reflection.
+        objects.Add((JsonNode)Describe(gameObject));
         var transform = gameObject.Transform;
         for (int i = 0; i < transform.ChildCount; i++)
         {
@@ -73,7 +74,7 @@ internal sealed class SceneReport(IAutomationHost host)
         var components = new JsonArray();
         foreach (var component in gameObject.Components)
         {
-            components.Add(component.GetType().Name);
+            components.Add((JsonNode)component.GetType().Name);
         }
 
         return new JsonObject

@@ -11,8 +11,9 @@ internal static class SelfCommand
         string name = Path.GetFileNameWithoutExtension(process);
         if (name.Equals("dotnet", StringComparison.OrdinalIgnoreCase))
         {
-            string assembly = Assembly.GetEntryAssembly()?.Location ?? throw new InvalidOperationException("The game's assembly path is unknown.");
-            return [process, assembly];
+            // Only a build run by dotnet gets here, and its assembly sits beside it (a native build is its own program).
+            string assembly = Assembly.GetEntryAssembly()?.GetName().Name ?? throw new InvalidOperationException("The game's assembly is unknown.");
+            return [process, Path.Combine(AppContext.BaseDirectory, assembly + ".dll")];
         }
 
         return [process];

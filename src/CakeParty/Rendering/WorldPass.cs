@@ -80,7 +80,8 @@ internal sealed class WorldPass(AtlasTextures atlases, TextPainter text, Texture
         VisitRoots(world.Scenes.ActiveScene.Roots);
         VisitRoots(world.Scenes.PersistentScene.Roots);
 
-        _items.Sort();
+        // With a comparison of its own: the native build's default sort wraps the comparer in a new delegate every call.
+        _items.Sort(static (a, b) => a.CompareTo(b));
     }
 
     // Indexed, not foreach: enumerating an interface-typed list boxes its enumerator every frame.
