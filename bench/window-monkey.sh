@@ -15,7 +15,9 @@ seed=${2:-1}
 warmup=${WARMUP_EVENTS:-2000}
 bound=${GROWTH_BOUND_MIB:-4}
 export DOTNET_CLI_TELEMETRY_OPTOUT=1 DOTNET_NOLOGO=1
-dotnet build src/CakeParty -c Release -o out/play -nologo -clp:ErrorsOnly >/dev/null
+# The program ./play ships.
+source scripts/publish-game.sh
+publish_game out/play >/dev/null
 
 display=110
 while [ -e "/tmp/.X11-unix/X$display" ] || [ -e "/tmp/.X$display-lock" ]; do display=$((display + 1)); done
