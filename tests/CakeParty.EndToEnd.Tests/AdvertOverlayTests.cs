@@ -46,11 +46,5 @@ public sealed class AdvertOverlayTests(DesktopFixture desktop)
         Assert.Equal(before + 1, after);
     }
 
-    private static void Click(GameSession session, WindowRect target)
-    {
-        session.XDo.MoveTo(session.Window, target.CenterX, target.CenterY);
-        session.Port.Frames(3);
-        session.XDo.Run("click", "1");
-        session.Port.Frames(3);
-    }
+    private static void Click(GameSession session, WindowRect target) => session.ClickAt(target.CenterX, target.CenterY);
 }

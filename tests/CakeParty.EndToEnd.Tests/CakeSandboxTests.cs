@@ -34,29 +34,17 @@ public sealed class CakeSandboxTests(DesktopFixture desktop)
         session.Port.Frames(3);
         session.XDo.Run("mousedown", "1");
         var bin = WindowRect.Require(session.WaitFor(() => Find(session, "Bin"), b => b is not null && GameSession.IsActive(b), "the bin to show")!);
-        Glide(session, from.CenterX, from.CenterY, bin.CenterX, bin.CenterY);
+        session.Glide(from.CenterX, from.CenterY, bin.CenterX, bin.CenterY);
         session.Port.Frames(30);
         session.XDo.Run("mouseup", "1");
         session.WaitFor(() => Find(session, toppingPath), t => t is null, "the topping to be deleted");
 
         using var recording = MonitorRecording.Start(desktop.Pulse, session.Game.Environment);
         var match = WindowRect.Require(Active(session, "Matches"));
-        var wicks = Wicks(session);
+        var wicks = CakeOnScreen.Wicks(session);
         Assert.Equal(2, wicks.Count);
-        session.XDo.MoveTo(session.Window, match.CenterX, match.CenterY);
-        session.Port.Frames(3);
-        session.XDo.Run("mousedown", "1");
-        session.Port.Frames(3);
-        double x = match.CenterX, y = match.CenterY;
-        foreach (var wick in wicks)
-        {
-            Glide(session, x, y, wick.CenterX, wick.CenterY);
-            (x, y) = (wick.CenterX, wick.CenterY);
-        }
-
-        Glide(session, x, y, match.CenterX, match.CenterY);
-        session.XDo.Run("mouseup", "1");
-        session.WaitFor(() => Flames(session), n => n == wicks.Count, "every candle to burn");
+        CakeOnScreen.LightCandles(session, match, wicks);
+        session.WaitFor(() => CakeOnScreen.Flames(session), n => n == wicks.Count, "every candle to burn");
         session.Port.Frames(30);
         float[] music = recording.Listen(s_listen);
         Assert.True(MonitorRecording.Peak(music) > HeardPeak, $"with every candle lit the sink peaked at only {MonitorRecording.Peak(music)}");
@@ -70,21 +58,11 @@ public sealed class CakeSandboxTests(DesktopFixture desktop)
             session.Port.Frames(3);
         }
 
-        session.WaitFor(() => Flames(session), n => n == 0, "every flame to go out");
+        session.WaitFor(() => CakeOnScreen.Flames(session), n => n == 0, "every flame to go out");
         session.WaitFor(() => IsActive(session, "Celebration"), shown => shown, "the celebration that StartHappy begins");
         session.Port.Call("quit");
         Assert.Equal(0, session.Game.WaitForExit(TimeSpan.FromSeconds(30)));
     }
-
-    /// <summary>The wicks of the cake's candles, left to right.</summary>
-    private static List<WindowRect> Wicks(GameSession session) =>
-        [.. session.Port.Tree()
-            .Where(o => o!["name"]!.GetValue<string>() == "Head" && GameSession.IsActive(o!) && o!["layer"]!.GetValue<int>() == 8)
-            .Select(o => WindowRect.Require(o!))
-            .OrderBy(r => r.CenterX)];
-
-    private static int Flames(GameSession session) =>
-        session.Port.Tree().Count(o => o!["name"]!.GetValue<string>() == "Fire" && GameSession.IsActive(o!));
 
     private static JsonNode? Find(GameSession session, string nameOrPath) =>
         session.Port.Tree().FirstOrDefault(o => o!["path"]!.GetValue<string>() == nameOrPath || o!["name"]!.GetValue<string>() == nameOrPath);
@@ -98,20 +76,6 @@ public sealed class CakeSandboxTests(DesktopFixture desktop)
     private static void Click(GameSession session, JsonNode target)
     {
         var rect = WindowRect.Require(target);
-        session.XDo.MoveTo(session.Window, rect.CenterX, rect.CenterY);
-        session.Port.Frames(3);
-        session.XDo.Run("click", "1");
-        session.Port.Frames(3);
-    }
-
-    /// <summary>Moves the held pointer in short steps, a frame each, so that nothing it passes is skipped.</summary>
-    private static void Glide(GameSession session, double x0, double y0, double x1, double y1)
-    {
-        const int Steps = 16;
-        for (int i = 1; i <= Steps; i++)
-        {
-            session.XDo.MoveTo(session.Window, x0 + ((x1 - x0) * i / Steps), y0 + ((y1 - y0) * i / Steps));
-            session.Port.Frames(1);
-        }
+        session.ClickAt(rect.CenterX, rect.CenterY);
     }
 }

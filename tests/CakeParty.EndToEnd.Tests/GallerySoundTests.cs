@@ -93,10 +93,7 @@ public sealed partial class GallerySoundTests(DesktopFixture desktop)
     private static void Click(GameSession session, JsonNode button)
     {
         var rect = WindowRect.Require(button);
-        session.XDo.MoveTo(session.Window, rect.CenterX, rect.CenterY);
-        session.Port.Frames(3);
-        session.XDo.Run("click", "1");
-        session.Port.Frames(3);
+        session.ClickAt(rect.CenterX, rect.CenterY);
     }
 
     private static int Clicks(GameSession session)

@@ -97,23 +97,9 @@ public sealed class GameFlowTests(DesktopFixture desktop)
         Assert.Equal(Wish, text["text"]!.GetValue<string>());
 
         var match = Rect(session, "Matches");
-        var wicks = Wicks(session);
-        session.XDo.MoveTo(session.Window, match.CenterX, match.CenterY);
-        session.Port.Frames(3);
-        session.XDo.Run("mousedown", "1");
-
-        // The press is read where the pointer is in the frame that sees it: let a frame pass before moving.
-        session.Port.Frames(3);
-        double x = match.CenterX, y = match.CenterY;
-        foreach (var wick in wicks)
-        {
-            Glide(session, x, y, wick.CenterX, wick.CenterY);
-            (x, y) = (wick.CenterX, wick.CenterY);
-        }
-
-        Glide(session, x, y, match.CenterX, match.CenterY);
-        session.XDo.Run("mouseup", "1");
-        session.WaitFor(() => Flames(session), n => n == wicks.Count, "every candle to burn");
+        var wicks = CakeOnScreen.Wicks(session);
+        CakeOnScreen.LightCandles(session, match, wicks);
+        session.WaitFor(() => CakeOnScreen.Flames(session), n => n == wicks.Count, "every candle to burn");
         foreach (var wick in wicks)
         {
             Click(session, wick);
@@ -157,15 +143,6 @@ public sealed class GameFlowTests(DesktopFixture desktop)
     private static JsonNode? WishOnCake(GameSession session) =>
         session.Port.Tree().FirstOrDefault(o => GameSession.IsActive(o!) && o!["text"]?.GetValue<string>() == Wish && GameSession.HasComponent(o!, "WorldText"));
 
-    private static int Flames(GameSession session) =>
-        session.Port.Tree().Count(o => o!["name"]!.GetValue<string>() == "Fire" && GameSession.IsActive(o!));
-
-    private static List<WindowRect> Wicks(GameSession session) =>
-        [.. session.Port.Tree()
-            .Where(o => o!["name"]!.GetValue<string>() == "Head" && GameSession.IsActive(o!) && o!["layer"]!.GetValue<int>() == 8)
-            .Select(o => WindowRect.Require(o!))
-            .OrderBy(r => r.CenterX)];
-
     /// <summary>A topping item shown whole inside its drifting list.</summary>
     private static string VisibleTopping(GameSession session)
     {
@@ -185,13 +162,7 @@ public sealed class GameFlowTests(DesktopFixture desktop)
 
     private static void Click(GameSession session, string path) => Click(session, Rect(session, path));
 
-    private static void Click(GameSession session, WindowRect rect)
-    {
-        session.XDo.MoveTo(session.Window, rect.CenterX, rect.CenterY);
-        session.Port.Frames(3);
-        session.XDo.Run("click", "1");
-        session.Port.Frames(3);
-    }
+    private static void Click(GameSession session, WindowRect rect) => session.ClickAt(rect.CenterX, rect.CenterY);
 
     private static void Drag(GameSession session, double x0, double y0, double x1, double y1)
     {
@@ -199,20 +170,9 @@ public sealed class GameFlowTests(DesktopFixture desktop)
         session.Port.Frames(3);
         session.XDo.Run("mousedown", "1");
         session.Port.Frames(3);
-        Glide(session, x0, y0, x1, y1);
+        session.Glide(x0, y0, x1, y1);
         session.XDo.Run("mouseup", "1");
         session.Port.Frames(10);
-    }
-
-    /// <summary>Moves the held pointer in short steps, a frame each, so that nothing it passes is skipped.</summary>
-    private static void Glide(GameSession session, double x0, double y0, double x1, double y1)
-    {
-        const int Steps = 16;
-        for (int i = 1; i <= Steps; i++)
-        {
-            session.XDo.MoveTo(session.Window, x0 + ((x1 - x0) * i / Steps), y0 + ((y1 - y0) * i / Steps));
-            session.Port.Frames(1);
-        }
     }
 
     private static void Quit(GameSession session)

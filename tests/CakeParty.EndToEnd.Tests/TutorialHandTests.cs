@@ -77,7 +77,7 @@ public sealed class TutorialHandTests(DesktopFixture desktop)
             string before = session.Port.Find("Matches")["rect"]?.ToJsonString() ?? "none";
             Drag(session, lower, upper);
             string wicks = string.Join(" ", session.Port.Tree().Where(o => o!["name"]!.GetValue<string>() == "Head" && GameSession.IsActive(o!)).Select(o => o!["rect"]?.ToJsonString()));
-            session.WaitFor(() => Flames(session), n => n > lit, $"a candle lit: {lower} -> {upper}, match {before}, wicks {wicks}");
+            session.WaitFor(() => CakeOnScreen.Flames(session), n => n > lit, $"a candle lit: {lower} -> {upper}, match {before}, wicks {wicks}");
         }
 
         path.Add($"match to each of {candles} candles");
@@ -86,7 +86,7 @@ public sealed class TutorialHandTests(DesktopFixture desktop)
         for (int left = candles; left > 0; left--)
         {
             Click(session, Tip(session));
-            session.WaitFor(() => Flames(session), n => n < left, "a candle blown out");
+            session.WaitFor(() => CakeOnScreen.Flames(session), n => n < left, "a candle blown out");
         }
 
         path.Add($"tap on each of {candles} wicks");
@@ -185,16 +185,7 @@ public sealed class TutorialHandTests(DesktopFixture desktop)
     private static int Pieces(GameSession session, string component) =>
         session.Port.Tree().Count(o => GameSession.HasComponent(o!, component) && GameSession.IsActive(o!));
 
-    private static int Flames(GameSession session) =>
-        session.Port.Tree().Count(o => o!["name"]!.GetValue<string>() == "Fire" && GameSession.IsActive(o!));
-
-    private static void Click(GameSession session, (double X, double Y) point)
-    {
-        session.XDo.MoveTo(session.Window, point.X, point.Y);
-        session.Port.Frames(3);
-        session.XDo.Run("click", "1");
-        session.Port.Frames(3);
-    }
+    private static void Click(GameSession session, (double X, double Y) point) => session.ClickAt(point.X, point.Y);
 
     /// <summary>Holds the pointer from <paramref name="from"/> to <paramref name="to"/> and back, a frame a step, then lets go.</summary>
     private static void Drag(GameSession session, (double X, double Y) from, (double X, double Y) to)

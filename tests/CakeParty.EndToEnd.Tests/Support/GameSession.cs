@@ -90,6 +90,26 @@ public sealed class GameSession : IDisposable
         return value;
     }
 
+    /// <summary>Clicks the left button at a point of the window, with frames between, so the game sees the press and the release apart.</summary>
+    public void ClickAt(double x, double y)
+    {
+        XDo.MoveTo(Window, x, y);
+        Port.Frames(3);
+        XDo.Run("click", "1");
+        Port.Frames(3);
+    }
+
+    /// <summary>Moves the held pointer in short steps, a frame each, so that nothing it passes is skipped.</summary>
+    public void Glide(double x0, double y0, double x1, double y1)
+    {
+        const int Steps = 16;
+        for (int i = 1; i <= Steps; i++)
+        {
+            XDo.MoveTo(Window, x0 + ((x1 - x0) * i / Steps), y0 + ((y1 - y0) * i / Steps));
+            Port.Frames(1);
+        }
+    }
+
     public static bool HasComponent(JsonNode record, string type) =>
         record["components"]!.AsArray().Any(c => c!.GetValue<string>() == type);
 
