@@ -86,23 +86,25 @@ public class IEFadeImage : Behaviour
                 image.GameObject.SetActive(true);
             }
 
-            for (int leg = 0; leg < 2; leg++)
+            yield return fade.Arm(image, 0f, 1f, fadeSeconds);
+            if (!fade.Landed)
             {
-                bool fadingIn = leg == 0;
-                if (!fadingIn && linger.Seconds > 0f)
-                {
-                    yield return linger;
-                    if (!SceneRef.IsSet(image))
-                    {
-                        yield break;
-                    }
-                }
+                yield break;
+            }
 
-                yield return fade.Arm(image, fadingIn ? 0f : 1f, fadingIn ? 1f : 0f, fadeSeconds);
-                if (!fade.Landed)
+            if (linger.Seconds > 0f)
+            {
+                yield return linger;
+                if (!SceneRef.IsSet(image))
                 {
                     yield break;
                 }
+            }
+
+            yield return fade.Arm(image, 1f, 0f, fadeSeconds);
+            if (!fade.Landed)
+            {
+                yield break;
             }
 
             image.GameObject.SetActive(false);
