@@ -23,6 +23,13 @@ public sealed class LetterTopping : DraggablePiece
     // A pinch counts only from a second touch that began at a usable distance.
     private bool _pinching;
 
+    // The text's size is its scale itself, which its two-finger pinch sets without bounds.
+    public override float Size
+    {
+        get => Transform.LocalScale.X;
+        set => Transform.LocalScale = new Vector3(IsFinitePositive(value) ? value : 1f);
+    }
+
     protected override void PickedUp() => SetTextOrder(HeldSortingOrder);
 
     protected override void Follow(Vector3 target)

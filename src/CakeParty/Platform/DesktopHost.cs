@@ -190,6 +190,15 @@ internal sealed class DesktopHost : IAutomationHost, IDisposable
             }
         }
 
+        // A window closed (or a run of --frames ended) is the player quitting: the game keeps what it must.
+        if (!_world.Application.QuitRequested)
+        {
+            using (_world.Enter())
+            {
+                _world.Application.Quit();
+            }
+        }
+
         ReportSteadyFrames();
         if (_options.Screenshot is { } final)
         {
