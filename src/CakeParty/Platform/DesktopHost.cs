@@ -7,10 +7,12 @@ using CakeParty.Engine.Core;
 using CakeParty.Engine.Mathematics;
 using CakeParty.Game.Audio;
 using CakeParty.Game.Core;
+using CakeParty.Game.Gameplay.Album;
 using CakeParty.Game.Scenes;
 using CakeParty.Input;
 using CakeParty.Rendering;
 using CakeParty.Sdk.Analytics;
+using CakeParty.Sdk.Processes;
 using Microsoft.Extensions.Logging;
 using Raylib_cs;
 
@@ -46,6 +48,7 @@ internal sealed class DesktopHost : IAutomationHost, IDisposable
     private int _targetFps = -1;
     private bool _quit;
     private string? _captureDirectory;
+    private CakePictures? _pictures;
 
     public DesktopHost(HostOptions options, ILoggerFactory loggerFactory)
     {
@@ -146,6 +149,9 @@ internal sealed class DesktopHost : IAutomationHost, IDisposable
         StartAudio(_world);
 
         _services = DesktopServices.Register(_world, _options, art, _loggerFactory);
+        var pictureLog = _loggerFactory.CreateLogger("CakeParty.Pictures");
+        _pictures = new CakePictures(_options, new ClipboardImage(new ProgramRunner(), pictureLog), _toast, pictureLog);
+        _world.SetService<ICakePictures>(_pictures);
         SdkServices.InstallAdverts(_world, config, art);
         SceneCatalog.Register(_world, art, _options.Demo);
 
@@ -260,6 +266,7 @@ internal sealed class DesktopHost : IAutomationHost, IDisposable
         world.Tick(dt, _clock.Elapsed.TotalSeconds);
         _audio?.Update();
 
+        _pictures?.TakeIfAsked(world, renderer, _clock.Elapsed.TotalSeconds);
         if (input.ScreenshotPressed)
         {
             SaveScreenshotForPlayer(window, renderer);

@@ -18,21 +18,30 @@ internal sealed class WorldPass(AtlasTextures atlases, TextPainter text, Texture
 
     private readonly List<DrawItem> _items = [];
     private int _sequence;
+    private int _hiddenLayers;
 
     /// <summary>Items drawn in the last frame.</summary>
     public int ItemCount => _items.Count;
 
     public void Draw(World world, Camera camera, int width, int height)
     {
+        var centre = camera.Transform.Position;
+        Draw(world, width, height, height / camera.VisibleHeight, new Vector2(centre.X, centre.Y) + world.Cameras.Shake.Offset, hiddenLayers: 0);
+    }
+
+    /// <summary>
+    /// Draws the world centred on <paramref name="view"/> at <paramref name="ppu"/> pixels a world unit, leaving out
+    /// objects on the layers set in the mask <paramref name="hiddenLayers"/>.
+    /// </summary>
+    public void Draw(World world, int width, int height, float ppu, Vector2 view, int hiddenLayers)
+    {
+        _hiddenLayers = hiddenLayers;
         Collect(world);
         if (_items.Count == 0)
         {
             return;
         }
 
-        float ppu = height / camera.VisibleHeight;
-        var centre = camera.Transform.Position;
-        var view = new Vector2(centre.X, centre.Y) + world.Cameras.Shake.Offset;
         // World (y up, units) to screen (y down, pixels).
         var toScreen = Matrix3x2.CreateTranslation(-view) * Matrix3x2.CreateScale(ppu, -ppu) * Matrix3x2.CreateTranslation(width / 2f, height / 2f);
 
@@ -96,7 +105,7 @@ internal sealed class WorldPass(AtlasTextures atlases, TextPainter text, Texture
     private void Visit(Transform t)
     {
         var go = t.GameObject;
-        if (!go.ActiveInHierarchy || go.GetComponent<Canvas>() is not null)
+        if (!go.ActiveInHierarchy || go.GetComponent<Canvas>() is not null || ((_hiddenLayers >> go.Layer) & 1) != 0)
         {
             return;
         }

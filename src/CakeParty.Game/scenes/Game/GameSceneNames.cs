@@ -41,6 +41,8 @@ public static class GameSceneNames
     public const string Hand = "Hand";
     public const string Tap = "Tap";
     public const string MyCakes = "BtnMyCakes";
+    public const string BtnUndo = "BtnUndo";
+    public const string BtnCamera = "BtnCamera";
     public const string Album = "MyCakes";
     public const string AlbumClose = "BtnCloseAlbum";
     public const string AlbumDelete = "BtnDelete";

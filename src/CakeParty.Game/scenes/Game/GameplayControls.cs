@@ -8,7 +8,7 @@ using CakeParty.Game.Scenes.Gallery;
 namespace CakeParty.Game.Scenes.Game;
 
 /// <summary>
-/// The controls shown while the player decorates: Home, Reset, the text opener and sound along the top, with the
+/// The controls shown while the player decorates: Home, Reset, undo, the camera, the text opener and sound along the top, with the
 /// colour selector under them; the background picker on the left and the topping picker (the letter item first)
 /// on the right; the text input dialog; and, last, the walkthrough's dark overlay and guide text, which share this
 /// parent with the controls they bring forward. The bottom of the screen is left to the match, the bin and the
@@ -43,6 +43,8 @@ internal static class GameplayControls
         scene.ResetButton = UiParts.Button(world, GameSceneNames.BtnReset, parent, topLeft, new Vector2(270f, -TopRow), size, assets.Reset, null, null, pivot: centre);
         scene.SoundOn = UiParts.Button(world, GameSceneNames.BtnSoundOn, parent, topRight, new Vector2(-100f, -TopRow), size, assets.SoundOn, null, null, pivot: centre);
         scene.SoundOff = UiParts.Button(world, GameSceneNames.BtnSoundOff, parent, topRight, new Vector2(-100f, -TopRow), size, assets.SoundOff, null, null, pivot: centre);
+        scene.UndoButton = UiParts.Button(world, GameSceneNames.BtnUndo, parent, topLeft, new Vector2(440f, -TopRow), size, assets.Undo, null, null, pivot: centre);
+        scene.CameraButton = UiParts.Button(world, GameSceneNames.BtnCamera, parent, topRight, new Vector2(-440f, -TopRow), size, assets.Camera, null, null, pivot: centre);
     }
 
     private static void BuildPickers(World world, Transform parent, GameSceneAssets assets, int letterId, GameSceneObjects scene)
