@@ -14,14 +14,10 @@ namespace CakeParty.Rendering;
 /// </summary>
 internal sealed class WorldPass(AtlasTextures atlases, TextPainter text, Texture2D glow)
 {
-    private const uint TextTexture = uint.MaxValue;
-
-    private readonly List<DrawItem> _items = [];
-    private int _sequence;
-    private int _hiddenLayers;
+    private readonly WorldDrawList _list = new(atlas => atlases.Get(atlas).Id);
 
     /// <summary>Items drawn in the last frame.</summary>
-    public int ItemCount => _items.Count;
+    public int ItemCount => _list.Items.Count;
 
     public void Draw(World world, Camera camera, int width, int height)
     {
@@ -35,9 +31,9 @@ internal sealed class WorldPass(AtlasTextures atlases, TextPainter text, Texture
     /// </summary>
     public void Draw(World world, int width, int height, float ppu, Vector2 view, int hiddenLayers)
     {
-        _hiddenLayers = hiddenLayers;
-        Collect(world);
-        if (_items.Count == 0)
+        _list.Collect(world, hiddenLayers);
+        var items = _list.Items;
+        if (items.Count == 0)
         {
             return;
         }
@@ -46,7 +42,7 @@ internal sealed class WorldPass(AtlasTextures atlases, TextPainter text, Texture
         var toScreen = Matrix3x2.CreateTranslation(-view) * Matrix3x2.CreateScale(ppu, -ppu) * Matrix3x2.CreateTranslation(width / 2f, height / 2f);
 
         bool adding = false;
-        foreach (var item in _items)
+        foreach (var item in items)
         {
             bool light = item.Kind == DrawKind.Light;
             if (light != adding)
@@ -79,57 +75,6 @@ internal sealed class WorldPass(AtlasTextures atlases, TextPainter text, Texture
         if (adding)
         {
             Blending.Over();
-        }
-    }
-
-    private void Collect(World world)
-    {
-        _items.Clear();
-        _sequence = 0;
-        VisitRoots(world.Scenes.ActiveScene.Roots);
-        VisitRoots(world.Scenes.PersistentScene.Roots);
-
-        // With a comparison of its own: the native build's default sort wraps the comparer in a new delegate every call.
-        _items.Sort(static (a, b) => a.CompareTo(b));
-    }
-
-    // Indexed, not foreach: enumerating an interface-typed list boxes its enumerator every frame.
-    private void VisitRoots(IReadOnlyList<GameObject> roots)
-    {
-        for (int i = 0; i < roots.Count; i++)
-        {
-            Visit(roots[i].Transform);
-        }
-    }
-
-    private void Visit(Transform t)
-    {
-        var go = t.GameObject;
-        if (!go.ActiveInHierarchy || go.GetComponent<Canvas>() is not null || ((_hiddenLayers >> go.Layer) & 1) != 0)
-        {
-            return;
-        }
-
-        var components = go.Components;
-        for (int i = 0; i < components.Count; i++)
-        {
-            switch (components[i])
-            {
-                case SpriteRenderer { IsActiveAndEnabled: true, Sprite: { } sprite } sr when sr.Color.A > 0f:
-                    _items.Add(new DrawItem(sr.SortingOrder, DrawKind.Sprite, atlases.Get(sprite.Atlas).Id, _sequence++, sr));
-                    break;
-                case WorldText { IsActiveAndEnabled: true } label when label.Text.Length > 0 && label.Color.A > 0f:
-                    _items.Add(new DrawItem(label.SortingOrder, DrawKind.Text, TextTexture, _sequence++, label));
-                    break;
-                case Light2D { IsActiveAndEnabled: true } lamp when lamp.Intensity > 0f && lamp.Radius > 0f:
-                    _items.Add(new DrawItem(lamp.SortingOrder, DrawKind.Light, glow.Id, _sequence++, lamp));
-                    break;
-            }
-        }
-
-        for (int i = 0; i < t.ChildCount; i++)
-        {
-            Visit(t.GetChild(i));
         }
     }
 

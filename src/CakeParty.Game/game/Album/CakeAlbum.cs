@@ -89,6 +89,14 @@ public sealed class CakeAlbum(string folder, ILogger logger, TimeProvider? clock
         return true;
     }
 
+    /// <summary>Reads a document that was handed in from outside the album: nothing is moved, and what is wrong is said.</summary>
+    /// <returns>The document, or none with <paramref name="problem"/> saying why.</returns>
+    public static CakeDocument? ReadDocument(ReadOnlySpan<byte> bytes, string name, out string? problem)
+    {
+        problem = CakeDocumentCheck.Parse(bytes, IsValidId(name) ? name : "document", out var document);
+        return document;
+    }
+
     private string PathOf(string id) => Path.Combine(Folder, id + Extension);
 
     private CakeDocument? Read(string path)
