@@ -124,6 +124,7 @@ public abstract class DraggablePiece : Behaviour
         SetActive(manager.matches, matchesActive);
         World.Tweens.DelayedCall(ReturnDelay, _returnCheck, ignoreTimeScale: true);
         Dropped();
+        Album.CakeHistory.InstanceIn(World)?.RecordSoon();
     }
 
     /// <summary>The end of the press: the piece's own look while held.</summary>

@@ -43,6 +43,8 @@ public static class GameSceneNames
     public const string MyCakes = "BtnMyCakes";
     public const string BtnUndo = "BtnUndo";
     public const string BtnCamera = "BtnCamera";
+    public const string ResetNotice = "ResetNotice";
+    public const string BtnUndoReset = "BtnUndoReset";
     public const string Album = "MyCakes";
     public const string AlbumClose = "BtnCloseAlbum";
     public const string AlbumDelete = "BtnDelete";
