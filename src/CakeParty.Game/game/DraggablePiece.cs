@@ -108,6 +108,12 @@ public abstract class DraggablePiece : Behaviour
             return;
         }
 
+        // A sprite piece being sized and turned stays where it is until the fingers let go.
+        if (Transform.Parent?.GameObject.GetComponent<PiecePinch>()?.Target == this)
+        {
+            return;
+        }
+
         Follow(PointerWorld() + offset);
     }
 

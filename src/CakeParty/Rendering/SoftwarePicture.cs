@@ -124,6 +124,8 @@ internal sealed class SoftwarePicture(FontFiles? font) : IDisposable
         // Centred on the point, as the window's renderer places a world text.
         float x = at.X - (width / 2f);
         float baseline = at.Y - ((metrics.Ascent + metrics.Descent) / 2f);
+        canvas.Save();
+        canvas.RotateDegrees(-label.Transform.Rotation, at.X, at.Y);
         if (label.OutlineColor.A > 0f)
         {
             using var outline = new SKPaint
@@ -139,6 +141,7 @@ internal sealed class SoftwarePicture(FontFiles? font) : IDisposable
 
         using var fill = new SKPaint { IsAntialias = true, Color = ToSkia(label.Color) };
         canvas.DrawText(label.Text, x, baseline, SKTextAlign.Left, skFont, fill);
+        canvas.Restore();
     }
 
     private static void DrawLight(SKCanvas canvas, Light2D lamp, Matrix3x2 toScreen, float ppu)

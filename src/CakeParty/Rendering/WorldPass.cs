@@ -113,8 +113,23 @@ internal sealed class WorldPass(AtlasTextures atlases, TextPainter text, Texture
         var p = label.Transform.Position;
         var at = Vector2.Transform(new Vector2(p.X, p.Y), toScreen);
         float size = label.FontSize * MathF.Abs(label.Transform.LossyScale.Y) * ppu;
-        text.Draw(label.Text, at, Vector2.Zero, size, bold: true, wrap: false, label.Alignment,
+        float turn = label.Transform.Rotation;
+        if (turn == 0f)
+        {
+            text.Draw(label.Text, at, Vector2.Zero, size, bold: true, wrap: false, label.Alignment,
+                Quads.ToRaylib(label.Color), Quads.ToRaylib(label.OutlineColor), MathF.Max(1f, size * 0.06f));
+            return;
+        }
+
+        // A turned text is drawn about its own point; on screen (y down) an anticlockwise turn is a negative angle.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.PushMatrix();
+        Rlgl.Translatef(at.X, at.Y, 0f);
+        Rlgl.Rotatef(-turn, 0f, 0f, 1f);
+        text.Draw(label.Text, Vector2.Zero, Vector2.Zero, size, bold: true, wrap: false, label.Alignment,
             Quads.ToRaylib(label.Color), Quads.ToRaylib(label.OutlineColor), MathF.Max(1f, size * 0.06f));
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.PopMatrix();
     }
 
     private void DrawLight(Light2D lamp, Matrix3x2 toScreen, float ppu)

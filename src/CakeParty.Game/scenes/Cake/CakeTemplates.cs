@@ -4,6 +4,7 @@ using CakeParty.Engine.Core;
 using CakeParty.Engine.Mathematics;
 using CakeParty.Engine.Rendering;
 using CakeParty.Engine.UI;
+using CakeParty.Game.Gameplay;
 using CakeParty.Game.Scenes.Gallery;
 
 namespace CakeParty.Game.Scenes.Cake;
@@ -27,6 +28,7 @@ public static class CakeTemplates
         renderer.Sprite = sprite;
         renderer.SortingOrder = CakeSorting.Cake;
         var cake = root.AddComponent<Gameplay.Cake>();
+        root.AddComponent<PiecePinch>();
         BuildControl(root, cake, assets);
     });
 
