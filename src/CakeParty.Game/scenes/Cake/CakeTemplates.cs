@@ -10,7 +10,7 @@ namespace CakeParty.Game.Scenes.Cake;
 
 /// <summary>
 /// A whole cake: the cake's drawing with the <see cref="Gameplay.Cake"/> component, and its candle-count control,
-/// a screen canvas of its own at the bottom of the screen (minus, the number, plus and OK). The candles are made
+/// a screen canvas of its own at the bottom of the screen, above the banner (minus, the number, plus and OK). The candles are made
 /// by the cake when it starts and stand on its top.
 /// </summary>
 public static class CakeTemplates
@@ -39,9 +39,12 @@ public static class CakeTemplates
         canvasObject.AddComponent<GraphicRaycaster>();
         var scaler = canvasObject.AddComponent<CanvasScaler>();
         scaler.ReferenceResolution = new Vector2(1080f, 1920f);
-        scaler.MatchWidthOrHeight = 0.5f;
+        // Matched to the width, as the game's canvas is: on a window taller than 9:16 the panel keeps within the sides.
+        scaler.MatchWidthOrHeight = 0f;
 
-        var panel = UiParts.Rect(world, "Panel", canvasObject.Transform, Bottom, new Vector2(0f, 60f), ControlSize);
+        // At the bottom of what the advert banner leaves, whatever the window's shape.
+        var area = BannerClearParts.Area(world, CakeNames.ControlPanel.Split('/')[0], canvasObject.Transform, margin: 16f);
+        var panel = UiParts.Rect(world, CakeNames.ControlPanel.Split('/')[1], area, Bottom, Vector2.Zero, ControlSize);
         UiParts.Image(panel, assets.Panel, new Color(1f, 1f, 1f, 0.96f), NineSlices.Panel);
         // Centred below the panel's top border (46 of its pixels), above the buttons.
         var title = UiParts.Rect(world, "Title", panel, new Vector2(0.5f, 1f), new Vector2(0f, -72f), new Vector2(900f, 70f));
