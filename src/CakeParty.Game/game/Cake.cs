@@ -159,6 +159,9 @@ public sealed class Cake : Behaviour
 
         SetActive(manager.matches, false);
         manager.happing = true;
+
+        // Each celebration counts its own put-outs: the next one needs as many again.
+        countPutFlameOut = 0;
         EventDispatcher.Instance.Dispatch(EventKey.StartHappy);
     }
 
@@ -298,9 +301,9 @@ public sealed class Cake : Behaviour
             }
 
             var manager = Manager;
-            // During a celebration a tap is the one that ends it; the control opening under it would leave
-            // the gameplay controls shown over the celebration once its OK is pressed.
-            if (IsControlOpen || !manager.DoneTutorial || manager.happing)
+            // During a celebration a tap is the one that ends it, also when the main screen has already ended it
+            // in this frame; the control opening under it would come up under the rating prompt.
+            if (IsControlOpen || !manager.DoneTutorial || manager.happing || manager.happyStoppedFrame == World.Time.FrameCount)
             {
                 return;
             }
