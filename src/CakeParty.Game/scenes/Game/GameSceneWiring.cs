@@ -36,6 +36,12 @@ internal static class GameSceneWiring
         WirePickers(scene);
         WireText(scene, manager);
         WireRate(scene);
+        var back = main.GameObject.AddComponent<BackKey>();
+        back.wishDialog = scene.InputHolder;
+        back.rate = scene.Rate;
+        back.noConnection = scene.InternetCheck;
+        back.main = main;
+        back.pickers = [scene.BackgroundPanel, scene.ToppingPanel];
         var wifi = scene.WifiButton.GameObject.AddComponent<Settingwifi>();
         scene.WifiButton.AddListener(wifi.SettingInternet, resetAll: false);
         HandWiring.Wire(world, scene, manager);
