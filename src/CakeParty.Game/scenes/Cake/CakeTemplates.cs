@@ -4,7 +4,9 @@ using CakeParty.Engine.Core;
 using CakeParty.Engine.Mathematics;
 using CakeParty.Engine.Rendering;
 using CakeParty.Engine.UI;
+using CakeParty.Game.Gameplay;
 using CakeParty.Game.Scenes.Gallery;
+using CakeParty.Game.UI;
 
 namespace CakeParty.Game.Scenes.Cake;
 
@@ -51,19 +53,34 @@ public static class CakeTemplates
         UiParts.Label(title, "How many candles?", 50f, UiParts.Accent, bold: true);
 
         var minus = UiParts.Button(world, CakeNames.Minus, panel, Centre, new Vector2(-370f, -40f), ButtonSize, assets.Minus, null, null);
-        minus.AddListener(cake.ExceptCandle, resetAll: false);
+        Repeating(minus, cake.ExceptCandle);
         var number = UiParts.Rect(world, CakeNames.Number, panel, Centre, new Vector2(-130f, -40f), new Vector2(240f, 170f));
         var label = UiParts.Label(number, string.Empty, 130f, UiParts.Ink, bold: true);
         label.OutlineColor = Color.White;
         label.OutlineWidth = 5f;
         number.GameObject.AddComponent<CandleNumberLabel>().Cake = cake;
         var plus = UiParts.Button(world, CakeNames.Plus, panel, Centre, new Vector2(110f, -40f), ButtonSize, assets.Plus, null, null);
-        plus.AddListener(cake.PlusCandle, resetAll: false);
+        Repeating(plus, cake.PlusCandle);
         var ok = UiParts.Button(world, CakeNames.Ok, panel, Centre, new Vector2(350f, -40f), ButtonSize, assets.Ok, null, null);
         ok.AddListener(cake.Okey, resetAll: false);
 
+        canvasObject.AddComponent<CandleCountKeys>().cake = cake;
         cake.controlCandleCanvas = canvasObject;
         cake.btnExcept = minus.GameObject;
         cake.btnPlus = plus.GameObject;
+    }
+
+    /// <summary>A press steps once; a hold repeats the step, each repeat asking for what a press asks for.</summary>
+    private static void Repeating(ButtonExplorer button, Action step)
+    {
+        var repeat = button.GameObject.AddComponent<HoldRepeat>();
+        repeat.step = step;
+        button.AddListener(() =>
+        {
+            if (repeat.TakeClick())
+            {
+                step();
+            }
+        }, resetAll: false);
     }
 }
