@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using CakeParty.Engine.Core;
 using CakeParty.Engine.Physics2D;
+using CakeParty.Engine.Platform;
 using CakeParty.Game.Audio;
 using CakeParty.Game.Core;
 using CakeParty.Game.Services;
@@ -275,6 +276,16 @@ public sealed class Cake : Behaviour
         candles = [];
         toppings = [];
         value = SecurePrefs.GetInt(CANDLE_VALUE, DefaultValue);
+
+        // Only OK stores the number, always in range; a value from an edit of the store outside the game is
+        // brought into range rather than built into candles that do not exist.
+        if (value is < MinValue or > MaxValue)
+        {
+            int stored = value;
+            value = Math.Clamp(value, MinValue, MaxValue);
+            World.Logger.LogWarningLine($"The stored CANDLE_VALUE {stored} is outside {MinValue}–{MaxValue}; the cake starts with {value}.");
+        }
+
         var manager = Manager;
         manager.canFire = true;
         countFlame = 0;
