@@ -11,8 +11,8 @@ namespace CakeParty.Game.Scenes.Game;
 
 /// <summary>
 /// "My cakes": the home panel's entry under the cakes, and the album it opens over the home panel, laid out like
-/// it: a title strip with a close button, six saved cakes a page in two columns (each with a delete button in its
-/// corner), the page arrows above the banner, and the question asked before a cake is deleted.
+/// it in the area the banner leaves: a title strip with a close button, six saved cakes a page in two columns (each
+/// with a delete button in its corner), the page arrows under them, and the question asked before a cake is deleted.
 /// </summary>
 internal static class AlbumPanel
 {
@@ -23,13 +23,13 @@ internal static class AlbumPanel
         // The keeper is made first, so that the album hears of its first save.
         world.CreateObject(nameof(CakeKeeper)).AddComponent<CakeKeeper>();
         var entry = UiParts.Button(world, GameSceneNames.MyCakes, scene.Home.Transform, new Vector2(0.5f, 0f),
-            new Vector2(0f, GameScene.BannerRoom + 8f + (EntryHeight / 2f)), new Vector2(440f, EntryHeight), assets.ItemFrameSelected, null, "My cakes",
+            new Vector2(0f, 8f + (EntryHeight / 2f)), new Vector2(440f, EntryHeight), assets.ItemFrameSelected, null, "My cakes",
             pivot: new Vector2(0.5f));
         entry.GameObject.SetActive(false);
 
-        var album = UiParts.Fill(world, GameSceneNames.Album, canvas);
+        var album = BannerClearParts.Area(world, GameSceneNames.Album, canvas);
         album.SetSiblingIndex(scene.Home.Transform.SiblingIndex + 1);
-        UiParts.Image(UiParts.Fill(world, "Veil", album), null, new Color(1f, 1f, 1f, 0.28f)).RaycastTarget = true;
+        BannerClearParts.Cover(world, "Veil", album, null, new Color(1f, 1f, 1f, 0.28f)).RaycastTarget = true;
         // On an object of its own: the album's panel is hidden most of the time.
         var controller = world.CreateObject(nameof(MyCakes)).AddComponent<MyCakes>();
         controller.entry = entry.GameObject;
@@ -53,7 +53,7 @@ internal static class AlbumPanel
         var art = new ThumbnailArt(assets.Cake.Cakes, assets.Cake.Toppings, assets.Cake.Plaque, assets.Cake.Candles, assets.Cake.Backgrounds,
             assets.Cake.Plaque.PointOffset(SpritePoints.Text) ?? Vector2.Zero, PieceTemplates.TextSize);
         float size = HomePanel.ItemSize, gap = HomePanel.ItemGap;
-        var list = UiParts.Rect(world, "List", album, new Vector2(0.5f, 0.5f), new Vector2(0f, -40f), new Vector2((2 * size) + gap, (3 * size) + (2 * gap)));
+        var list = UiParts.Rect(world, "List", album, new Vector2(0.5f, 0.5f), HomePanel.GridOffset, new Vector2((2 * size) + gap, (3 * size) + (2 * gap)));
         for (int i = 0; i < 6; i++)
         {
             int row = i / 2, column = i % 2, index = i;
@@ -72,7 +72,7 @@ internal static class AlbumPanel
 
     private static void BuildPager(World world, RectTransform album, GameSceneAssets assets, MyCakes controller)
     {
-        float y = GameScene.BannerRoom + 8f + (EntryHeight / 2f);
+        float y = 8f + (EntryHeight / 2f);
         var bottom = new Vector2(0.5f, 0f);
         var previous = UiParts.Button(world, GameSceneNames.AlbumPrevious, album, bottom, new Vector2(-300f, y), new Vector2(200f, EntryHeight), assets.ItemFrameSelected,
             null, "‹", pivot: new Vector2(0.5f));

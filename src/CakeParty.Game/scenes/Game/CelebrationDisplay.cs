@@ -57,7 +57,7 @@ internal static class CelebrationDisplay
         }
 
         // The display: the banner above the candles, swinging and breathing, and a hint that a tap ends the party.
-        var happy = UiParts.Fill(world, GameSceneNames.HappyBirthday, canvas);
+        var happy = BannerClearParts.Area(world, GameSceneNames.HappyBirthday, canvas);
         var banner = UiParts.Rect(world, GameSceneNames.Banner, happy, new Vector2(0.5f, 1f), new Vector2(0f, -90f), new Vector2(1000f, 340f));
         UiParts.Image(banner, assets.Cake.BirthdayBanner, preserveAspect: true).RaycastTarget = false;
         var swing = banner.GameObject.AddComponent<TweenAnimation>();
@@ -77,7 +77,7 @@ internal static class CelebrationDisplay
         pulse.Loops = -1;
         pulse.LoopType = LoopType.Yoyo;
 
-        var hint = UiParts.Rect(world, GameSceneNames.TapHint, happy, new Vector2(0.5f, 0f), new Vector2(0f, GameScene.BannerRoom + 160f), new Vector2(900f, 90f));
+        var hint = UiParts.Rect(world, GameSceneNames.TapHint, happy, new Vector2(0.5f, 0f), new Vector2(0f, 150f), new Vector2(900f, 90f));
         var hintText = UiParts.Label(hint, "Tap anywhere to keep decorating", 50f, Color.White, bold: true);
         hintText.OutlineColor = GameLook.Accent;
         hintText.OutlineWidth = 5f;
@@ -92,7 +92,7 @@ internal static class CelebrationDisplay
         blink.LoopType = LoopType.Yoyo;
 
         // A picture of the party: the press on it is the one that ends the celebration, so it acts on the press.
-        var camera = UiParts.Rect(world, GameSceneNames.BtnCamera, happy, new Vector2(0.5f, 0f), new Vector2(0f, GameScene.BannerRoom + 330f), new Vector2(170f),
+        var camera = UiParts.Rect(world, GameSceneNames.BtnCamera, happy, new Vector2(0.5f, 0f), new Vector2(0f, 320f), new Vector2(170f),
             new Vector2(0.5f));
         UiParts.Image(camera, assets.Camera).RaycastTarget = true;
         scene.CelebrationCamera = camera.GameObject.AddComponent<PressAction>();

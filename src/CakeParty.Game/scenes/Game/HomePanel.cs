@@ -13,17 +13,19 @@ internal static class HomePanel
     public const float ItemSize = 420f;
     public const float ItemGap = 36f;
 
+    /// <summary>Where the grid of cakes sits from the middle of the area the banner leaves.</summary>
+    public static readonly Vector2 GridOffset = new(0f, -120f);
+
     public static void Build(World world, Transform canvas, GameSceneAssets assets, GameSceneObjects scene)
     {
-        var home = UiParts.Fill(world, GameSceneNames.Home, canvas);
+        var home = BannerClearParts.Area(world, GameSceneNames.Home, canvas);
         scene.Home = home.GameObject;
-        var veil = UiParts.Fill(world, "Veil", home);
-        UiParts.Image(veil, null, new Color(1f, 1f, 1f, 0.28f)).RaycastTarget = true;
+        BannerClearParts.Cover(world, "Veil", home, null, new Color(1f, 1f, 1f, 0.28f)).RaycastTarget = true;
 
         Title(world, home, assets, "Choose your cake");
 
         // The grid sits in the middle of what the title and the banner leave, on any screen height.
-        var list = UiParts.Rect(world, GameSceneNames.CakeList, home, new Vector2(0.5f, 0.5f), new Vector2(0f, -40f),
+        var list = UiParts.Rect(world, GameSceneNames.CakeList, home, new Vector2(0.5f, 0.5f), GridOffset,
             new Vector2((2 * ItemSize) + ItemGap, (3 * ItemSize) + (2 * ItemGap)));
         for (int i = 0; i < assets.Cake.Cakes.Count && i < 6; i++)
         {
