@@ -18,7 +18,12 @@ public sealed class CakeHistory : Behaviour
     // A piece's return check runs 0.1 s after its release and may still move it.
     private const float SettleSeconds = 0.15f;
 
-    private readonly List<CakeDocument> _states = [];
+    // Histories of the cakes left this session, by album name, so that a cake reopened from the album can still be undone.
+    private const int KeptHistories = 20;
+
+    private readonly Dictionary<string, (List<CakeDocument> States, int Index)> _left = [];
+    private List<CakeDocument> _states = [];
+    private string? _cakeId;
     private readonly Action _onChanged;
     private readonly Action<object?> _onChangedWith;
     private readonly Action<object?> _onCreateCake;
@@ -101,10 +106,11 @@ public sealed class CakeHistory : Behaviour
     protected override void Update()
     {
         var input = World.Input;
-        bool control = input.GetKey(Key.LeftControl) || input.GetKey(Key.RightControl);
+        // A chord typed faster than a frame (ctrl, z, and both let go) is seen as keys that went down this frame.
+        bool control = Held(Key.LeftControl) || Held(Key.RightControl);
         if (control && Typing() is false)
         {
-            bool shift = input.GetKey(Key.LeftShift) || input.GetKey(Key.RightShift);
+            bool shift = Held(Key.LeftShift) || Held(Key.RightShift);
             if (input.GetKeyDown(Key.Z))
             {
                 Step(shift ? +1 : -1);
@@ -120,7 +126,11 @@ public sealed class CakeHistory : Behaviour
     {
         if (CurrentCake() is not { } cake)
         {
-            _cake = null;
+            if (GameManager.Instance is not { happing: true })
+            {
+                Forget();
+            }
+
             return;
         }
 
@@ -132,11 +142,20 @@ public sealed class CakeHistory : Behaviour
                 return;
             }
 
+            Forget();
             _cake = cake.GameObject;
-            _states.Clear();
-            _index = -1;
-            _recordAt = float.PositiveInfinity;
-            Record(cake);
+            _cakeId = CakeKeeper.InstanceIn(World)?.CurrentId;
+            var now = CakeSnapshot.Capture(GameManager.Instance!, cake, string.Empty, default);
+            if (_cakeId is not null && _left.Remove(_cakeId, out var left) && Same(now, left.States[left.Index]))
+            {
+                (_states, _index) = (left.States, left.Index);
+                Remember(GameManager.Instance!);
+            }
+            else
+            {
+                Record(cake);
+            }
+
             return;
         }
 
@@ -168,11 +187,29 @@ public sealed class CakeHistory : Behaviour
 
     private void Forget()
     {
+        if (_cake is null && _states.Count == 0)
+        {
+            return;
+        }
+
+        if (_cakeId is not null && _states.Count > 0)
+        {
+            if (_left.Count >= KeptHistories)
+            {
+                _left.Remove(_left.Keys.First());
+            }
+
+            _left[_cakeId] = (_states, _index);
+        }
+
         _cake = null;
-        _states.Clear();
+        _cakeId = null;
+        _states = [];
         _index = -1;
         _recordAt = float.PositiveInfinity;
     }
+
+    private bool Held(Key key) => World.Input.GetKey(key) || World.Input.GetKeyDown(key);
 
     private bool? Typing() => GameManager.Instance?.InputField is { } field && SceneRef.IsSet(field) ? field.IsFocused : null;
 

@@ -81,6 +81,10 @@ public sealed class CakeKeeperTests : IDisposable
         Assert.False(_rig.Cake.controlCandleCanvas!.ActiveSelf);
         Assert.True(_rig.Manager.TxtOnScreen);
 
+        // Its history came back with it: the last change (text, colour and background) can still be undone.
+        CakeHistory.InstanceIn(_rig.World)!.Undo();
+        Assert.Equal(1, _rig.Manager.CurrentBackgroundId);
+
         // The reopened cake keeps its place in the album: a second save replaces the first.
         GoHome();
         Assert.Single(Album.List());
