@@ -81,6 +81,15 @@ public sealed class Candle : Behaviour
         }
     }
 
+    /// <summary>A blow at the microphone reached this candle: it goes out as under a tap, if it burns.</summary>
+    public void BlowOut()
+    {
+        if (haveFire && SceneRef.IsSet(fire))
+        {
+            PutOut();
+        }
+    }
+
     private void PutOut()
     {
         haveFire = false;

@@ -39,6 +39,7 @@ internal static class GameSceneWiring
         var wifi = scene.WifiButton.GameObject.AddComponent<Settingwifi>();
         scene.WifiButton.AddListener(wifi.SettingInternet, resetAll: false);
         HandWiring.Wire(world, scene, manager);
+        MicrophoneObjects.Wire(world, scene);
     }
 
     private static void WirePickers(GameSceneObjects scene)
