@@ -15,7 +15,7 @@ namespace CakeParty.Game.Scenes.Game;
 /// </summary>
 internal static class MicrophoneObjects
 {
-    private static readonly Vector2 MeterSize = new(44f, 170f);
+    private static readonly Vector2 MeterSize = new(50f, 190f);
     private static readonly Vector4 FaceSlice = new(80f);
 
     /// <summary>Under the guide text, among the gameplay controls, so the dark overlay stays behind it.</summary>
@@ -30,12 +30,14 @@ internal static class MicrophoneObjects
         scene.BlowHint = rt.GameObject;
     }
 
-    public static void BuildMeter(World world, Transform canvas, GameSceneObjects scene)
+    public static void BuildMeter(World world, Transform canvas, GameSceneAssets assets, GameSceneObjects scene)
     {
         var holder = UiParts.Rect(world, GameSceneNames.MicrophoneMeter, canvas, new Vector2(0.5f), Vector2.Zero, Vector2.Zero);
         var meter = UiParts.Rect(world, "Meter", holder, new Vector2(0.5f), Vector2.Zero, MeterSize, new Vector2(0.5f, 0f));
-        UiParts.Image(meter, null, new Color(0.29f, 0.17f, 0.32f, 0.55f)).RaycastTarget = false;
-        var level = UiParts.Image(UiParts.Fill(world, "Level", meter, 7f), null, GameLook.Accent);
+        Framed.Back(world, meter, assets.Cake.Strip, new Color(1f, 1f, 1f, 0.92f), 4f, blocksTouches: false);
+        var well = UiParts.Image(UiParts.Fill(world, "Well", meter, 9f), null, new Color(0.29f, 0.17f, 0.32f, 0.18f));
+        well.RaycastTarget = false;
+        var level = UiParts.Image(UiParts.Fill(world, "Level", meter, 9f), null, GameLook.Accent);
         level.RaycastTarget = false;
         level.Type = ImageType.Filled;
         level.FillMethod = ImageFillMethod.Vertical;

@@ -11,8 +11,8 @@ namespace CakeParty.Game.UI;
 /// </summary>
 public sealed class MicrophoneMeter : Behaviour
 {
-    /// <summary>Where the meter stands from the last wick, in world units.</summary>
-    public static readonly Vector3 Offset = new(1.1f, -0.6f, 0f);
+    /// <summary>Where the foot of the meter stands from the last wick, in world units: beside the candle's body.</summary>
+    public static readonly Vector3 Offset = new(1.15f, -2.3f, 0f);
 
     /// <summary>The meter itself (frame and fill); hidden while nothing is heard.</summary>
     public GameObject? meter;
