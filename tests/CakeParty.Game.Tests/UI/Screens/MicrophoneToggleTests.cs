@@ -1,4 +1,5 @@
 using CakeParty.Engine.Core;
+using CakeParty.Engine.Input;
 using CakeParty.Engine.UI;
 using CakeParty.Game.Core;
 using CakeParty.Game.Gameplay;
@@ -35,6 +36,11 @@ public sealed class MicrophoneToggleTests
         Assert.True(Active(rig, Card));
         Assert.Equal(MicrophoneToggle.CardText, Node(rig, Card + "/Panel/Text").GetComponent<Text>()!.Value);
         Press(rig, Card + "/Panel/" + GameSceneNames.BtnMicrophoneDecline);
+        Assert.False(Active(rig, Card));
+        Assert.True(Active(rig, Off));
+        Press(rig, Off);
+        rig.Host.KeyPress(Key.Escape);
+        rig.Host.Step();
         Assert.False(Active(rig, Card));
         Assert.True(Active(rig, Off));
         Press(rig, Off);
