@@ -37,7 +37,7 @@ public sealed class MicrophoneTests(DesktopFixture desktop)
         session.WaitFor(() => session.Port.Call("hello")!["scene"]!.GetValue<string>(), s => s == "Game/Scenes/CreationScene", "the game scene", step: 30);
         Click(session, "Canvas/Home/CakeList/Cake1");
         session.WaitFor(() => IsActive(session, "Cake1/ControlNumberCandle"), open => open, "the candle-count control");
-        Click(session, "Cake1/ControlNumberCandle/Panel/BtnOk");
+        Click(session, "Cake1/ControlNumberCandle/Area/Panel/BtnOk");
         session.WaitFor(() => IsActive(session, "Canvas/GamePlay/BtnMicrophoneOff"), shown => shown, "the microphone button");
 
         Click(session, "Canvas/GamePlay/BtnMicrophoneOff");

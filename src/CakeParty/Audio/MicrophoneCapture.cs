@@ -36,7 +36,7 @@ internal sealed class MicrophoneCapture : IDisposable
         _thread = new Thread(Run) { IsBackground = true, Name = "microphone capture" };
     }
 
-    /// <summary>Starts the capture's thread, which first checks that a stream can be opened at all.</summary>
+    /// <summary>Starts the capture's thread, which first asks the sound server whether it has an input at all.</summary>
     public static MicrophoneCapture? Start(World world, ILogger logger)
     {
         var pulse = PulseSimple.TryLoad(out string reason);
@@ -85,17 +85,16 @@ internal sealed class MicrophoneCapture : IDisposable
         }
     }
 
-    // Opens a stream and closes it unread: tells whether the server is there, has an input, and lets us record.
+    // Asks the server for its default input without opening a stream; a refused stream shows only when listening starts.
     private bool Probe()
     {
-        nint handle = _pulse.OpenRecord(ApplicationName, StreamName, BreathDetector.SampleRate, _block.Length * sizeof(short), out string error);
-        if (handle == 0)
+        string? missing = PulseServerProbe.FindInput();
+        if (missing is not null)
         {
-            _logger.LogInformation("No microphone ({Reason}): the candles are put out by tapping only.", error);
+            _logger.LogInformation("No microphone ({Reason}): the candles are put out by tapping only.", missing);
             return false;
         }
 
-        _pulse.Close(handle);
         return true;
     }
 
