@@ -41,23 +41,8 @@ internal static class BlowDelayRun
         var microphone = host.World.Input.Microphone;
         microphone.Available = true;
         microphone.Requested = true;
-        var pcm = RoomSounds.ToPcm(RoomSounds.Mix(RoomSounds.RoomNoise(2f, roomDb), RoomSounds.Blow(1f, blowDb), BlowStart));
-        double perFrame = RoomSounds.Rate * (double)host.FrameDelta;
-        double due = 0;
-        int at = 0;
-        while (at < pcm.Length)
-        {
-            due += perFrame;
-            int count = Math.Min(pcm.Length - at, (int)due - at);
-            microphone.Write(pcm.AsSpan(at, count));
-            at += count;
-            host.Step();
-            if (microphone.Detector.IsBlowing)
-            {
-                return (at / (float)RoomSounds.Rate) - BlowStart;
-            }
-        }
-
-        return float.PositiveInfinity;
+        var sound = RoomSounds.Mix(RoomSounds.RoomNoise(2f, roomDb), RoomSounds.Blow(1f, blowDb), BlowStart);
+        float played = MicrophoneFeed.Play(host, sound, () => microphone.Detector.IsBlowing);
+        return microphone.Detector.IsBlowing ? played - BlowStart : float.PositiveInfinity;
     }
 }

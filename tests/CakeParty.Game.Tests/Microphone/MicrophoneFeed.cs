@@ -5,7 +5,11 @@ namespace CakeParty.Game.Tests.Microphone;
 /// <summary>Plays a sound into the host's microphone as a capture would: each frame, the samples of that frame's time.</summary>
 public static class MicrophoneFeed
 {
-    public static void Play(HeadlessHost host, float[] sound)
+    /// <summary>
+    /// Plays <paramref name="sound"/>, a frame at a time, to its end or until <paramref name="until"/> holds after a
+    /// frame; returns how much of it, in seconds, had been written by then.
+    /// </summary>
+    public static float Play(HeadlessHost host, float[] sound, Func<bool>? until = null)
     {
         var pcm = RoomSounds.ToPcm(sound);
         double perFrame = RoomSounds.Rate * (double)host.FrameDelta;
@@ -18,6 +22,12 @@ public static class MicrophoneFeed
             host.World.Input.Microphone.Write(pcm.AsSpan(at, count));
             at += count;
             host.Step();
+            if (until?.Invoke() == true)
+            {
+                break;
+            }
         }
+
+        return at / (float)RoomSounds.Rate;
     }
 }
