@@ -32,6 +32,7 @@ public static class GameSceneNames
     public const string HappyBirthday = "HappyBirthday";
     public const string Banner = "Banner";
     public const string TapHint = "TapHint";
+    public const string WishCount = "WishCount";
     public const string Confetti = "Confetti";
     public const string Sparkles = "Sparkles";
     public const string Rate = "Rate";
