@@ -1,8 +1,8 @@
 using CakeParty.Engine.Core;
 using CakeParty.Engine.Input;
+using CakeParty.Engine.UI;
 using CakeParty.Game.Core;
 using CakeParty.Game.Gameplay;
-using CakeParty.Engine.UI;
 using CakeParty.Game.Scenes.Game;
 using CakeParty.Game.Tests.UI.Support;
 using CakeParty.Game.UI;
