@@ -5,6 +5,7 @@ using CakeParty.Audio;
 using CakeParty.Automation;
 using CakeParty.Engine.Core;
 using CakeParty.Engine.Mathematics;
+using CakeParty.Engine.Rendering;
 using CakeParty.Game.Audio;
 using CakeParty.Game.Core;
 using CakeParty.Game.Scenes;
@@ -143,6 +144,7 @@ internal sealed class DesktopHost : IAutomationHost, IDisposable
         _renderer.Resize(logical.Width, logical.Height);
         _world.Screen.SetSize(logical.Width, logical.Height);
         _world.Renderer = _renderer.Render;
+        _world.SetService<ITextMetrics>(new FontTextMetrics(_renderer.Painter));
         _input = new DesktopInput(_world, _logger);
         StartAudio(_world);
 
