@@ -1,6 +1,7 @@
 using System.Collections.Concurrent;
 using System.Net;
 using System.Net.Sockets;
+using CakeParty.Engine.Platform.Files;
 using Microsoft.Extensions.Logging;
 
 namespace CakeParty.Automation;
@@ -24,10 +25,12 @@ public sealed class AutomationServer : IDisposable
     private readonly SemaphoreSlim _slots;
     private readonly CancellationTokenSource _stopAccepting = new();
     private readonly Task _accepting;
+    private readonly FileSystemEntry _written;
     private bool _disposed;
 
-    private AutomationServer(IAutomationHost host, TcpListener listener, AutomationToken token, string endpointFile, AutomationLimits limits, ILogger logger)
+    private AutomationServer(IAutomationHost host, TcpListener listener, AutomationToken token, string endpointFile, FileSystemEntry written, AutomationLimits limits, ILogger logger)
     {
+        _written = written;
         _listener = listener;
         _token = token;
         _limits = limits;
@@ -72,9 +75,10 @@ public sealed class AutomationServer : IDisposable
         var token = AutomationToken.Generate();
         string file = Path.GetFullPath(options.EndpointFile ?? AutomationEndpointFile.DefaultPath);
         int port = ((IPEndPoint)listener.LocalEndpoint).Port;
+        FileSystemEntry written;
         try
         {
-            AutomationEndpointFile.Write(file, port, token);
+            written = AutomationEndpointFile.Write(file, port, token, createFolders: options.EndpointFile is null);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
@@ -83,7 +87,7 @@ public sealed class AutomationServer : IDisposable
         }
 
         logger.LogInformation("Automation port listening on 127.0.0.1:{Port}; endpoint and token in {File}.", port, file);
-        return new AutomationServer(host, listener, token, file, options.Limits ?? AutomationLimits.Default, logger);
+        return new AutomationServer(host, listener, token, file, written, options.Limits ?? AutomationLimits.Default, logger);
     }
 
     /// <summary>Serves the requests that arrived since the last call and finishes waits that are due. Main thread only.</summary>
@@ -132,7 +136,7 @@ public sealed class AutomationServer : IDisposable
             // A connection that failed while closing has nothing more to flush.
         }
 
-        AutomationEndpointFile.DeleteIfOwned(EndpointFile, _token);
+        AutomationEndpointFile.DeleteIfOwned(EndpointFile, _written, _token);
     }
 
     // Past the limit, new clients are not accepted: they wait in the system's listen queue, costing the game
