@@ -122,9 +122,10 @@ public sealed class ReminderStore
         var ids = new HashSet<int>();
         foreach (var reminder in list.Reminders)
         {
-            if (reminder is null || reminder.Title is null || reminder.Body is null || reminder.Id < 1 || reminder.Id >= list.NextId || !ids.Add(reminder.Id))
+            // Ids wrap round after int.MaxValue, so a pending id may lie above the next one.
+            if (reminder is null || reminder.Title is null || reminder.Body is null || reminder.Id < 1 || !ids.Add(reminder.Id))
             {
-                throw new JsonException("a reminder is incomplete or its id is out of order");
+                throw new JsonException("a reminder is incomplete or its id is repeated");
             }
         }
     }

@@ -33,7 +33,8 @@ public sealed class ReminderStoreTests
     [InlineData("not json at all")]
     [InlineData("null")]
     [InlineData("{\"nextId\": 2}")]
-    [InlineData("{\"nextId\": 2, \"reminders\": [{\"id\": 5, \"fireAt\": \"2026-12-24T20:00:01Z\", \"title\": \"t\", \"body\": \"b\"}]}")]
+    [InlineData("{\"nextId\": 7, \"reminders\": [{\"id\": 5, \"fireAt\": \"2026-12-24T20:00:01Z\", \"title\": \"t\", \"body\": \"b\"}, {\"id\": 5, \"fireAt\": \"2026-12-24T20:00:01Z\", \"title\": \"u\", \"body\": \"b\"}]}")]
+    [InlineData("{\"nextId\": 0, \"reminders\": []}")]
     [InlineData("{\"nextId\": 3, \"reminders\": [{\"id\": 1, \"fireAt\": \"2026-12-24T20:00:01Z\", \"title\": \"t\"}]}")]
     public void A_damaged_file_is_kept_aside_reported_once_and_read_as_empty(string contents)
     {
