@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.Json;
+using CakeParty.Engine.Platform.Files;
 using CakeParty.Sdk.Files;
 using Microsoft.Extensions.Logging;
 
@@ -87,7 +88,7 @@ public sealed class ReminderStore
         try
         {
             // Read without trusting what is there: a FIFO would hang every process that shares the store.
-            if (RegularFile.Read(Path, MaxBytes, "a reminders file") is not { } bytes)
+            if (RegularFile.Read(Path, MaxBytes, "a reminders file", followLinks: false) is not { } bytes)
             {
                 return ReminderList.Empty;
             }
@@ -130,31 +131,41 @@ public sealed class ReminderStore
         }
     }
 
-    private void Write(ReminderList list)
+    // A new temporary file of its own, so that nothing planted beside the store is opened or written through.
+    private void Write(ReminderList list) =>
+        OwnFiles.Replace(Path, JsonSerializer.SerializeToUtf8Bytes(list, ReminderJson.Default.ReminderList));
+
+    private void CreateFolder()
     {
         string folder = System.IO.Path.GetDirectoryName(Path)!;
-        Directory.CreateDirectory(folder);
-        string temporary = Path + ".tmp";
-        using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
+        if (OperatingSystem.IsWindows())
         {
-            JsonSerializer.Serialize(stream, list, ReminderJson.Default.ReminderList);
-            stream.Flush(flushToDisk: true);
+            Directory.CreateDirectory(folder);
         }
-
-        File.Move(temporary, Path, overwrite: true);
+        else if (!Directory.Exists(folder))
+        {
+            Directory.CreateDirectory(folder, OwnFiles.OwnerOnlyFolder);
+        }
     }
 
     /// <summary>Waits for the other processes that share the file; they hold it for a few milliseconds.</summary>
     private FileStream Lock()
     {
-        Directory.CreateDirectory(System.IO.Path.GetDirectoryName(Path)!);
+        CreateFolder();
         string lockPath = Path + ".lock";
+        OwnFiles.EnsureReplaceable(lockPath);
+        var options = new FileStreamOptions { Mode = FileMode.OpenOrCreate, Access = FileAccess.ReadWrite, Share = FileShare.None };
+        if (!OperatingSystem.IsWindows())
+        {
+            options.UnixCreateMode = OwnFiles.OwnerOnlyFile;
+        }
+
         var waited = System.Diagnostics.Stopwatch.StartNew();
         while (true)
         {
             try
             {
-                return new FileStream(lockPath, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+                return new FileStream(lockPath, options);
             }
             catch (IOException) when (waited.Elapsed < LockPatience)
             {
