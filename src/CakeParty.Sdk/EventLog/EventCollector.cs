@@ -12,7 +12,8 @@ namespace CakeParty.Sdk.EventLog;
 /// background task. <see cref="Enqueue"/> never blocks: it adds to a bounded queue that drops its oldest
 /// event when full. A failed post is retried after a back-off that doubles up to a maximum; while the
 /// network is unreachable posts are held back the same way. A batch the collector refuses outright (a 4xx
-/// answer other than 408 or 429) would be refused again, so it is dropped with a log line.
+/// answer other than 408 or 429) would be refused again, so it is dropped with a log line. A redirect is a
+/// failed post (the batch is kept), and at most <see cref="MaxAnswerBytes"/> of any answer are read.
 /// </summary>
 public sealed class EventCollector : IAsyncDisposable
 {
@@ -206,13 +207,24 @@ public sealed class EventCollector : IAsyncDisposable
         {
             using var content = new ByteArrayContent(Serialize(batch));
             content.Headers.ContentType = new MediaTypeHeaderValue("application/json") { CharSet = "utf-8" };
-            using var response = await _http.PostAsync(_address, content, linked.Token).ConfigureAwait(false);
+            using var request = new HttpRequestMessage(HttpMethod.Post, _address) { Content = content };
+
+            // Only the headers are awaited; of the body no more than a small part is ever read (see below).
+            using var response = await _http.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, linked.Token).ConfigureAwait(false);
+            await DiscardBodyAsync(response, linked.Token).ConfigureAwait(false);
+            int code = (int)response.StatusCode;
+            if (code is >= 300 and < 400)
+            {
+                // A post is never sent on to another address: the batch stays for the collector it was meant for.
+                ReportFailure($"it answered {code} {response.ReasonPhrase}, a redirect, which is not followed for events");
+                return CollectorOutcome.Failed;
+            }
+
             if (response.IsSuccessStatusCode)
             {
                 return CollectorOutcome.Sent;
             }
 
-            int code = (int)response.StatusCode;
             if (code is >= 400 and < 500 && response.StatusCode is not (HttpStatusCode.RequestTimeout or HttpStatusCode.TooManyRequests))
             {
                 _logger.LogWarningLine($"The collector {_address} refused {batch.Count} events ({code} {response.ReasonPhrase}); they are dropped there and kept in the event log.");
@@ -229,8 +241,35 @@ public sealed class EventCollector : IAsyncDisposable
         {
             ReportFailure(HttpFailure.Describe(ex));
         }
+        catch (IOException ex)
+        {
+            ReportFailure($"the answer broke off ({ex.Message})");
+        }
 
         return CollectorOutcome.Failed;
+    }
+
+    /// <summary>What of an answer is read: the collector's answer carries nothing the game needs.</summary>
+    public const int MaxAnswerBytes = 16 * 1024;
+
+    // Reads at most MaxAnswerBytes of the body, so that an answer of any size costs no more memory than that;
+    // disposing the response then closes the connection on whatever is left unread.
+    private static async Task DiscardBodyAsync(HttpResponseMessage response, CancellationToken token)
+    {
+        using var stream = await response.Content.ReadAsStreamAsync(token).ConfigureAwait(false);
+        byte[] buffer = System.Buffers.ArrayPool<byte>.Shared.Rent(4096);
+        try
+        {
+            int total = 0, read;
+            while (total < MaxAnswerBytes && (read = await stream.ReadAsync(buffer.AsMemory(0, Math.Min(buffer.Length, MaxAnswerBytes - total)), token).ConfigureAwait(false)) > 0)
+            {
+                total += read;
+            }
+        }
+        finally
+        {
+            System.Buffers.ArrayPool<byte>.Shared.Return(buffer);
+        }
     }
 
     private void ReportFailure(string reason)
