@@ -3,6 +3,7 @@ using System.Net.Http.Headers;
 using System.Text.Json;
 using System.Threading.Channels;
 using CakeParty.Engine.Platform;
+using CakeParty.Sdk.Network;
 using Microsoft.Extensions.Logging;
 
 namespace CakeParty.Sdk.EventLog;
@@ -18,6 +19,7 @@ namespace CakeParty.Sdk.EventLog;
 public sealed class EventCollector : IAsyncDisposable
 {
     private readonly Uri _address;
+    private readonly string _shownAddress;
     private readonly HttpClient _http;
     private readonly ILogger _logger;
     private readonly TimeProvider _time;
@@ -39,6 +41,7 @@ public sealed class EventCollector : IAsyncDisposable
         ArgumentNullException.ThrowIfNull(address);
         ArgumentNullException.ThrowIfNull(settings);
         _address = address;
+        _shownAddress = LoggedAddress.Of(address);
         _http = http;
         _settings = settings;
         _time = time;
@@ -66,7 +69,7 @@ public sealed class EventCollector : IAsyncDisposable
     {
         if (_queue.Enqueue(record) && Interlocked.Exchange(ref _dropReported, 1) == 0)
         {
-            _logger.LogWarningLine($"The collector queue is full ({_queue.Capacity} events): the oldest are dropped until {_address} takes them; the event log keeps every event.");
+            _logger.LogWarningLine($"The collector queue is full ({_queue.Capacity} events): the oldest are dropped until {_shownAddress} takes them; the event log keeps every event.");
         }
 
         _wake.Writer.TryWrite(true);
@@ -103,7 +106,7 @@ public sealed class EventCollector : IAsyncDisposable
 
         if (_queue.Count > 0)
         {
-            _logger.LogInfoLine($"{_queue.Count} events were not posted to {_address} before the game closed; the event log has them.");
+            _logger.LogInfoLine($"{_queue.Count} events were not posted to {_shownAddress} before the game closed; the event log has them.");
         }
 
         _stop.Dispose();
@@ -119,7 +122,7 @@ public sealed class EventCollector : IAsyncDisposable
         catch (Exception ex) when (ex is not OperationCanceledException)
         {
             // Posting stops, the game does not: the event log still has every event.
-            _logger.LogErrorLine($"The collector for {_address} stopped: {ex.Message}");
+            _logger.LogErrorLine($"The collector for {_shownAddress} stopped: {ex.Message}");
         }
     }
 
@@ -163,7 +166,7 @@ public sealed class EventCollector : IAsyncDisposable
                     if (_failing)
                     {
                         _failing = false;
-                        _logger.LogInfoLine($"The collector {_address} takes events again.");
+                        _logger.LogInfoLine($"The collector {_shownAddress} takes events again.");
                     }
 
                     break;
@@ -227,7 +230,7 @@ public sealed class EventCollector : IAsyncDisposable
 
             if (code is >= 400 and < 500 && response.StatusCode is not (HttpStatusCode.RequestTimeout or HttpStatusCode.TooManyRequests))
             {
-                _logger.LogWarningLine($"The collector {_address} refused {batch.Count} events ({code} {response.ReasonPhrase}); they are dropped there and kept in the event log.");
+                _logger.LogWarningLine($"The collector {_shownAddress} refused {batch.Count} events ({code} {response.ReasonPhrase}); they are dropped there and kept in the event log.");
                 return CollectorOutcome.Refused;
             }
 
@@ -277,7 +280,7 @@ public sealed class EventCollector : IAsyncDisposable
         if (!_failing)
         {
             _failing = true;
-            _logger.LogWarningLine($"Events cannot be posted to the collector {_address}: {reason}. They are kept and retried.");
+            _logger.LogWarningLine($"Events cannot be posted to the collector {_shownAddress}: {reason}. They are kept and retried.");
         }
     }
 

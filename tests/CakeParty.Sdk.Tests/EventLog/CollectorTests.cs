@@ -214,6 +214,23 @@ public sealed class CollectorTests
     }
 
     [Fact]
+    public async Task Credentials_in_the_collector_address_are_never_logged()
+    {
+        await using var server = new LoopbackHttpServer((_, r) => LoopbackHttpServer.Answer(r, 503));
+        var withCredentials = new UriBuilder(server.Address) { UserName = "cake", Password = "s3cret-pass" }.Uri;
+        var attempts = Channel.CreateUnbounded<CollectorAttempt>();
+        await using var sdk = new SdkWorld(o => o with { CollectorAddress = withCredentials });
+        sdk.Services.Sink.Collector!.Attempted += a => attempts.Writer.TryWrite(a);
+
+        sdk.World.GetService<IAnalytics>()!.LogEvent("one");
+        await attempts.Reader.ReadAsync();
+
+        string warning = Assert.Single(sdk.Warnings);
+        Assert.Contains($"http://***@127.0.0.1:{server.Address.Port}/values/", warning, StringComparison.Ordinal);
+        Assert.DoesNotContain("s3cret", warning, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public async Task While_offline_posts_are_held_back_and_made_once_the_network_returns()
     {
         bool reachable = false;
