@@ -93,7 +93,7 @@ public sealed class ReminderStore
                 return ReminderList.Empty;
             }
 
-            var list = JsonSerializer.Deserialize(bytes, ReminderJson.Default.ReminderList)
+            var list = JsonSerializer.Deserialize(JsonFileText.WithoutByteOrderMark(bytes), ReminderJson.Default.ReminderList)
                 ?? throw new JsonException("the file holds null");
             Validate(list);
             return list;
@@ -153,7 +153,12 @@ public sealed class ReminderStore
     {
         CreateFolder();
         string lockPath = Path + ".lock";
-        OwnFiles.EnsureReplaceable(lockPath);
+        var existing = OwnFiles.EnsureReplaceable(lockPath);
+        if (existing.Exists && (existing.Mode & ~OwnFiles.OwnerOnlyFile) != 0 && !OperatingSystem.IsWindows())
+        {
+            File.SetUnixFileMode(lockPath, OwnFiles.OwnerOnlyFile); // made 0644 by earlier versions
+        }
+
         var options = new FileStreamOptions { Mode = FileMode.OpenOrCreate, Access = FileAccess.ReadWrite, Share = FileShare.None };
         if (!OperatingSystem.IsWindows())
         {

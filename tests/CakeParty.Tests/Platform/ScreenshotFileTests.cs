@@ -27,6 +27,10 @@ public sealed class ScreenshotFileTests : IDisposable
 
         Assert.Equal(Picture, File.ReadAllBytes(shot));
         Assert.Single(_folder.GetFileSystemInfos());
+        if (!OperatingSystem.IsWindows())
+        {
+            Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(shot));
+        }
     }
 
     [Theory]
