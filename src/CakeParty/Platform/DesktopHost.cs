@@ -5,6 +5,7 @@ using CakeParty.Audio;
 using CakeParty.Automation;
 using CakeParty.Engine.Core;
 using CakeParty.Engine.Mathematics;
+using CakeParty.Engine.Platform.Files;
 using CakeParty.Engine.Rendering;
 using CakeParty.Game.Audio;
 using CakeParty.Game.Core;
@@ -418,16 +419,10 @@ internal sealed class DesktopHost : IAutomationHost, IDisposable
             return;
         }
 
+        // Only raylib's own captures go; whatever else is there (a link, a FIFO) is not the game's to delete.
         foreach (string file in Directory.EnumerateFiles(_captureDirectory, "screenshot*.png"))
         {
-            try
-            {
-                File.Delete(file);
-            }
-            catch (IOException)
-            {
-                // Written again at the next F12, and removed then.
-            }
+            OwnFiles.DeleteIfOwnRegularFile(file);
         }
     }
 }
