@@ -147,7 +147,7 @@ internal sealed class DesktopHost : IAutomationHost, IDisposable
 
         _services = DesktopServices.Register(_world, _options, art, _loggerFactory);
         SdkServices.InstallAdverts(_world, config, art);
-        SceneCatalog.Register(_world, art, _options.Demo);
+        SceneCatalog.Register(_world, art, _options.Demo, _options.DemoToppings);
 
         // The app's services (adverts, remote values, analytics) are made before the first scene, so what the
         // scene asks of them finds them set up, and before the first frame, which brings the start-up resume
