@@ -39,6 +39,7 @@ public sealed class CakeDemoTests
         var pieces = rig.Cake.toppings;
         Assert.Equal(CakeDemo.MaxToppings + 1, pieces.Count);
         Assert.Equal(CakeDemo.Toppings.Select(t => CakeNames.Topping(t.Id)), pieces.Take(3).Select(p => p.Name));
+        Assert.Equal(CakeNames.LetterTopping, Assert.Single(pieces, p => p.GetComponent<LetterTopping>() is not null).Name);
         Assert.Equal(CakeNames.LetterTopping, pieces[^1].Name);
         var places = pieces.Skip(3).SkipLast(1).Select(p => p.Transform.LocalPosition).ToList();
         Assert.Equal(places.Count, places.Select(p => (MathF.Round(p.X, 2), MathF.Round(p.Y, 2))).Distinct().Count());

@@ -71,7 +71,8 @@ public sealed class CakeDemo : Behaviour
         manager.startEdit();
         manager.GetColor(GreetingColor);
         var bus = EventDispatcher.Instance;
-        var kinds = manager.toppingData!.toppings;
+        // The text has a piece of its own, made below.
+        var kinds = Array.FindAll(manager.toppingData!.toppings, t => t.id != Catalogues!.TextToppingId);
         int count = Math.Clamp(ToppingCount, 0, MaxToppings);
         for (int i = 0; i < count; i++)
         {
