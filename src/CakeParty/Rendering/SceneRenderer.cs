@@ -82,6 +82,7 @@ internal sealed class SceneRenderer : IDisposable
             Raylib.BeginTextureMode(_target);
         }
 
+        DrawTally.Target(Width, Height);
         var camera = world.MainCamera;
         Raylib.ClearBackground(Quads.ToRaylib(camera?.BackgroundColor ?? Engine.Mathematics.Color.Black) with { A = 255 });
         Blending.Over();
