@@ -238,13 +238,15 @@ internal sealed class DesktopHost : IAutomationHost, IDisposable
             world.Screen.SetSize(logical.Width, logical.Height);
         }
 
-        // A window the scene fills exactly is drawn into directly; the scene texture is kept for scaled or
-        // barred windows and for frames a screenshot is taken of.
-        bool direct = window.Letterbox.IsExact && !input.ScreenshotPressed && _screenshots.Count == 0 && _options.Screenshot is null;
+        // A window that shows the scene pixel for pixel (filling it, or with bars beside it) is drawn into
+        // directly; the scene texture is kept for a scaled scene and for frames a screenshot is taken of.
+        bool direct = window.Letterbox.IsUnscaled && !input.ScreenshotPressed && _screenshots.Count == 0 && _options.Screenshot is null;
         renderer.DrawToWindow = direct;
+        renderer.WindowOrigin = window.Letterbox.Offset;
         if (direct)
         {
             Raylib.BeginDrawing();
+            window.ClearBars();
         }
 
         float dt = FrameCount == 0 ? 1f / 60f : Raylib.GetFrameTime();
