@@ -34,6 +34,7 @@ internal sealed class DesktopHost : IAutomationHost, IDisposable
     private readonly string _startDirectory = Environment.CurrentDirectory;
     private readonly FrameMeter _meter;
     private double _firstFrameAt = -1;
+    private double _lastPresentAt;
     private GameWindow? _window;
     private SceneRenderer? _renderer;
     private DesktopInput? _input;
@@ -70,6 +71,8 @@ internal sealed class DesktopHost : IAutomationHost, IDisposable
     public string SceneName => _world?.Scenes.ActiveScene.Name ?? string.Empty;
 
     public World World => _world ?? throw new InvalidOperationException("The world does not exist yet.");
+
+    public FrameTimes FrameTimes { get; } = new();
 
     /// <summary>Milliseconds from the start of the process to the first frame on screen.</summary>
     public double FirstFrameMilliseconds { get; private set; }
@@ -279,6 +282,12 @@ internal sealed class DesktopHost : IAutomationHost, IDisposable
         {
             _firstFrameAt = now;
         }
+        else
+        {
+            FrameTimes.Record(FrameCount, (now - _lastPresentAt) * 1000.0);
+        }
+
+        _lastPresentAt = now;
 
         _meter.FramePresented(FrameCount, now - _firstFrameAt);
         if (FrameCount == 2)
