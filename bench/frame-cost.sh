@@ -9,6 +9,7 @@ cd "$(dirname "$0")/.."
 source scripts/publish-game.sh
 export DOTNET_CLI_TELEMETRY_OPTOUT=1 DOTNET_NOLOGO=1
 dotnet build bench/CakeParty.FrameCost -c Release -nologo -clp:ErrorsOnly
+dotnet build bench/CakeParty.WholeCake -c Release -nologo -clp:ErrorsOnly
 publish_game out/play
 publish_native bench/CakeParty.BareWindow/CakeParty.BareWindow.csproj out/bare-window
 bench=bench/CakeParty.FrameCost/bin/Release/net10.0/CakeParty.FrameCost
@@ -33,6 +34,10 @@ echo "load before the run: $(cut -d' ' -f1-3 /proc/loadavg)"
 "$bench" table --game "$game" --bare "$bare" --rounds "${ROUNDS:-3}"
 echo "load: $(cut -d' ' -f1-3 /proc/loadavg)"
 "$bench" startup --game "$game" --bare "$bare" --runs "${STARTUP_RUNS:-7}"
+echo "load: $(cut -d' ' -f1-3 /proc/loadavg)"
+# A whole cake played by real X input at 60 fps, in a desktop of its own (the end-to-end tests' private Xvfb
+# and PulseAudio): the ten slowest frames and what was happening.
+CAKEPARTY_EXE="$PWD/$game" bench/CakeParty.WholeCake/bin/Release/net10.0/CakeParty.WholeCake
 echo "load: $(cut -d' ' -f1-3 /proc/loadavg)"
 "$bench" frame-cost "$@"
 "$bench" scenes --game "$game"

@@ -1,7 +1,8 @@
 namespace CakeParty.Automation;
 
 /// <summary>
-/// How long each frame took, from one present to the next, kept for the automation port's "frame-times": a
+/// How long each frame took, from one present to the next (less the time the automation port spent serving
+/// its driver in between), kept for the automation port's "frame-times": a
 /// driver takes the frames since it last asked and the worst of them, so it can say which step of a scripted
 /// session each slow frame belongs to. Recording allocates nothing; the last <see cref="Capacity"/> frames are kept.
 /// </summary>

@@ -35,6 +35,7 @@ internal sealed class DesktopHost : IAutomationHost, IDisposable
     private readonly FrameMeter _meter;
     private double _firstFrameAt = -1;
     private double _lastPresentAt;
+    private double _servingSeconds;
     private GameWindow? _window;
     private SceneRenderer? _renderer;
     private DesktopInput? _input;
@@ -186,7 +187,14 @@ internal sealed class DesktopHost : IAutomationHost, IDisposable
             }
 
             RunFrame(_world);
-            server?.ServePending();
+            if (server is not null)
+            {
+                // The driver's requests are served between frames; their time is the driver's, not the game's.
+                long serving = Stopwatch.GetTimestamp();
+                server.ServePending();
+                _servingSeconds += Stopwatch.GetElapsedTime(serving).TotalSeconds;
+            }
+
             if (_world.Application.QuitRequested || (_options.Frames is { } n && FrameCount >= n))
             {
                 break;
@@ -284,10 +292,10 @@ internal sealed class DesktopHost : IAutomationHost, IDisposable
         }
         else
         {
-            FrameTimes.Record(FrameCount, (now - _lastPresentAt) * 1000.0);
+            FrameTimes.Record(FrameCount, (now - _lastPresentAt - _servingSeconds) * 1000.0);
         }
 
-        _lastPresentAt = now;
+        (_lastPresentAt, _servingSeconds) = (now, 0);
 
         _meter.FramePresented(FrameCount, now - _firstFrameAt);
         if (FrameCount == 2)
