@@ -100,7 +100,7 @@ internal static class TableRun
     private static void Print(int rounds, RowResult[] results)
     {
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"frame cost in the real window, the native game against the native bare loop drawing as many quads and glyph quads over as many pixels; medians of {rounds} rounds"));
+            $"frame cost in the real window, the native game against the native bare loop drawing as many quads and glyph quads over as many pixels; medians of {rounds} rounds (best in brackets)"));
         Console.WriteLine("| figure | window | game ms | bare ms | ratio | CPU ms at 60 fps, game / bare | ratio | drawn: quads (Mpx), glyph quads (Mpx) | load |");
         Console.WriteLine("|---|---|---|---|---|---|---|---|---|");
         for (int i = 0; i < Rows.Length; i++)
@@ -110,16 +110,18 @@ internal static class TableRun
             string cpu = row.Cpu ? string.Create(CultureInfo.InvariantCulture, $"{GameProcess.Median(r.GameCpu):0.00} / {GameProcess.Median(r.BareCpu):0.00}") : "-";
             string cpuRatio = row.Cpu ? string.Create(CultureInfo.InvariantCulture, $"{GameProcess.Median(r.GameCpu) / GameProcess.Median(r.BareCpu):0.00}x") : "-";
             var d = r.Draws!;
+            // Other work on the machine only ever slows a run down, so the best runs are given too.
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"| {row.Label} | {row.Size} | {g:0.00} | {b:0.00} | {g / b:0.00}x | {cpu} | {cpuRatio} | {d.Quads} ({d.QuadPixels / 1e6:0.00}), {d.Glyphs} ({d.GlyphPixels / 1e6:0.00}) | {GameProcess.Median(r.Load):0.0} ({Range(r.Load)}) |"));
+                $"| {row.Label} | {row.Size} | {g:0.00} ({r.GameMs.Min():0.00}) | {b:0.00} ({r.BareMs.Min():0.00}) | {g / b:0.00}x ({r.GameMs.Min() / r.BareMs.Min():0.00}x) | {cpu} | {cpuRatio} | {d.Quads} ({d.QuadPixels / 1e6:0.00}), {d.Glyphs} ({d.GlyphPixels / 1e6:0.00}) | {GameProcess.Median(r.Load):0.0} ({Range(r.Load)}) |"));
         }
 
         double Ms(int row) => GameProcess.Median(results[row].GameMs);
         double Ratio(int row) => Ms(row) / GameProcess.Median(results[row].BareMs);
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  100 pieces / 3 pieces            : {Ms(3) / Ms(0):0.00}x  (goal <= 1.3)"));
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  198 pieces / bare loop           : {Ratio(4):0.00}x  (goal <= 1.5)"));
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  scenes / bare loop, worst        : {Enumerable.Range(5, 4).Max(Ratio):0.00}x  (goal <= 1.3)"));
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  home panel ratio, 1920x1080 / 450x800: {Ratio(9):0.00}x / {Ratio(5):0.00}x  (goal: the same)"));
+        double Best(int row) => results[row].GameMs.Min() / results[row].BareMs.Min();
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  100 pieces / 3 pieces            : {Ms(3) / Ms(0):0.00}x ({results[3].GameMs.Min() / results[0].GameMs.Min():0.00}x)  (goal <= 1.3)"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  198 pieces / bare loop           : {Ratio(4):0.00}x ({Best(4):0.00}x)  (goal <= 1.5)"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  scenes / bare loop, worst        : {Enumerable.Range(5, 4).Max(Ratio):0.00}x ({Enumerable.Range(5, 4).Max(Best):0.00}x)  (goal <= 1.3)"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  home panel ratio, 1920x1080 / 450x800: {Ratio(9):0.00}x / {Ratio(5):0.00}x ({Best(9):0.00}x / {Best(5):0.00}x)  (goal: the same)"));
     }
 
     private static string Range(List<double> values) => string.Create(CultureInfo.InvariantCulture, $"{values.Min():0.0}-{values.Max():0.0}");
