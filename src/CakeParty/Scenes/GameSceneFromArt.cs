@@ -21,6 +21,8 @@ internal static class GameSceneFromArt
             Confetti = Many(SpriteNames.ConfettiCount, SpriteNames.Confetti),
             SoundOn = One(SpriteNames.ButtonSoundOn),
             SoundOff = One(SpriteNames.ButtonSoundOff),
+            MicrophoneOn = One(SpriteNames.ButtonMicrophoneOn),
+            MicrophoneOff = One(SpriteNames.ButtonMicrophoneOff),
             Home = One(SpriteNames.ButtonHome),
             Reset = One(SpriteNames.ButtonReset),
             Camera = One(SpriteNames.ButtonCamera),
@@ -36,6 +38,6 @@ internal static class GameSceneFromArt
         };
     }
 
-    public static void Build(World world, ArtKitContent art, CakeCatalogues catalogues, bool demo = false) =>
-        GameScene.Build(world, Create(art, catalogues.Assets), catalogues, demo);
+    public static void Build(World world, ArtKitContent art, CakeCatalogues catalogues, bool demo = false, int demoToppings = 3) =>
+        GameScene.Build(world, Create(art, catalogues.Assets), catalogues, demo, demoToppings);
 }

@@ -20,7 +20,8 @@ namespace CakeParty.Game.Scenes.Game;
 public static class GameScene
 {
     /// <param name="demo">Play a scripted start that leaves cake 1 decorated (candles set, toppings and text on it, unlit).</param>
-    public static void Build(World world, GameSceneAssets assets, CakeCatalogues catalogues, bool demo = false)
+    /// <param name="demoToppings">How many toppings the scripted start lays out.</param>
+    public static void Build(World world, GameSceneAssets assets, CakeCatalogues catalogues, bool demo = false, int demoToppings = 3)
     {
         ArgumentNullException.ThrowIfNull(world);
         ArgumentNullException.ThrowIfNull(assets);
@@ -50,7 +51,9 @@ public static class GameScene
         CelebrationDisplay.Build(world, canvas, assets, scene);
         RatePrompt.Build(world, canvas, assets, scene);
         NoConnectionNotice.Build(world, canvas, assets, scene);
+        MicrophoneObjects.BuildMeter(world, canvas, assets, scene);
         TutorialObjects.BuildHand(world, canvas, assets, scene);
+        MicrophoneObjects.BuildCard(world, canvas, assets, scene);
         GameSceneWiring.Wire(world, scene, manager);
         if (demo)
         {
@@ -58,6 +61,7 @@ public static class GameScene
             script.Catalogues = catalogues;
             script.ChooseCake = 1;
             script.LightCandles = false;
+            script.ToppingCount = demoToppings;
         }
     }
 
