@@ -1,7 +1,7 @@
 using System.Text.Json.Nodes;
 using CakeParty.EndToEnd.Tests.Support;
-using static CakeParty.EndToEnd.Tests.Support.GameScreen;
 using SkiaSharp;
+using static CakeParty.EndToEnd.Tests.Support.GameScreen;
 
 namespace CakeParty.EndToEnd.Tests;
 
