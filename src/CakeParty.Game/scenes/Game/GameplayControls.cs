@@ -114,7 +114,7 @@ internal static class GameplayControls
         {
             // The chosen colour's swatch sits in a frame, drawn behind it.
             var ring = UiParts.Rect(world, GameSceneNames.Chosen(i + 1), selector, new Vector2(0.5f), new Vector2((i - 2) * 118f, 0f), new Vector2(118f));
-            UiParts.Image(ring, assets.ItemFrameSelected, GameLook.Accent).RaycastTarget = false;
+            UiParts.Image(ring, assets.ItemFrameSelected).RaycastTarget = false;
             ring.GameObject.SetActive(false);
             rings.Add(ring.GameObject);
             var swatch = UiParts.Button(world, GameSceneNames.Swatch(i + 1), selector, new Vector2(0.5f), new Vector2((i - 2) * 118f, 0f), new Vector2(100f),
