@@ -30,6 +30,25 @@ public sealed class CakeDemoTests
         Assert.Equal(1, rig.Sounds("music"));
     }
 
+    [Fact]
+    public void A_busy_scripted_start_spreads_every_topping_over_the_cake_and_still_adds_the_greeting()
+    {
+        using var rig = new CakeRig(doneTutorial: true, demo: true, demoToppings: CakeDemo.MaxToppings);
+        rig.Host.Step(5);
+
+        var pieces = rig.Cake.toppings;
+        Assert.Equal(CakeDemo.MaxToppings + 1, pieces.Count);
+        Assert.Equal(CakeDemo.Toppings.Select(t => CakeNames.Topping(t.Id)), pieces.Take(3).Select(p => p.Name));
+        Assert.Equal(CakeNames.LetterTopping, Assert.Single(pieces, p => p.GetComponent<LetterTopping>() is not null).Name);
+        Assert.Equal(CakeNames.LetterTopping, pieces[^1].Name);
+        var places = pieces.Skip(3).SkipLast(1).Select(p => p.Transform.LocalPosition).ToList();
+        Assert.Equal(places.Count, places.Select(p => (MathF.Round(p.X, 2), MathF.Round(p.Y, 2))).Distinct().Count());
+        Assert.All(places, p => Assert.InRange(p.X, -3.3f, 3.3f));
+        Assert.All(places, p => Assert.InRange(p.Y, -3.3f, 1.1f));
+        // Every piece is a kinematic body, so a cake full of them holds no contacts at all.
+        Assert.Equal(0, rig.World.Physics.ContactCount);
+    }
+
     // On a fresh folder (the walkthrough not done) the script used to log an error from the guide hand.
     [Theory]
     [InlineData(true)]
