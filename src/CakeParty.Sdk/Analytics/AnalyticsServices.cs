@@ -29,6 +29,7 @@ public sealed class AnalyticsServices : IAsyncDisposable, IDisposable
                 // Each request carries its own deadline on the options' clock.
                 Timeout = Timeout.InfiniteTimeSpan,
             };
+            _http.DefaultRequestHeaders.UserAgent.ParseAdd(options.UserAgent);
         }
 
         var collector = options.CollectorAddress is { } collectorAddress && AnalyticsSdk.IsHttpAddress(collectorAddress)
@@ -41,7 +42,10 @@ public sealed class AnalyticsServices : IAsyncDisposable, IDisposable
         IRemoteValueSource source = options.RemoteConfigAddress is { } remoteAddress && AnalyticsSdk.IsHttpAddress(remoteAddress)
             ? new HttpRemoteValueSource(remoteAddress, _http!, options.FetchTimeout, options.Time, options.IsNetworkReachable)
             : new FileRemoteValueSource(options.RemoteConfigFilePath);
-        RemoteConfig = new RemoteConfigSdk(source, options.Time, loggers.CreateLogger("CakeParty.RemoteConfig"));
+        var remoteLogger = loggers.CreateLogger("CakeParty.RemoteConfig");
+        // Only fetched values are kept: the local file is read afresh at every start anyway.
+        var cache = source is HttpRemoteValueSource && options.RemoteValuesCachePath is { } cachePath ? new RemoteValuesCache(cachePath, remoteLogger) : null;
+        RemoteConfig = new RemoteConfigSdk(source, options.Time, remoteLogger, cache);
     }
 
     public AnalyticsSdkOptions Options { get; }
