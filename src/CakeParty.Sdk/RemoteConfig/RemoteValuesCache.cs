@@ -1,5 +1,5 @@
-using CakeParty.Engine.Platform;
 using System.Text.Json;
+using CakeParty.Engine.Platform;
 using CakeParty.Sdk.Files;
 using Microsoft.Extensions.Logging;
 
