@@ -7,9 +7,11 @@ namespace CakeParty.Sdk.Reminders;
 
 /// <summary>
 /// Local notifications on a desktop. Pending reminders live in <see cref="ReminderStore"/>; where a systemd
-/// user session answers, each is a transient timer that runs the game's <c>notify --id N</c>, so it arrives
-/// with the game closed; otherwise the running game shows what falls due. Calls return at once: the disk,
-/// systemd and D-Bus are dealt with in order on one background worker.
+/// user session answers, each is a persistent timer unit that runs the game's <c>notify --id N</c>, so it
+/// arrives with the game closed, after a reboot too; otherwise the running game shows what falls due. Every
+/// start re-arms the timers from the store, removes units whose reminder is gone, and shows the reminders whose
+/// delivery failed. Calls return at once: the disk, systemd and D-Bus are dealt with in order on one
+/// background worker.
 /// </summary>
 public sealed class DesktopReminders : ILocalNotifications, IDisposable
 {
@@ -142,10 +144,64 @@ public sealed class DesktopReminders : ILocalNotifications, IDisposable
             SayGameOpen(reason);
         }
 
-        // Reminders an earlier run kept for itself and that are still ahead are this run's to show.
         var now = _time.GetUtcNow();
+        var stored = _store.Load().Reminders;
+        if (_timersAvailable)
+        {
+            await ReconcileTimersAsync(stored, now).ConfigureAwait(false);
+        }
+
+        // Reminders an earlier run kept for itself and that are still ahead are this run's to show.
         _inGame.AddRange(_store.Load().Reminders.Where(r => r.Timer is null && r.FireAt > now && _inGame.All(p => p.Id != r.Id)));
+        foreach (var failed in stored.Where(r => r.DeliveryFailed))
+        {
+            await ShowAsync(failed).ConfigureAwait(false);
+        }
+
         Rearm();
+    }
+
+    /// <summary>
+    /// Makes the manager's timers match the store: each reminder still ahead is armed again (its units written
+    /// anew, so a lost or older unit is mended), and the units of reminders that are gone are removed.
+    /// </summary>
+    private async Task ReconcileTimersAsync(IReadOnlyList<Reminder> stored, DateTimeOffset now)
+    {
+        var pending = stored.Select(r => _timers.UnitName(r.Id)).ToHashSet(StringComparer.Ordinal);
+        foreach (string stale in _timers.InstalledUnits().Where(u => !pending.Contains(u)))
+        {
+            await _timers.DisarmAsync(stale).ConfigureAwait(false);
+            _logger.LogDebug("Stale reminder timer {Unit} removed.", stale);
+        }
+
+        foreach (var reminder in stored.Where(r => r.FireAt - now >= ShortestTimer && !r.DeliveryFailed))
+        {
+            if (!await TryArmAsync(reminder).ConfigureAwait(false))
+            {
+                return;
+            }
+        }
+    }
+
+    /// <summary>Arms the timer of <paramref name="reminder"/> and notes its unit in the store; false (said once) when systemd refused.</summary>
+    private async Task<bool> TryArmAsync(Reminder reminder)
+    {
+        try
+        {
+            var command = _settings.NotifyCommand.Concat(["--id", reminder.Id.ToString(CultureInfo.InvariantCulture)]).ToArray();
+            string unit = await _timers.ArmAsync(reminder.Id, reminder.FireAt, command, _settings.TimerEnvironment).ConfigureAwait(false);
+            _store.Update(list => list.Find(reminder.Id) is { } kept
+                ? list with { Reminders = [.. list.Reminders.Select(r => r.Id == reminder.Id ? kept with { Timer = unit } : r)] }
+                : list);
+            _logger.LogDebug("Reminder {Id} armed as {Unit} for {When:u}.", reminder.Id, unit, reminder.FireAt);
+            return true;
+        }
+        catch (InvalidOperationException ex)
+        {
+            _timersAvailable = false;
+            SayGameOpen(ex.Message);
+            return false;
+        }
     }
 
     private async Task CancelAllAsync()
@@ -177,23 +233,9 @@ public sealed class DesktopReminders : ILocalNotifications, IDisposable
             Reminders = [.. list.Reminders.Where(r => r.Id != reminder.Id), reminder],
         });
 
-        if (_timersAvailable && reminder.FireAt - _time.GetUtcNow() >= ShortestTimer)
+        if (_timersAvailable && reminder.FireAt - _time.GetUtcNow() >= ShortestTimer && await TryArmAsync(reminder).ConfigureAwait(false))
         {
-            try
-            {
-                var command = _settings.NotifyCommand.Concat(["--id", reminder.Id.ToString(CultureInfo.InvariantCulture)]).ToArray();
-                string unit = await _timers.ArmAsync(reminder.Id, reminder.FireAt, command, _settings.TimerEnvironment).ConfigureAwait(false);
-                _store.Update(list => list.Find(reminder.Id) is { } kept
-                    ? list with { Reminders = [.. list.Reminders.Select(r => r.Id == reminder.Id ? kept with { Timer = unit } : r)] }
-                    : list);
-                _logger.LogDebug("Reminder {Id} armed as {Unit} for {When:u}.", reminder.Id, unit, reminder.FireAt);
-                return;
-            }
-            catch (InvalidOperationException ex)
-            {
-                _timersAvailable = false;
-                SayGameOpen(ex.Message);
-            }
+            return;
         }
 
         _inGame.Add(reminder);
@@ -207,7 +249,7 @@ public sealed class DesktopReminders : ILocalNotifications, IDisposable
         foreach (var reminder in due)
         {
             _inGame.Remove(reminder);
-            if (_store.TakeIfPending(reminder.Id) is { } pending)
+            if (_store.Load().Find(reminder.Id) is { } pending)
             {
                 await ShowAsync(pending).ConfigureAwait(false);
             }
@@ -216,15 +258,18 @@ public sealed class DesktopReminders : ILocalNotifications, IDisposable
         Rearm();
     }
 
+    /// <summary>Shows a pending reminder and takes it off the list; one the service did not take stays, for the next start.</summary>
     private async Task ShowAsync(Reminder reminder)
     {
         try
         {
             await _sender.SendAsync(reminder.Title, reminder.Body).ConfigureAwait(false);
+            _store.TakeIfPending(reminder.Id);
             _logger.LogDebug("Reminder {Id} shown: {Title}", reminder.Id, reminder.Title);
         }
         catch (NotificationServiceException ex)
         {
+            _store.MarkDeliveryFailed(reminder.Id);
             if (_saidNoService)
             {
                 _logger.LogDebug("Reminder {Id} not shown: {Reason}.", reminder.Id, ex.Message);

@@ -1,4 +1,5 @@
 using System.CommandLine;
+using CakeParty.Platform;
 using CakeParty.Sdk.Reminders;
 using Microsoft.Extensions.Logging;
 
@@ -6,7 +7,8 @@ namespace CakeParty.Cli;
 
 /// <summary>
 /// "cakeparty notify --id N": shows pending reminder N on the desktop and takes it off the list. A
-/// reminder's timer runs it; a reminder that was cancelled meanwhile shows nothing.
+/// reminder's timer runs it; a reminder that was cancelled meanwhile shows nothing. One that no notification
+/// service took stays on the list, marked, and the game's next start shows it.
 /// </summary>
 public static class NotifyCliCommand
 {
@@ -22,18 +24,22 @@ public static class NotifyCliCommand
         };
         var command = new Command("notify", "Show one pending reminder now, as its timer does.") { id };
         command.SetAction(parse => Run(parse.GetValue(GlobalOptions.DataDir), parse.GetValue(id), output, error,
-            new DesktopNotificationSender(NotificationIdentity.Default)));
+            new DesktopNotificationSender(NotificationIdentity.Installed(Environment.GetEnvironmentVariable, AppContext.BaseDirectory)),
+            OpenWait, () => GameLaunch.Start(parse.GetValue(GlobalOptions.DataDir))));
         return command;
     }
 
-    public static int Run(string? dataDir, int id, TextWriter output, TextWriter error, INotificationSender sender)
+    /// <summary>How long a shown reminder waits for a click that opens the game; most services close theirs sooner.</summary>
+    public static readonly TimeSpan OpenWait = TimeSpan.FromMinutes(5);
+
+    public static int Run(string? dataDir, int id, TextWriter output, TextWriter error, INotificationSender sender, TimeSpan openWait, Action openGame)
     {
         using var logging = ConsoleLogging.Create(ConsoleLogging.LevelFromEnvironment());
         var store = new ReminderStore(ReminderStore.DefaultPath(dataDir), logging.CreateLogger("CakeParty.Reminders"));
         Reminder? reminder;
         try
         {
-            reminder = store.TakeIfPending(id);
+            reminder = store.Load().Find(id);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
@@ -49,14 +55,47 @@ public static class NotifyCliCommand
 
         try
         {
-            sender.SendAsync(reminder.Title, reminder.Body).GetAwaiter().GetResult();
-            output.WriteLine($"Reminder {id} shown: {reminder.Title}");
+            bool clicked = sender.SendAndWaitForDefaultActionAsync(reminder.Title, reminder.Body, openWait, () =>
+            {
+                store.TakeIfPending(id);
+                output.WriteLine($"Reminder {id} shown: {reminder.Title}");
+                output.Flush();
+            }).GetAwaiter().GetResult();
+            if (clicked)
+            {
+                output.WriteLine($"Reminder {id} clicked: opening the game.");
+                openGame();
+            }
+
             return 0;
+        }
+        catch (InvalidOperationException ex)
+        {
+            error.WriteLine($"cakeparty notify: {ex.Message}");
+            return Failure;
         }
         catch (NotificationServiceException ex)
         {
-            error.WriteLine($"cakeparty notify: reminder {id} could not be shown: {ex.Message}.");
+            bool kept = TryMarkFailed(store, id);
+            error.WriteLine($"cakeparty notify: reminder {id} could not be shown: {ex.Message}{(kept ? "; it is kept and shown at the game's next start" : string.Empty)}.");
             return Failure;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            error.WriteLine($"cakeparty notify: reminder {id} was shown but cannot be taken off the list: {ex.Message}");
+            return Failure;
+        }
+    }
+
+    private static bool TryMarkFailed(ReminderStore store, int id)
+    {
+        try
+        {
+            return store.MarkDeliveryFailed(id);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            return false;
         }
     }
 }

@@ -19,9 +19,10 @@ public sealed class NotifyCommandTests
         store.Update(_ => new ReminderList(3, [new Reminder(1, Due, "Time for cake", "Come and make one."), new Reminder(2, Due, "Second", "two")]));
         var sender = new DesktopNotificationSender(NotificationIdentity.Default, bus.Address);
         var output = new StringWriter();
+        int opened = 0;
 
-        int shown = NotifyCliCommand.Run(folder.Path, 1, output, TextWriter.Null, sender);
-        int again = NotifyCliCommand.Run(folder.Path, 1, output, TextWriter.Null, sender);
+        int shown = NotifyCliCommand.Run(folder.Path, 1, output, TextWriter.Null, sender, TimeSpan.Zero, () => opened++);
+        int again = NotifyCliCommand.Run(folder.Path, 1, output, TextWriter.Null, sender, TimeSpan.Zero, () => opened++);
 
         Assert.Equal((0, 0), (shown, again));
         var received = await server.NextAsync();
@@ -29,10 +30,11 @@ public sealed class NotifyCommandTests
         Assert.False(server.TryTake(out _));
         Assert.Contains("Reminder 1 is no longer pending", output.ToString(), StringComparison.Ordinal);
         Assert.Equal([2], store.Load().Reminders.Select(r => r.Id));
+        Assert.Equal(0, opened);
     }
 
     [Fact]
-    public void Without_a_notification_service_notify_fails_in_one_line_and_the_reminder_is_gone()
+    public void Without_a_notification_service_notify_fails_in_one_line_and_the_reminder_is_kept_for_the_next_start()
     {
         using var folder = new TempFolder();
         var store = new ReminderStore(ReminderStore.DefaultPath(folder.Path), NullLogger.Instance);
@@ -40,10 +42,10 @@ public sealed class NotifyCommandTests
         var error = new StringWriter();
 
         int code = NotifyCliCommand.Run(folder.Path, 1, TextWriter.Null, error,
-            new DesktopNotificationSender(NotificationIdentity.Default, "unix:path=" + folder.Combine("no-bus")));
+            new DesktopNotificationSender(NotificationIdentity.Default, "unix:path=" + folder.Combine("no-bus")), TimeSpan.Zero, () => { });
 
         Assert.Equal(NotifyCliCommand.Failure, code);
-        Assert.Single(error.ToString().Trim().Split('\n'));
-        Assert.Empty(store.Load().Reminders);
+        Assert.Contains("it is kept and shown at the game's next start", Assert.Single(error.ToString().Trim().Split('\n')), StringComparison.Ordinal);
+        Assert.True(Assert.Single(store.Load().Reminders).DeliveryFailed);
     }
 }
