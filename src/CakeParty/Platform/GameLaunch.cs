@@ -14,16 +14,32 @@ internal static class GameLaunch
     public static void Start(string? dataDir)
     {
         IReadOnlyList<string> game = [.. SelfCommand.Program(), .. string.IsNullOrWhiteSpace(dataDir) ? [] : new[] { "--data-dir", Path.GetFullPath(dataDir) }];
-        if (Environment.GetEnvironmentVariable("INVOCATION_ID") is { Length: > 0 } && new ProgramRunner().Find("systemd-run") is { } systemdRun)
+        var runner = new ProgramRunner();
+        if (Environment.GetEnvironmentVariable("INVOCATION_ID") is { Length: > 0 } && runner.Find("systemd-run") is { } systemdRun)
         {
-            Run(systemdRun, ["--user", "--quiet", "--collect", "--", .. game]);
+            // Waited for: the service's end would take systemd-run with it before the manager had the new unit.
+            ProgramResult result;
+            try
+            {
+                result = runner.RunAsync(systemdRun, ["--user", "--quiet", "--collect", "--", .. game], TimeSpan.FromSeconds(15)).GetAwaiter().GetResult();
+            }
+            catch (Exception ex) when (ex is Win32Exception or TimeoutException)
+            {
+                throw new InvalidOperationException($"the game could not be started ({ex.Message})", ex);
+            }
+
+            if (!result.Succeeded)
+            {
+                throw new InvalidOperationException($"the game could not be started: systemd-run said {result.Error.Trim()}");
+            }
+
             return;
         }
 
-        Run(game[0], game.Skip(1).ToArray());
+        StartChild(game[0], game.Skip(1).ToArray());
     }
 
-    private static void Run(string program, IReadOnlyList<string> arguments)
+    private static void StartChild(string program, IReadOnlyList<string> arguments)
     {
         var info = new ProcessStartInfo(program) { UseShellExecute = false };
         foreach (string argument in arguments)
