@@ -19,6 +19,9 @@ public sealed record AnalyticsSdkOptions
     /// <summary>Where events are posted in batches; null keeps them in the event log only.</summary>
     public Uri? CollectorAddress { get; init; }
 
+    /// <summary>Where events are written into ClickHouse instead, in batches; it takes the place of <see cref="CollectorAddress"/>.</summary>
+    public EventLog.ClickHouseSettings? ClickHouse { get; init; }
+
     /// <summary>Where remote values are fetched from (a JSON object of key to text); null reads the local file.</summary>
     public Uri? RemoteConfigAddress { get; init; }
 

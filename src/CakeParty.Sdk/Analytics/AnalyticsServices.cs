@@ -22,7 +22,7 @@ public sealed class AnalyticsServices : IAsyncDisposable, IDisposable
     {
         Options = options;
         var logger = loggers.CreateLogger("CakeParty.Analytics");
-        if (options.CollectorAddress is not null || options.RemoteConfigAddress is not null)
+        if (options.CollectorAddress is not null || options.ClickHouse is not null || options.RemoteConfigAddress is not null)
         {
             _http = new HttpClient(new SocketsHttpHandler { PooledConnectionLifetime = TimeSpan.FromMinutes(5), UseCookies = false })
             {
@@ -32,9 +32,12 @@ public sealed class AnalyticsServices : IAsyncDisposable, IDisposable
             _http.DefaultRequestHeaders.UserAgent.ParseAdd(options.UserAgent);
         }
 
-        var collector = options.CollectorAddress is { } collectorAddress && AnalyticsSdk.IsHttpAddress(collectorAddress)
-            ? new EventCollector(collectorAddress, _http!, CollectorSettings(options), options.Time, options.IsNetworkReachable, logger)
-            : null;
+        ICollectorFormat? format = options.ClickHouse is { } clickHouse && AnalyticsSdk.IsHttpAddress(clickHouse.Address)
+            ? new ClickHouseFormat(clickHouse, Guid.NewGuid().ToString("N"))
+            : options.CollectorAddress is { } collectorAddress && AnalyticsSdk.IsHttpAddress(collectorAddress)
+                ? new JsonBatchFormat(collectorAddress)
+                : null;
+        var collector = format is null ? null : new EventCollector(format, _http!, CollectorSettings(options), options.Time, options.IsNetworkReachable, logger);
         Sink = new EventSink(new EventLogFile(options.EventLogPath, options.EventLogRotateBytes, logger), collector);
         Analytics = new AnalyticsSdk(Sink, options, logger);
         Attribution = new AttributionSdk(Sink, options.Time);
