@@ -44,6 +44,12 @@ public sealed class GameManager : Behaviour
     /// <summary>A celebration is running.</summary>
     public bool happing;
 
+    /// <summary>
+    /// The frame in which the last celebration was stopped: the press that stops one is spent on it, whichever
+    /// component's update sees that press first.
+    /// </summary>
+    public int happyStoppedFrame = -1;
+
     public GameObject? matches;
 
     /// <summary>The current cake's object, or none.</summary>
@@ -111,6 +117,23 @@ public sealed class GameManager : Behaviour
         if (SceneRef.IsSet(InputField))
         {
             BDtext = InputField.Text;
+        }
+    }
+
+    /// <summary>The id (1 to 5) of the text colour in use, or 0 while it is none of the table's.</summary>
+    public int TextColorId
+    {
+        get
+        {
+            for (int i = 0; i < TextColors.Length; i++)
+            {
+                if (TextColors[i].Equals(ColorButton))
+                {
+                    return i + 1;
+                }
+            }
+
+            return 0;
         }
     }
 

@@ -16,6 +16,7 @@ namespace CakeParty.Sdk.Analytics;
 public sealed class AnalyticsServices : IAsyncDisposable, IDisposable
 {
     private readonly HttpClient? _http;
+    private readonly HttpClient? _collectorHttp;
     private bool _disposed;
 
     private AnalyticsServices(AnalyticsSdkOptions options, ILoggerFactory loggers)
@@ -37,7 +38,10 @@ public sealed class AnalyticsServices : IAsyncDisposable, IDisposable
             : options.CollectorAddress is { } collectorAddress && AnalyticsSdk.IsHttpAddress(collectorAddress)
                 ? new JsonBatchFormat(collectorAddress)
                 : null;
-        var collector = format is null ? null : new EventCollector(format, _http!, CollectorSettings(options), options.Time, options.IsNetworkReachable, logger);
+        // The collector's own client follows no redirect: a post sent on elsewhere would not be the batch delivered.
+        var collector = format is null
+            ? null
+            : new EventCollector(format, _collectorHttp = CollectorClient(options.UserAgent), CollectorSettings(options), options.Time, options.IsNetworkReachable, logger);
         Sink = new EventSink(new EventLogFile(options.EventLogPath, options.EventLogRotateBytes, logger), collector);
         Analytics = new AnalyticsSdk(Sink, options, logger);
         Attribution = new AttributionSdk(Sink, options.Time);
@@ -89,9 +93,20 @@ public sealed class AnalyticsServices : IAsyncDisposable, IDisposable
 
         Sink.File.Dispose();
         _http?.Dispose();
+        _collectorHttp?.Dispose();
     }
 
     public void Dispose() => DisposeAsync().AsTask().GetAwaiter().GetResult();
+
+    private static HttpClient CollectorClient(string userAgent)
+    {
+        var client = new HttpClient(new SocketsHttpHandler { PooledConnectionLifetime = TimeSpan.FromMinutes(5), UseCookies = false, AllowAutoRedirect = false })
+        {
+            Timeout = Timeout.InfiniteTimeSpan,
+        };
+        client.DefaultRequestHeaders.UserAgent.ParseAdd(userAgent);
+        return client;
+    }
 
     private static EventCollectorSettings CollectorSettings(AnalyticsSdkOptions options) => new(
         options.CollectorQueueCapacity,

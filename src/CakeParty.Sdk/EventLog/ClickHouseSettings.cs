@@ -1,4 +1,5 @@
 using System.Text.RegularExpressions;
+using CakeParty.Sdk.Network;
 
 namespace CakeParty.Sdk.EventLog;
 
@@ -11,7 +12,7 @@ public sealed partial record ClickHouseSettings(Uri Address, string Table, strin
     /// <summary>database.table or table, each an identifier: the only form put into the INSERT query.</summary>
     public static bool IsTableName(string name) => TableName().IsMatch(name);
 
-    public override string ToString() => $"ClickHouse {CollectorAddress.WithoutCredentials(Address)} table {Table} as {User}";
+    public override string ToString() => $"ClickHouse {LoggedAddress.Of(Address)} table {Table} as {User}";
 
     [GeneratedRegex("^[A-Za-z_][A-Za-z0-9_]{0,63}(\\.[A-Za-z_][A-Za-z0-9_]{0,63})?$")]
     private static partial Regex TableName();

@@ -1,21 +1,24 @@
 using System.Net;
 using System.Threading.Channels;
 using CakeParty.Engine.Platform;
+using CakeParty.Sdk.Network;
 using Microsoft.Extensions.Logging;
 
 namespace CakeParty.Sdk.EventLog;
 
 /// <summary>
 /// Posts events to a collector in batches, in the collector's format (<see cref="JsonBatchFormat"/>, a JSON array
-/// of the log's event objects, or <see cref="ClickHouseFormat"/>, rows for ClickHouse), from a background task. <see cref="Enqueue"/> never blocks: it adds to a bounded queue that drops its oldest
+/// of the log's event objects, or <see cref="ClickHouseFormat"/>, rows for ClickHouse), from a background task.
+/// <see cref="Enqueue"/> never blocks: it adds to a bounded queue that drops its oldest
 /// event when full. A failed post is retried after a back-off that doubles up to a maximum; while the
 /// network is unreachable posts are held back the same way. A batch the collector refuses outright (a 4xx
-/// answer other than 408 or 429) would be refused again, so it is dropped with a log line.
+/// answer other than 408 or 429) would be refused again, so it is dropped with a log line. A redirect is a
+/// failed post (the batch is kept), and at most <see cref="MaxAnswerBytes"/> of any answer are read.
 /// </summary>
 public sealed class EventCollector : IAsyncDisposable
 {
     private readonly ICollectorFormat _format;
-    private readonly string _address;
+    private readonly string _shownAddress;
     private readonly HttpClient _http;
     private readonly ILogger _logger;
     private readonly TimeProvider _time;
@@ -37,7 +40,7 @@ public sealed class EventCollector : IAsyncDisposable
         ArgumentNullException.ThrowIfNull(format);
         ArgumentNullException.ThrowIfNull(settings);
         _format = format;
-        _address = format.Description;
+        _shownAddress = format.Description;
         _http = http;
         _settings = settings;
         _time = time;
@@ -48,7 +51,7 @@ public sealed class EventCollector : IAsyncDisposable
     }
 
     /// <summary>The collector as log lines name it (no credentials).</summary>
-    public string Address => _address;
+    public string Address => _shownAddress;
 
     /// <summary>Events waiting to be posted.</summary>
     public int Pending => _queue.Count;
@@ -66,7 +69,7 @@ public sealed class EventCollector : IAsyncDisposable
     {
         if (_queue.Enqueue(record) && Interlocked.Exchange(ref _dropReported, 1) == 0)
         {
-            _logger.LogWarningLine($"The collector queue is full ({_queue.Capacity} events): the oldest are dropped until {_address} takes them; the event log keeps every event.");
+            _logger.LogWarningLine($"The collector queue is full ({_queue.Capacity} events): the oldest are dropped until {_shownAddress} takes them; the event log keeps every event.");
         }
 
         _wake.Writer.TryWrite(true);
@@ -103,7 +106,7 @@ public sealed class EventCollector : IAsyncDisposable
 
         if (_queue.Count > 0)
         {
-            _logger.LogInfoLine($"{_queue.Count} events were not posted to {_address} before the game closed; the event log has them.");
+            _logger.LogInfoLine($"{_queue.Count} events were not posted to {_shownAddress} before the game closed; the event log has them.");
         }
 
         _stop.Dispose();
@@ -119,7 +122,7 @@ public sealed class EventCollector : IAsyncDisposable
         catch (Exception ex) when (ex is not OperationCanceledException)
         {
             // Posting stops, the game does not: the event log still has every event.
-            _logger.LogErrorLine($"The collector for {_address} stopped: {ex.Message}");
+            _logger.LogErrorLine($"The collector for {_shownAddress} stopped: {ex.Message}");
         }
     }
 
@@ -163,7 +166,7 @@ public sealed class EventCollector : IAsyncDisposable
                     if (_failing)
                     {
                         _failing = false;
-                        _logger.LogInfoLine($"The collector {_address} takes events again.");
+                        _logger.LogInfoLine($"The collector {_shownAddress} takes events again.");
                     }
 
                     break;
@@ -206,16 +209,26 @@ public sealed class EventCollector : IAsyncDisposable
         try
         {
             using var request = _format.CreateRequest(batch, firstSequence);
-            using var response = await _http.SendAsync(request, linked.Token).ConfigureAwait(false);
+
+            // Only the headers are awaited; of the body no more than a small part is ever read (see below).
+            using var response = await _http.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, linked.Token).ConfigureAwait(false);
+            await DiscardBodyAsync(response, linked.Token).ConfigureAwait(false);
+            int code = (int)response.StatusCode;
+            if (code is >= 300 and < 400)
+            {
+                // A post is never sent on to another address: the batch stays for the collector it was meant for.
+                ReportFailure($"it answered {code} {response.ReasonPhrase}, a redirect, which is not followed for events");
+                return CollectorOutcome.Failed;
+            }
+
             if (response.IsSuccessStatusCode)
             {
                 return CollectorOutcome.Sent;
             }
 
-            int code = (int)response.StatusCode;
             if (code is >= 400 and < 500 && response.StatusCode is not (HttpStatusCode.RequestTimeout or HttpStatusCode.TooManyRequests))
             {
-                _logger.LogWarningLine($"The collector {_address} refused {batch.Count} events ({code} {response.ReasonPhrase}); they are dropped there and kept in the event log.");
+                _logger.LogWarningLine($"The collector {_shownAddress} refused {batch.Count} events ({code} {response.ReasonPhrase}); they are dropped there and kept in the event log.");
                 return CollectorOutcome.Refused;
             }
 
@@ -229,8 +242,35 @@ public sealed class EventCollector : IAsyncDisposable
         {
             ReportFailure(HttpFailure.Describe(ex));
         }
+        catch (IOException ex)
+        {
+            ReportFailure($"the answer broke off ({ex.Message})");
+        }
 
         return CollectorOutcome.Failed;
+    }
+
+    /// <summary>What of an answer is read: the collector's answer carries nothing the game needs.</summary>
+    public const int MaxAnswerBytes = 16 * 1024;
+
+    // Reads at most MaxAnswerBytes of the body, so that an answer of any size costs no more memory than that;
+    // disposing the response then closes the connection on whatever is left unread.
+    private static async Task DiscardBodyAsync(HttpResponseMessage response, CancellationToken token)
+    {
+        using var stream = await response.Content.ReadAsStreamAsync(token).ConfigureAwait(false);
+        byte[] buffer = System.Buffers.ArrayPool<byte>.Shared.Rent(4096);
+        try
+        {
+            int total = 0, read;
+            while (total < MaxAnswerBytes && (read = await stream.ReadAsync(buffer.AsMemory(0, Math.Min(buffer.Length, MaxAnswerBytes - total)), token).ConfigureAwait(false)) > 0)
+            {
+                total += read;
+            }
+        }
+        finally
+        {
+            System.Buffers.ArrayPool<byte>.Shared.Return(buffer);
+        }
     }
 
     private void ReportFailure(string reason)
@@ -238,7 +278,7 @@ public sealed class EventCollector : IAsyncDisposable
         if (!_failing)
         {
             _failing = true;
-            _logger.LogWarningLine($"Events cannot be posted to the collector {_address}: {reason}. They are kept and retried.");
+            _logger.LogWarningLine($"Events cannot be posted to the collector {_shownAddress}: {reason}. They are kept and retried.");
         }
     }
 }

@@ -1,12 +1,13 @@
 using System.Net.Http.Headers;
 using System.Text.Json;
+using CakeParty.Sdk.Network;
 
 namespace CakeParty.Sdk.EventLog;
 
 /// <summary>The collector's own format: one POST of a JSON array of the event log's objects.</summary>
 public sealed class JsonBatchFormat(Uri address) : ICollectorFormat
 {
-    public string Description { get; } = CollectorAddress.WithoutCredentials(address);
+    public string Description { get; } = LoggedAddress.Of(address);
 
     public HttpRequestMessage CreateRequest(IReadOnlyList<EventRecord> batch, long firstSequence)
     {

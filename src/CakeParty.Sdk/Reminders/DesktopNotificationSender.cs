@@ -141,8 +141,40 @@ public sealed class DesktopNotificationSender : INotificationSender
         }
     }
 
-    private Task<uint> CallNotifyAsync(DBusConnection connection, string title, string body, CancellationToken token) =>
-        connection.CallMethodAsync(Notify(connection, title, body), static (Message m, object? _) => m.GetBodyReader().ReadUInt32(), null).WaitAsync(token);
+    private async Task<uint> CallNotifyAsync(DBusConnection connection, string title, string body, CancellationToken token)
+    {
+        // A server that reads the body as markup would otherwise act on what the text says (an image to
+        // load, a link); the summary is plain text by the specification.
+        bool markup = await ReadsBodyAsMarkupAsync(connection, token).ConfigureAwait(false);
+        return await connection.CallMethodAsync(Notify(connection, title, markup ? EscapeMarkup(body) : body), static (Message m, object? _) => m.GetBodyReader().ReadUInt32(), null)
+            .WaitAsync(token).ConfigureAwait(false);
+    }
+
+    /// <summary>The body as the notification specification's markup reads it: the text exactly, no element.</summary>
+    public static string EscapeMarkup(string body) =>
+        body.Replace("&", "&amp;", StringComparison.Ordinal).Replace("<", "&lt;", StringComparison.Ordinal).Replace(">", "&gt;", StringComparison.Ordinal);
+
+    // GetCapabilities() → as. A server that does not say is taken to read markup: escaped text stays harmless.
+    private static async Task<bool> ReadsBodyAsMarkupAsync(DBusConnection connection, CancellationToken cancel)
+    {
+        try
+        {
+            string[] capabilities = await connection.CallMethodAsync(GetCapabilities(connection), static (Message m, object? _) => m.GetBodyReader().ReadArrayOfString(), null)
+                .WaitAsync(cancel).ConfigureAwait(false);
+            return capabilities.Contains("body-markup", StringComparer.Ordinal);
+        }
+        catch (DBusErrorReplyException)
+        {
+            return true;
+        }
+    }
+
+    private static MessageBuffer GetCapabilities(DBusConnection connection)
+    {
+        using var writer = connection.GetMessageWriter();
+        writer.WriteMethodCallHeader(destination: Service, path: ObjectPath, @interface: Service, member: "GetCapabilities");
+        return writer.CreateMessage();
+    }
 
     // Notify(app_name s, replaces_id u, app_icon s, summary s, body s, actions as, hints a{sv}, expire_timeout i) → u
     private MessageBuffer Notify(DBusConnection connection, string title, string body)

@@ -10,8 +10,8 @@ namespace CakeParty.Sdk.Reminders;
 /// user session answers, each is a persistent timer unit that runs the game's <c>notify --id N</c>, so it
 /// arrives with the game closed, after a reboot too; otherwise the running game shows what falls due. Every
 /// start re-arms the timers from the store, removes units whose reminder is gone, and shows the reminders whose
-/// delivery failed. Calls return at once: the disk, systemd and D-Bus are dealt with in order on one
-/// background worker.
+/// delivery failed. Calls return at once: the disk,
+/// systemd and D-Bus are dealt with in order on one background worker.
 /// </summary>
 public sealed class DesktopReminders : ILocalNotifications, IDisposable
 {
@@ -31,6 +31,8 @@ public sealed class DesktopReminders : ILocalNotifications, IDisposable
     private readonly List<Reminder> _inGame = [];
     private Task? _worker;
     private ITimer? _dueTimer;
+    private ReminderBatch? _openBatch;
+    private volatile bool _quitting;
     private int _nextId = 1;
     private bool _timersAvailable;
     private bool _saidGameOpen;
@@ -71,16 +73,34 @@ public sealed class DesktopReminders : ILocalNotifications, IDisposable
     public void CancelAllPending()
     {
         RequireInitialized();
+        _openBatch?.Close();
+        _openBatch = null;
         Post(CancelAllAsync);
     }
 
+    /// <summary>Schedules a reminder; a moment past the calendar's end is refused (the store is left as it was).</summary>
+    /// <exception cref="ArgumentOutOfRangeException">Now plus <paramref name="delay"/> lies outside the calendar.</exception>
     public int Schedule(TimeSpan delay, NotificationContent content)
     {
         ArgumentNullException.ThrowIfNull(content);
         RequireInitialized();
-        int id = _nextId++;
-        var reminder = new Reminder(id, _time.GetUtcNow() + delay, content.Title, content.Body);
-        Post(() => AddAsync(reminder));
+        var now = _time.GetUtcNow();
+        if (delay > DateTimeOffset.MaxValue - now || delay < DateTimeOffset.MinValue - now)
+        {
+            throw new ArgumentOutOfRangeException(nameof(delay), delay, "The reminder's moment lies outside the calendar.");
+        }
+
+        int id = _nextId;
+        _nextId = ReminderList.IdAfter(id);
+        var reminder = new Reminder(id, now + delay, content.Title, content.Body);
+        if (_openBatch is null || !_openBatch.TryAdd(reminder))
+        {
+            var batch = new ReminderBatch();
+            batch.TryAdd(reminder);
+            _openBatch = batch;
+            Post(() => AddAsync(batch));
+        }
+
         return id;
     }
 
@@ -99,6 +119,9 @@ public sealed class DesktopReminders : ILocalNotifications, IDisposable
     /// <summary>Finishes the work already asked for (so nothing scheduled is lost at quit), then stops.</summary>
     public void Dispose()
     {
+        // Every reminder is in the store before its timer is armed; at quit the timers still to arm are left
+        // to the next run, which shows them while it is open.
+        _quitting = true;
         _dueTimer?.Dispose();
         if (_work.Writer.TryComplete() && _worker is { } worker && !worker.Wait(TimeSpan.FromSeconds(10)))
         {
@@ -174,33 +197,47 @@ public sealed class DesktopReminders : ILocalNotifications, IDisposable
             _logger.LogDebug("Stale reminder timer {Unit} removed.", stale);
         }
 
+        var armed = new Dictionary<int, string>();
         foreach (var reminder in stored.Where(r => r.FireAt - now >= ShortestTimer && !r.DeliveryFailed))
         {
-            if (!await TryArmAsync(reminder).ConfigureAwait(false))
+            if (_quitting || await ArmTimerAsync(reminder).ConfigureAwait(false) is not { } unit)
             {
-                return;
+                break;
             }
+
+            armed[reminder.Id] = unit;
         }
+
+        NoteTimers(armed);
     }
 
-    /// <summary>Arms the timer of <paramref name="reminder"/> and notes its unit in the store; false (said once) when systemd refused.</summary>
-    private async Task<bool> TryArmAsync(Reminder reminder)
+    /// <summary>Arms the timer of <paramref name="reminder"/>; null (said once) when systemd refused.</summary>
+    private async Task<string?> ArmTimerAsync(Reminder reminder)
     {
         try
         {
             var command = _settings.NotifyCommand.Concat(["--id", reminder.Id.ToString(CultureInfo.InvariantCulture)]).ToArray();
             string unit = await _timers.ArmAsync(reminder.Id, reminder.FireAt, command, _settings.TimerEnvironment).ConfigureAwait(false);
-            _store.Update(list => list.Find(reminder.Id) is { } kept
-                ? list with { Reminders = [.. list.Reminders.Select(r => r.Id == reminder.Id ? kept with { Timer = unit } : r)] }
-                : list);
             _logger.LogDebug("Reminder {Id} armed as {Unit} for {When:u}.", reminder.Id, unit, reminder.FireAt);
-            return true;
+            return unit;
         }
         catch (InvalidOperationException ex)
         {
             _timersAvailable = false;
             SayGameOpen(ex.Message);
-            return false;
+            return null;
+        }
+    }
+
+    /// <summary>Notes the armed timers' units in the store, in one write.</summary>
+    private void NoteTimers(Dictionary<int, string> armed)
+    {
+        if (armed.Count > 0)
+        {
+            _store.Update(list => list with
+            {
+                Reminders = [.. list.Reminders.Select(r => armed.TryGetValue(r.Id, out string? unit) ? r with { Timer = unit } : r)],
+            });
         }
     }
 
@@ -225,20 +262,46 @@ public sealed class DesktopReminders : ILocalNotifications, IDisposable
         Rearm();
     }
 
-    private async Task AddAsync(Reminder reminder)
+    private async Task AddAsync(ReminderBatch batch)
     {
-        _store.Update(list => list with
+        var added = new List<Reminder>();
+        _store.Update(list =>
         {
-            NextId = Math.Max(list.NextId, reminder.Id + 1),
-            Reminders = [.. list.Reminders.Where(r => r.Id != reminder.Id), reminder],
+            added.Clear();
+            var pending = new Dictionary<int, Reminder>(list.Reminders.Count + 16);
+            foreach (var kept in list.Reminders)
+            {
+                pending[kept.Id] = kept;
+            }
+
+            int nextId = list.NextId;
+            foreach (var asked in batch.Take())
+            {
+                // Only after the ids have wrapped round can a new one meet one still pending; it takes a free one.
+                var reminder = pending.ContainsKey(asked.Id) ? asked with { Id = ReminderList.FreeIdFrom(nextId, pending.ContainsKey) } : asked;
+                pending[reminder.Id] = reminder;
+                nextId = ReminderList.IdAfter(reminder.Id);
+                added.Add(reminder);
+            }
+
+            return list with { NextId = nextId, Reminders = [.. pending.Values] };
         });
 
-        if (_timersAvailable && reminder.FireAt - _time.GetUtcNow() >= ShortestTimer && await TryArmAsync(reminder).ConfigureAwait(false))
+        var armed = new Dictionary<int, string>();
+        foreach (var reminder in added)
         {
-            return;
+            if (!_quitting && _timersAvailable && reminder.FireAt - _time.GetUtcNow() >= ShortestTimer
+                && await ArmTimerAsync(reminder).ConfigureAwait(false) is { } unit)
+            {
+                armed[reminder.Id] = unit;
+                continue;
+            }
+
+            _inGame.Add(reminder);
         }
 
-        _inGame.Add(reminder);
+        NoteTimers(armed);
+
         Rearm();
     }
 

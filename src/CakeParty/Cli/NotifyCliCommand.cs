@@ -1,4 +1,5 @@
 using System.CommandLine;
+using CakeParty.Engine.Platform;
 using CakeParty.Platform;
 using CakeParty.Sdk.Reminders;
 using Microsoft.Extensions.Logging;
@@ -8,7 +9,8 @@ namespace CakeParty.Cli;
 /// <summary>
 /// "cakeparty notify --id N": shows pending reminder N on the desktop and takes it off the list. A
 /// reminder's timer runs it; a reminder that was cancelled meanwhile shows nothing. One that no notification
-/// service took stays on the list, marked, and the game's next start shows it.
+/// service took goes back on the list, marked, and the game's next start shows it. A click on the notification
+/// (its default action) opens the game.
 /// </summary>
 public static class NotifyCliCommand
 {
@@ -39,7 +41,7 @@ public static class NotifyCliCommand
         Reminder? reminder;
         try
         {
-            reminder = store.Load().Find(id);
+            reminder = store.TakeIfPending(id);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
@@ -57,8 +59,7 @@ public static class NotifyCliCommand
         {
             bool clicked = sender.SendAndWaitForDefaultActionAsync(reminder.Title, reminder.Body, openWait, () =>
             {
-                store.TakeIfPending(id);
-                output.WriteLine($"Reminder {id} shown: {reminder.Title}");
+                output.WriteLine($"Reminder {id} shown: {PrintableText.Escape(reminder.Title)}");
                 output.Flush();
             }).GetAwaiter().GetResult();
             if (clicked)
@@ -69,29 +70,26 @@ public static class NotifyCliCommand
 
             return 0;
         }
+        catch (NotificationServiceException ex)
+        {
+            // Taken first so that two timers never show it twice; put back, it is not lost with the desktop away.
+            bool kept = PutBack(store, reminder);
+            error.WriteLine($"cakeparty notify: reminder {id} could not be shown: {ex.Message}{(kept ? "; it stays pending and the game's next start shows it" : "")}.");
+            return Failure;
+        }
         catch (InvalidOperationException ex)
         {
             error.WriteLine($"cakeparty notify: {ex.Message}");
             return Failure;
         }
-        catch (NotificationServiceException ex)
-        {
-            bool kept = TryMarkFailed(store, id);
-            error.WriteLine($"cakeparty notify: reminder {id} could not be shown: {ex.Message}{(kept ? "; it is kept and shown at the game's next start" : string.Empty)}.");
-            return Failure;
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            error.WriteLine($"cakeparty notify: reminder {id} was shown but cannot be taken off the list: {ex.Message}");
-            return Failure;
-        }
     }
 
-    private static bool TryMarkFailed(ReminderStore store, int id)
+    private static bool PutBack(ReminderStore store, Reminder reminder)
     {
         try
         {
-            return store.MarkDeliveryFailed(id);
+            store.Update(list => list.Find(reminder.Id) is null ? list with { Reminders = [.. list.Reminders, reminder with { Timer = null, DeliveryFailed = true }] } : list);
+            return true;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {

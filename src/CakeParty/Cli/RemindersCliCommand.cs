@@ -1,5 +1,6 @@
 using System.CommandLine;
 using System.Globalization;
+using CakeParty.Engine.Platform;
 using CakeParty.Sdk.Processes;
 using CakeParty.Sdk.Reminders;
 using Microsoft.Extensions.Logging;
@@ -55,7 +56,7 @@ public static class RemindersCliCommand
                 : reminder.FireAt <= now ? "missed"
                 : reminder.Timer is not null ? "the running game (no timer)"
                 : "the running game";
-            output.WriteLine($"{reminder.Id,4}  {due,-19}  {by,-28}  {reminder.Title}");
+            output.WriteLine($"{reminder.Id,4}  {due,-19}  {by,-28}  {PrintableText.Escape(reminder.Title)}");
         }
 
         output.WriteLine(manager);

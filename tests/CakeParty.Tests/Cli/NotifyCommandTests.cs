@@ -34,7 +34,7 @@ public sealed class NotifyCommandTests
     }
 
     [Fact]
-    public void Without_a_notification_service_notify_fails_in_one_line_and_the_reminder_is_kept_for_the_next_start()
+    public void Without_a_notification_service_notify_fails_in_one_line_and_the_reminder_stays_pending_for_the_next_start()
     {
         using var folder = new TempFolder();
         var store = new ReminderStore(ReminderStore.DefaultPath(folder.Path), NullLogger.Instance);
@@ -45,7 +45,23 @@ public sealed class NotifyCommandTests
             new DesktopNotificationSender(NotificationIdentity.Default, "unix:path=" + folder.Combine("no-bus")), TimeSpan.Zero, () => { });
 
         Assert.Equal(NotifyCliCommand.Failure, code);
-        Assert.Contains("it is kept and shown at the game's next start", Assert.Single(error.ToString().Trim().Split('\n')), StringComparison.Ordinal);
-        Assert.True(Assert.Single(store.Load().Reminders).DeliveryFailed);
+        Assert.Contains("it stays pending and the game's next start shows it", Assert.Single(error.ToString().Trim().Split('\n')), StringComparison.Ordinal);
+        Assert.Equal([new Reminder(1, Due, "Time for cake", "Come and make one.", DeliveryFailed: true)], store.Load().Reminders);
+    }
+
+    // Titles come from a schedule file anyone may hand the game: "\e[2J" in one cleared the terminal.
+    [Fact]
+    public void Reminders_lists_titles_with_their_control_characters_escaped()
+    {
+        using var folder = new TempFolder();
+        var store = new ReminderStore(ReminderStore.DefaultPath(folder.Path), NullLogger.Instance);
+        store.Update(_ => new ReminderList(2, [new Reminder(1, Due, "Cake\u001b[2J\nforged line", "b")]));
+        var output = new StringWriter();
+
+        int code = RemindersCliCommand.Run(folder.Path, output, TextWriter.Null, TimeProvider.System);
+
+        Assert.Equal(0, code);
+        Assert.EndsWith("Cake\\u001b[2J\\nforged line", output.ToString().Split('\n').Single(line => line.Contains("Cake", StringComparison.Ordinal)), StringComparison.Ordinal);
+        Assert.DoesNotContain('\u001b', output.ToString());
     }
 }

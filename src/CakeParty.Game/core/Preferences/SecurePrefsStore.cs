@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Security.Cryptography;
 using CakeParty.Engine.Platform;
+using CakeParty.Engine.Platform.Files;
 using Microsoft.Extensions.Logging;
 
 namespace CakeParty.Game.Core;
@@ -22,7 +23,7 @@ public sealed class SecurePrefsStore : IDisposable
     // How long a process waits for a folder that someone else has for a moment (a prefs command, or a game
     // starting or ending); a game that is running is never waited for.
     private static readonly TimeSpan s_gamePatience = TimeSpan.FromSeconds(2);
-    private static readonly TimeSpan s_commandPatience = TimeSpan.FromSeconds(10);
+    public static readonly TimeSpan CommandLockWait = TimeSpan.FromSeconds(10);
 
     private SecurePrefsStore(string directory, StoreLock? ownerLock, byte[]? key, Dictionary<string, PrefValue> entries, string? loadProblem, StoreLockOwner? heldBy)
     {
@@ -59,8 +60,8 @@ public sealed class SecurePrefsStore : IDisposable
     /// Opens as owner to change the entries, waiting briefly while another prefs command has the folder; when
     /// it stays taken (a game runs), the store comes back read-only, empty, with <see cref="HeldBy"/> set.
     /// </summary>
-    public static SecurePrefsStore OpenForChange(string dataDirectory, ILogger logger) =>
-        OpenOwned(dataDirectory, StoreHolder.PrefsCommand, s_commandPatience, logger, out var owner)
+    public static SecurePrefsStore OpenForChange(string dataDirectory, ILogger logger, TimeSpan? lockWait = null) =>
+        OpenOwned(dataDirectory, StoreHolder.PrefsCommand, lockWait ?? CommandLockWait, logger, out var owner)
         ?? new SecurePrefsStore(Path.GetFullPath(dataDirectory), null, null, new(StringComparer.Ordinal), null, owner);
 
     /// <summary>
@@ -168,7 +169,8 @@ public sealed class SecurePrefsStore : IDisposable
     private static SecurePrefsStore? OpenOwned(string dataDirectory, StoreHolder holder, TimeSpan patience, ILogger logger, out StoreLockOwner? owner)
     {
         string directory = Path.GetFullPath(dataDirectory);
-        DurableFile.CreateOwnerOnlyFolder(directory);
+        Core.DataDirectory.Claim(directory);
+        SetAside.IfOdd(Path.Combine(directory, StoreLock.FileName), folder: false, logger);
 
         // The first seal loads the system's crypto library, which takes longer than the rest of a prefs
         // command together; done before taking the lock, it does not keep other commands waiting.
@@ -182,7 +184,12 @@ public sealed class SecurePrefsStore : IDisposable
         try
         {
             string path = Path.Combine(directory, FileName);
-            File.Delete(path + ".tmp"); // a write cut short; the store itself still holds the last complete one
+            // A write cut short leaves its temporary file; the store itself still holds the last complete one.
+            if (!SetAside.IfOdd(path + ".tmp", folder: false, logger))
+            {
+                OwnFiles.DeleteIfOwnRegularFile(path + ".tmp");
+            }
+
             bool hadKey = Path.Exists(StoreKeyFile.PathIn(directory));
             byte[] key = StoreKeyFile.ReadOrCreate(directory, logger);
             var entries = new Dictionary<string, PrefValue>(StringComparer.Ordinal);
