@@ -209,6 +209,17 @@ public sealed class DesktopReminders : ILocalNotifications, IDisposable
         }
 
         NoteTimers(armed);
+        if (armed.Count > 0)
+        {
+            try
+            {
+                await _timers.ReloadAsync().ConfigureAwait(false);
+            }
+            catch (InvalidOperationException ex)
+            {
+                _logger.LogWarning("Reminder timers armed again may keep their earlier moments: {Reason}", ex.Message);
+            }
+        }
     }
 
     /// <summary>Arms the timer of <paramref name="reminder"/>; null (said once) when systemd refused.</summary>

@@ -145,6 +145,13 @@ public sealed class SystemdTimers
         }
     }
 
+    /// <summary>
+    /// Has the manager read every unit file again, so that a timer that was already running takes the moment and
+    /// command of the file just written over it (enable alone reloads only when it made a link).
+    /// </summary>
+    /// <exception cref="InvalidOperationException">systemctl refused or could not be run.</exception>
+    public Task ReloadAsync() => SystemctlAsync(["daemon-reload"], "could not reload the units");
+
     /// <summary>The units of this store in the unit folder, by name.</summary>
     public IReadOnlyList<string> InstalledUnits()
     {

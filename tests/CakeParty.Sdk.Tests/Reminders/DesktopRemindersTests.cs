@@ -63,6 +63,8 @@ public sealed class DesktopRemindersTests
         var runs = rig.Programs.Runs("systemctl");
         Assert.Contains(["--user", "disable", "--now", "--", stale + ".timer"], runs);
         Assert.Contains(["--user", "enable", "--now", "--", rig.Timers.UnitName(7) + ".timer"], runs);
+        // Read again after the rewrite, so a timer already running takes the file's moment and command.
+        Assert.Equal(["--user", "daemon-reload"], runs[^1]);
         Assert.Equal(
             [otherStore + ".service", otherStore + ".timer", rig.Timers.UnitName(7) + ".service", rig.Timers.UnitName(7) + ".timer"],
             Directory.EnumerateFiles(rig.Timers.UnitFolder).Select(Path.GetFileName).Order(StringComparer.Ordinal));
