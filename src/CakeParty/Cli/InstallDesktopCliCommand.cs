@@ -53,7 +53,7 @@ public static class InstallDesktopCliCommand
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or InvalidOperationException)
         {
-            error.WriteLine($"cakeparty install-desktop: {ex.Message}");
+            error.WriteLine($"cakeparty install-desktop: {FailureText.Of(ex)}");
             return Failure;
         }
     }

@@ -45,7 +45,7 @@ public static class NotifyCliCommand
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            error.WriteLine($"cakeparty notify: {ex.Message}");
+            error.WriteLine($"cakeparty notify: {FailureText.Of(ex)}");
             return Failure;
         }
 
@@ -79,7 +79,7 @@ public static class NotifyCliCommand
         }
         catch (InvalidOperationException ex)
         {
-            error.WriteLine($"cakeparty notify: {ex.Message}");
+            error.WriteLine($"cakeparty notify: {FailureText.Of(ex)}");
             return Failure;
         }
     }

@@ -34,7 +34,7 @@ public static class RemindersCliCommand
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            error.WriteLine($"cakeparty reminders: {ex.Message}");
+            error.WriteLine($"cakeparty reminders: {FailureText.Of(ex)}");
             return Failure;
         }
 

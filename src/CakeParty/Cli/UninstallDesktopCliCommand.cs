@@ -34,7 +34,7 @@ public static class UninstallDesktopCliCommand
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or InvalidOperationException)
         {
-            error.WriteLine($"cakeparty uninstall-desktop: {ex.Message}");
+            error.WriteLine($"cakeparty uninstall-desktop: {FailureText.Of(ex)}");
             return Failure;
         }
     }
