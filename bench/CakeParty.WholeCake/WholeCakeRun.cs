@@ -100,8 +100,8 @@ internal static class WholeCakeRun
             var list = Rect(session, "Canvas/GamePlay/ToppingPanel/ToppingList");
             for (int i = 0; i < 3; i++)
             {
-                Drag(session, list.CenterX, list.Y + list.Height - 20, list.CenterX, list.Y + 40);
-                Drag(session, list.CenterX, list.Y + 40, list.CenterX, list.Y + list.Height - 20);
+                session.Drag(list.CenterX, list.Y + list.Height - 20, list.CenterX, list.Y + 40);
+                session.Drag(list.CenterX, list.Y + 40, list.CenterX, list.Y + list.Height - 20);
             }
         });
         step("writing the text", () =>
@@ -198,14 +198,4 @@ internal static class WholeCakeRun
             "a topping item inside the list")["path"]!.GetValue<string>();
     }
 
-    private static void Drag(GameSession session, double x0, double y0, double x1, double y1)
-    {
-        session.XDo.MoveTo(session.Window, x0, y0);
-        session.Port.Frames(3);
-        session.XDo.Run("mousedown", "1");
-        session.Port.Frames(3);
-        session.Glide(x0, y0, x1, y1);
-        session.XDo.Run("mouseup", "1");
-        session.Port.Frames(10);
-    }
 }

@@ -88,7 +88,7 @@ public sealed class GameFlowTests(DesktopFixture desktop)
         var list = Rect(session, "Canvas/GamePlay/ToppingPanel/ToppingList");
         for (int i = 0; i < 8 && !(WindowRect.Of(session.Port.Find(letter)) is { } r && r.Y >= list.Y); i++)
         {
-            Drag(session, list.CenterX, list.Y + 40, list.CenterX, list.Y + list.Height - 20);
+            session.Drag(list.CenterX, list.Y + 40, list.CenterX, list.Y + list.Height - 20);
         }
 
         Click(session, letter);
@@ -163,17 +163,6 @@ public sealed class GameFlowTests(DesktopFixture desktop)
     private static void Click(GameSession session, string path) => Click(session, Rect(session, path));
 
     private static void Click(GameSession session, WindowRect rect) => session.ClickAt(rect.CenterX, rect.CenterY);
-
-    private static void Drag(GameSession session, double x0, double y0, double x1, double y1)
-    {
-        session.XDo.MoveTo(session.Window, x0, y0);
-        session.Port.Frames(3);
-        session.XDo.Run("mousedown", "1");
-        session.Port.Frames(3);
-        session.Glide(x0, y0, x1, y1);
-        session.XDo.Run("mouseup", "1");
-        session.Port.Frames(10);
-    }
 
     private static void Quit(GameSession session)
     {
