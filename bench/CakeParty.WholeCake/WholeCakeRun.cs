@@ -197,5 +197,4 @@ internal static class WholeCakeRun
             && WindowRect.Of(o) is { } r && r.Y > list.Y + r.Height && r.Y + (2 * r.Height) < list.Y + list.Height,
             "a topping item inside the list")["path"]!.GetValue<string>();
     }
-
 }
