@@ -76,9 +76,9 @@ internal static class WholeCakeRun
         });
         step("setting the candles (plus, OK)", () =>
         {
-            Click(session, "Cake3/ControlNumberCandle/Panel/BtnPlus");
+            Click(session, "Cake3/ControlNumberCandle/Area/Panel/BtnPlus");
             session.Port.Frames(20);
-            Click(session, "Cake3/ControlNumberCandle/Panel/BtnOk");
+            Click(session, "Cake3/ControlNumberCandle/Area/Panel/BtnOk");
             session.WaitFor(() => IsActive(session, "Canvas/GamePlay"), shown => shown, "the gameplay controls");
             session.Port.Frames(30);
         });
@@ -166,7 +166,9 @@ internal static class WholeCakeRun
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"| {f.Milliseconds:0.0} | {f.Frame} | {f.Step} |"));
         }
 
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"frames over 16.7 ms among each step's ten slowest: {over}"));
+        // At 60 fps the time between presents is 16.7 ms at the least, and raylib's pacing adds a little to many.
+        int late = frames.Count(f => f.Milliseconds > 20.0);
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"among each step's ten slowest: {over} over 16.7 ms, {late} over 20 ms"));
         Console.WriteLine("each step: frames, slowest ms");
         foreach (var (step, count) in counts)
         {
