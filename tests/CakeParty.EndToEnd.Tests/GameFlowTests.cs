@@ -82,16 +82,6 @@ public sealed class GameFlowTests(DesktopFixture desktop)
         session.XDo.Run("type", "--delay", "30", Wish);
         session.WaitFor(() => session.Port.Find("Canvas/GamePlay/InputText/Panel/InputField")["text"]?.GetValue<string>(), t => t == Wish, "the typed wish");
         Click(session, "Canvas/GamePlay/InputText/Panel/BtnTextOk");
-
-        // Drags take the drifting list back to its top, where the letter item is; the first stops the drift for good.
-        const string letter = "Canvas/GamePlay/ToppingPanel/ToppingList/Content/Letter";
-        var list = Rect(session, "Canvas/GamePlay/ToppingPanel/ToppingList");
-        for (int i = 0; i < 8 && !(WindowRect.Of(session.Port.Find(letter)) is { } r && r.Y >= list.Y); i++)
-        {
-            session.Drag(list.CenterX, list.Y + 40, list.CenterX, list.Y + list.Height - 20);
-        }
-
-        Click(session, letter);
         var text = session.WaitFor(() => WishOnCake(session), t => t is not null, "the wish on the cake")!;
         Click(session, "Canvas/GamePlay/ColorSelection/Color5");
         Assert.Equal(Wish, text["text"]!.GetValue<string>());

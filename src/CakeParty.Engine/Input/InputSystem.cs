@@ -41,7 +41,11 @@ public sealed class InputSystem
     internal InputSystem(World world)
     {
         _world = world;
+        Microphone = new Microphone(() => world.Application.IsPaused);
     }
+
+    /// <summary>The microphone's capture and the breath detector that listens to it.</summary>
+    public Microphone Microphone { get; }
 
     /// <summary>Every accepted event of this frame in arrival order: pointers, wheel, keys (with repeats) and text.</summary>
     public IReadOnlyList<InputEvent> Events => _events;
@@ -132,6 +136,7 @@ public sealed class InputSystem
 
         InputString = _typed.Length == 0 ? string.Empty : _typed.ToString();
         BuildTouches();
+        Microphone.BeginFrame();
     }
 
     internal void EndFrame() => DispatchPosition = null;

@@ -78,6 +78,7 @@ public static class GameOptions
     {
         Description = "Where to write the automation port's number and token (default: $XDG_RUNTIME_DIR/cakeparty/automation.json).",
         HelpName = "PATH",
+        Validators = { GlobalOptions.NamesAPath },
     };
 
     public static Option<string?> Notifications { get; } = new("--notifications")

@@ -5,6 +5,8 @@ using CakeParty.Audio;
 using CakeParty.Automation;
 using CakeParty.Engine.Core;
 using CakeParty.Engine.Mathematics;
+using CakeParty.Engine.Platform.Files;
+using CakeParty.Engine.Rendering;
 using CakeParty.Game.Audio;
 using CakeParty.Game.Core;
 using CakeParty.Game.Scenes;
@@ -41,6 +43,7 @@ internal sealed class DesktopHost : IAutomationHost, IDisposable
     private SceneRenderer? _renderer;
     private DesktopInput? _input;
     private RaylibAudioBackend? _audio;
+    private MicrophoneCapture? _microphone;
     private SecurePrefsStore? _prefs;
     private DesktopServices? _services;
     private IDisposable? _network;
@@ -147,8 +150,10 @@ internal sealed class DesktopHost : IAutomationHost, IDisposable
         _renderer.Resize(logical.Width, logical.Height);
         _world.Screen.SetSize(logical.Width, logical.Height);
         _world.Renderer = _renderer.Render;
+        _world.SetService<ITextMetrics>(new FontTextMetrics(_renderer.Painter));
         _input = new DesktopInput(_world, _logger);
         StartAudio(_world);
+        _microphone = MicrophoneCapture.Start(_world, _logger);
 
         _services = DesktopServices.Register(_world, _options, art, _loggerFactory);
         SdkServices.InstallAdverts(_world, config, art);
@@ -226,6 +231,7 @@ internal sealed class DesktopHost : IAutomationHost, IDisposable
 
         _services?.Dispose();
         _input?.Dispose();
+        _microphone?.Dispose();
         _audio?.Dispose();
         _renderer?.Dispose();
         _window?.Dispose();
@@ -437,16 +443,10 @@ internal sealed class DesktopHost : IAutomationHost, IDisposable
             return;
         }
 
+        // Only raylib's own captures go; whatever else is there (a link, a FIFO) is not the game's to delete.
         foreach (string file in Directory.EnumerateFiles(_captureDirectory, "screenshot*.png"))
         {
-            try
-            {
-                File.Delete(file);
-            }
-            catch (IOException)
-            {
-                // Written again at the next F12, and removed then.
-            }
+            OwnFiles.DeleteIfOwnRegularFile(file);
         }
     }
 }

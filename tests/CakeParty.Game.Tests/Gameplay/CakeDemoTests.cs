@@ -49,11 +49,15 @@ public sealed class CakeDemoTests
         Assert.Equal(0, rig.World.Physics.ContactCount);
     }
 
-    [Fact]
-    public void In_the_game_scene_the_scripted_start_chooses_cake_1_and_leaves_it_decorated_with_its_candles_unlit()
+    // On a fresh folder (the walkthrough not done) the script used to log an error from the guide hand.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void In_the_game_scene_the_scripted_start_chooses_cake_1_and_leaves_it_decorated_with_its_candles_unlit(bool doneTutorial)
     {
-        using var rig = new GameSceneRig(() => SecurePrefs.SetBool(PrefKeys.DONE_TUTORIAL, true), demo: true);
+        using var rig = new GameSceneRig(() => SecurePrefs.SetBool(PrefKeys.DONE_TUTORIAL, doneTutorial), demo: true);
         rig.Host.Step(5);
+        Assert.DoesNotContain(rig.Host.Logs.Entries, e => e.Level >= Microsoft.Extensions.Logging.LogLevel.Error);
 
         Assert.Equal(CakeNames.Cake(1), rig.Cake.Name);
         Assert.Equal(18, rig.Cake.value);

@@ -63,6 +63,29 @@ public sealed class CommandLineTests
         Assert.StartsWith("cakeparty: --data-dir needs a folder", line, StringComparison.Ordinal);
     }
 
+    // Each of these printed a stack trace, or got as far as a crit line, before being refused.
+    [Theory]
+    [InlineData("--automation-file needs a path", "--automation", "--automation-file", "")]
+    [InlineData("--contact-sheet needs a path", "art", "--contact-sheet", "")]
+    [InlineData("--export-sounds needs a path", "art", "--export-sounds", " ")]
+    [InlineData("--data-dir '/dev/null' is inside a system folder", "--data-dir", "/dev/null", "prefs", "list")]
+    [InlineData("--data-dir '/proc' is inside a system folder", "--data-dir", "/proc")]
+    [InlineData("--data-dir '/proc/self/cwd' is inside a system folder", "--data-dir", "/proc/self/cwd", "reminders")]
+    [InlineData("--data-dir: a folder name of 102400 characters", "--data-dir", "LONG")]
+    [InlineData("is a file, not a folder", "--data-dir", "/etc/hostname", "reminders")]
+    public void A_path_option_that_cannot_name_a_place_to_write_is_a_usage_error(string expected, params string[] args)
+    {
+        args = [.. args.Select(a => a == "LONG" ? "/tmp/" + new string('x', 102395) : a)];
+
+        var (code, output, error) = Run(args);
+
+        Assert.Equal(CommandLine.UsageError, code);
+        Assert.Empty(output);
+        string line = Assert.Single(error.TrimEnd().Split('\n'));
+        Assert.StartsWith("cakeparty: ", line, StringComparison.Ordinal);
+        Assert.Contains(expected, line, StringComparison.Ordinal);
+    }
+
     [Fact]
     public void Help_lists_the_game_options_and_the_subcommands()
     {

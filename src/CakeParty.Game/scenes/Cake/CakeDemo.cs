@@ -52,6 +52,9 @@ public sealed class CakeDemo : Behaviour
     {
         if (ChooseCake is { } chosen)
         {
+            // Chosen a frame later, as a player's press is: by then the guide hand of a first start has begun
+            // its cycle over the home panel's cakes, which choosing one hides.
+            yield return null;
             EventDispatcher.Instance.Dispatch(EventKey.CreateCake, chosen);
         }
 

@@ -32,6 +32,10 @@ public static class GameSceneNames
     public const string HappyBirthday = "HappyBirthday";
     public const string Banner = "Banner";
     public const string TapHint = "TapHint";
+    public const string WishCount = "WishCount";
+
+    /// <summary>The frame behind the chosen colour's swatch.</summary>
+    public static string Chosen(int id) => "Chosen" + id;
     public const string Confetti = "Confetti";
     public const string Sparkles = "Sparkles";
     public const string Rate = "Rate";
@@ -40,6 +44,13 @@ public static class GameSceneNames
     public const string BtnWifi = "BtnWifi";
     public const string Hand = "Hand";
     public const string Tap = "Tap";
+    public const string BtnMicrophoneOn = "BtnMicrophoneOn";
+    public const string BtnMicrophoneOff = "BtnMicrophoneOff";
+    public const string MicrophoneCard = "MicrophoneCard";
+    public const string BtnMicrophoneAccept = "BtnMicrophoneAccept";
+    public const string BtnMicrophoneDecline = "BtnMicrophoneDecline";
+    public const string MicrophoneMeter = "MicrophoneMeter";
+    public const string BlowHint = "BlowHint";
 
     public static string CakeItem(int id) => "Cake" + id;
 
