@@ -38,6 +38,7 @@ internal sealed class DesktopHost : IAutomationHost, IDisposable
     private readonly Queue<(string Path, TaskCompletionSource Done)> _screenshots = new();
     private readonly string _startDirectory = Environment.CurrentDirectory;
     private readonly FrameMeter _meter;
+    private readonly FramePhases _phases;
     private double _firstFrameAt = -1;
     private double _lastPresentAt;
     private double _servingSeconds;
@@ -64,6 +65,7 @@ internal sealed class DesktopHost : IAutomationHost, IDisposable
         // Steady frames are counted once the loads, first uploads and the splash's first second are behind, and
         // counted again once the scene's start-up work is: the advert SDK starts a second in and has its first
         // adverts 1-3 s after that.
+        _phases = new FramePhases(_logger);
         _meter = new FrameMeter(options.Frames is { } n ? Math.Min(120, n / 2) : 120, StartUpSeconds);
     }
 
@@ -154,7 +156,13 @@ internal sealed class DesktopHost : IAutomationHost, IDisposable
         var logical = _window.Refresh();
         _renderer.Resize(logical.Width, logical.Height);
         _world.Screen.SetSize(logical.Width, logical.Height);
-        _world.Renderer = _renderer.Render;
+        var sceneRenderer = _renderer;
+        _world.Renderer = world =>
+        {
+            _phases.End(FramePhases.Phase.Update);
+            sceneRenderer.Render(world);
+            _phases.End(FramePhases.Phase.Draw);
+        };
         _world.SetService<ITextMetrics>(new FontTextMetrics(_renderer.Painter));
         _input = new DesktopInput(_world, _logger);
         StartAudio(_world);
@@ -190,7 +198,8 @@ internal sealed class DesktopHost : IAutomationHost, IDisposable
 
         // Every atlas goes up behind the splash, so no frame of the game waits for one.
         _renderer.Atlases.UploadPrepared();
-        _logger.LogDebug("Scene '{Scene}' built and atlases uploaded after {Milliseconds:0} ms.", _options.Scene, _clock.Elapsed.TotalMilliseconds);
+        _renderer.WarmUpDrawStates();
+        _logger.LogDebug("Scene '{Scene}' built, atlases uploaded and draw states warmed after {Milliseconds:0} ms.", _options.Scene, _clock.Elapsed.TotalMilliseconds);
 
         using var server = _options.Automation
             ? AutomationServer.Start(this, new AutomationOptions(_options.AutomationPort, _options.AutomationFile), _loggerFactory.CreateLogger("CakeParty.Automation"))
@@ -271,6 +280,7 @@ internal sealed class DesktopHost : IAutomationHost, IDisposable
         var window = _window!;
         var renderer = _renderer!;
         var input = _input!;
+        _phases.Begin();
         ApplyTargetFrameRate(world);
 
         input.Poll(window.Letterbox);
@@ -298,6 +308,7 @@ internal sealed class DesktopHost : IAutomationHost, IDisposable
         }
 
         float dt = FrameCount == 0 ? 1f / 60f : Raylib.GetFrameTime();
+        _phases.End(FramePhases.Phase.Input);
         world.Tick(dt, _clock.Elapsed.TotalSeconds);
         _audio?.Update();
 
@@ -315,7 +326,9 @@ internal sealed class DesktopHost : IAutomationHost, IDisposable
 
         _toast.Draw(renderer.Painter, window.Letterbox, _clock.Elapsed.TotalSeconds);
         input.BeforePresent();
+        _phases.End(FramePhases.Phase.Compose);
         Raylib.EndDrawing();
+        _phases.End(FramePhases.Phase.Present);
         DrawTally.EndFrame();
         if (input.ScreenshotPressed)
         {
@@ -330,7 +343,9 @@ internal sealed class DesktopHost : IAutomationHost, IDisposable
         }
         else
         {
-            FrameTimes.Record(FrameCount, (now - _lastPresentAt - _servingSeconds) * 1000.0);
+            double frameMs = (now - _lastPresentAt - _servingSeconds) * 1000.0;
+            FrameTimes.Record(FrameCount, frameMs);
+            _phases.Report(FrameCount, frameMs);
         }
 
         (_lastPresentAt, _servingSeconds) = (now, 0);
@@ -357,6 +372,8 @@ internal sealed class DesktopHost : IAutomationHost, IDisposable
         {
             WriteRequestedScreenshots(window, renderer);
         }
+
+        _phases.EndAfterPresent();
     }
 
     private static Engine.Assets.Sprite? Logo(ArtKitContent art) => art.Sprites.GetValueOrDefault(SpriteNames.SplashLogo);

@@ -27,6 +27,9 @@ internal sealed unsafe class AtlasTextures(int baseLevel = 0) : IDisposable
 
     public int Count => _textures.Count;
 
+    /// <summary>The atlases uploaded so far.</summary>
+    public IEnumerable<Texture2D> Uploaded => _textures.Values;
+
     /// <summary>The first mip level uploaded (0 is the atlas at full size).</summary>
     public int BaseLevel => baseLevel;
 
