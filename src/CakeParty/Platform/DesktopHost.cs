@@ -140,6 +140,7 @@ internal sealed class DesktopHost : IAutomationHost, IDisposable
         _logger.LogDebug("First frame presented {Milliseconds:0} ms after the process started ({Host:0} ms in the host).",
             FirstFrameMilliseconds, _clock.Elapsed.TotalMilliseconds);
         var (art, chains) = artLoad.GetAwaiter().GetResult();
+        StartUpStep("art waited for");
         _logger.LogDebug("Art: {Count} atlases ({Sizes}).", art.Atlases.Count, string.Join(", ", art.Atlases.Select(a => $"{a.Width}x{a.Height}")));
         if (showLogo && !logoShown)
         {
@@ -153,6 +154,7 @@ internal sealed class DesktopHost : IAutomationHost, IDisposable
 
         _renderer = new SceneRenderer(fontSearch.GetAwaiter().GetResult(), _logger, _window.LargestHeight);
         _renderer.Prepare(chains);
+        StartUpStep("renderer made");
         var logical = _window.Refresh();
         _renderer.Resize(logical.Width, logical.Height);
         _world.Screen.SetSize(logical.Width, logical.Height);
@@ -167,6 +169,7 @@ internal sealed class DesktopHost : IAutomationHost, IDisposable
         _input = new DesktopInput(_world, _logger);
         StartAudio(_world);
         _microphone = MicrophoneCapture.Start(_world, _logger);
+        StartUpStep("input, audio and microphone started");
 
         _services = DesktopServices.Register(_world, _options, art, _loggerFactory);
         var pictureLog = _loggerFactory.CreateLogger("CakeParty.Pictures");
@@ -174,6 +177,7 @@ internal sealed class DesktopHost : IAutomationHost, IDisposable
         _world.SetService<ICakePictures>(_pictures);
         SdkServices.InstallAdverts(_world, config, art);
         SceneCatalog.Register(_world, art, _options.Demo, _options.DemoToppings);
+        StartUpStep("services and adverts installed");
 
         // The app's services (adverts, remote values, analytics) are made before the first scene, so what the
         // scene asks of them finds them set up, and before the first frame, which brings the start-up resume
@@ -191,14 +195,18 @@ internal sealed class DesktopHost : IAutomationHost, IDisposable
             }
         }
 
+        StartUpStep("first scene built");
         if (_options.Debug)
         {
             DebugOverlay.Build(_world);
         }
 
         // Every atlas goes up behind the splash, so no frame of the game waits for one.
-        _renderer.Atlases.UploadPrepared();
+        var (waited, uploading) = _renderer.Atlases.UploadPrepared();
+        _logger.LogDebug("Start-up: atlases uploaded in {Milliseconds:0} ms ({Waited:0} ms of it waiting for their mipmaps).", uploading, waited);
         _renderer.WarmUpDrawStates();
+        StartUpStep("draw states warmed");
+        HandBackStartUpMemory();
         _logger.LogDebug("Scene '{Scene}' built, atlases uploaded and draw states warmed after {Milliseconds:0} ms.", _options.Scene, _clock.Elapsed.TotalMilliseconds);
 
         using var server = _options.Automation
@@ -351,16 +359,6 @@ internal sealed class DesktopHost : IAutomationHost, IDisposable
         (_lastPresentAt, _servingSeconds) = (now, 0);
 
         _meter.FramePresented(FrameCount, now - _firstFrameAt);
-        if (FrameCount == 2)
-        {
-            // The atlases' CPU pixels, let go with their upload, the art load's buffers and start-up's native
-            // scratch memory are handed back to the system rather than kept by the heaps; once, after the first
-            // frame, so it does not delay that frame. From then on large native blocks are unmapped when freed.
-            GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
-            NativeHeap.Trim();
-            NativeHeap.MapLargeBlocks();
-        }
-
         if (FrameCount == 1)
         {
             _logger.LogDebug("Interactive {Milliseconds:0} ms after the process started: scene '{Scene}' drawn and taking input.",
@@ -374,6 +372,23 @@ internal sealed class DesktopHost : IAutomationHost, IDisposable
         }
 
         _phases.EndAfterPresent();
+    }
+
+    /// <summary>
+    /// The atlases' CPU pixels, let go with their upload, the art load's buffers and start-up's native scratch
+    /// memory are handed back to the system rather than kept by the heaps; once, while the splash shows and before
+    /// the scene's first frame, so no frame of the scene waits for it. From then on large native blocks are
+    /// unmapped when freed.
+    /// </summary>
+    private void StartUpStep(string step) => _logger.LogDebug("Start-up: {Step} after {Milliseconds:0} ms.", step, _clock.Elapsed.TotalMilliseconds);
+
+    private void HandBackStartUpMemory()
+    {
+        long started = Stopwatch.GetTimestamp();
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        NativeHeap.Trim();
+        NativeHeap.MapLargeBlocks();
+        _logger.LogDebug("Start-up memory handed back in {Milliseconds:0.0} ms.", Stopwatch.GetElapsedTime(started).TotalMilliseconds);
     }
 
     private static Engine.Assets.Sprite? Logo(ArtKitContent art) => art.Sprites.GetValueOrDefault(SpriteNames.SplashLogo);

@@ -5,7 +5,7 @@ namespace CakeParty.Platform;
 
 /// <summary>
 /// Where the time of a slow frame went: the host marks the end of each phase of its frame, and a frame over
-/// the 60 Hz budget is logged at debug level with the milliseconds of every phase, so a spike can be put down
+/// the 60 Hz budget (17 ms) is logged at debug level with the milliseconds of every phase, so a spike can be put down
 /// to the host's own work after the last present, the input, the update, the drawing of the scene, the frame's composing (the end of the frame, audio, the window's
 /// texture and toasts) or the present. Marking allocates nothing; only a
 /// slow frame, and only with debug logging on, writes a line.
@@ -21,7 +21,8 @@ internal sealed class FramePhases
         Present,
     }
 
-    private const double BudgetMs = 1000.0 / 60.0;
+    // A 60 Hz period and a little: raylib's pacing alone brings many frames to 16.7-16.9 ms.
+    private const double BudgetMs = 17.0;
     private static readonly int Count = Enum.GetValues<Phase>().Length;
 
     private readonly long[] _ends = new long[Count];
