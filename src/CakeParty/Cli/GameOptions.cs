@@ -1,6 +1,7 @@
 using System.CommandLine;
 using System.CommandLine.Parsing;
 using System.Globalization;
+using CakeParty.Engine.Localization;
 using CakeParty.Platform;
 using CakeParty.Sdk.Ads;
 using CakeParty.Sdk.Configuration;
@@ -91,7 +92,26 @@ public static class GameOptions
         Description = "Behave as if the network were not reachable, whatever the machine says.",
     };
 
-    public static IEnumerable<Option> All => [Size, Frames, Screenshot, Mute, Debug, Uncapped, Scene, Demo, Ads, Offline, Automation, AutomationPort, AutomationFile, Notifications];
+    public static Option<Language?> Lang { get; } = new("--lang")
+    {
+        Description = "The language of the game's texts: en or ja (default: the desktop's locale, LC_ALL, LC_MESSAGES or LANG; English for any other).",
+        HelpName = "CODE",
+        CustomParser = ParseLanguage,
+    };
+
+    public static IEnumerable<Option> All => [Size, Frames, Screenshot, Mute, Debug, Uncapped, Scene, Demo, Ads, Offline, Lang, Automation, AutomationPort, AutomationFile, Notifications];
+
+    private static Language? ParseLanguage(ArgumentResult result)
+    {
+        string text = result.Tokens.Count == 1 ? result.Tokens[0].Value : string.Empty;
+        if (LanguageCode.Parse(text) is { } language)
+        {
+            return language;
+        }
+
+        result.AddError($"--lang '{text}' is not a language of the game; choose {string.Join(" or ", LanguageCode.All)}.");
+        return null;
+    }
 
     private static AdsMode? ParseAdsMode(ArgumentResult result)
     {

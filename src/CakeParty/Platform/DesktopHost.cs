@@ -4,6 +4,7 @@ using CakeParty.Art;
 using CakeParty.Audio;
 using CakeParty.Automation;
 using CakeParty.Engine.Core;
+using CakeParty.Engine.Localization;
 using CakeParty.Engine.Mathematics;
 using CakeParty.Game.Audio;
 using CakeParty.Game.Core;
@@ -88,7 +89,7 @@ internal sealed class DesktopHost : IAutomationHost, IDisposable
     /// <summary>Runs until the window closes, the game quits, or the frame count is reached; returns the exit code.</summary>
     public int Run()
     {
-        _world = new World(_loggerFactory, Environment.TickCount);
+        _world = new World(_loggerFactory, Environment.TickCount) { Language = _options.Language };
         // Awaits in game code resume in a frame on this thread, with the world current.
         using var mainThread = _world.MainThread.Install();
         var (config, network) = SdkServices.Configure(_world, _options, _loggerFactory);
@@ -106,7 +107,7 @@ internal sealed class DesktopHost : IAutomationHost, IDisposable
             _clock.Elapsed.TotalMilliseconds, SinceProcessStart());
 
         // The art, the mipmaps of its atlases and the font search need no window: they run while it opens.
-        var fontSearch = Task.Run(SystemFontLocator.Find);
+        var fontSearch = Task.Run(() => SystemFontLocator.Find(_world.Language));
         var artLoad = Task.Run(() =>
         {
             var content = ArtKit.Load(CacheFolder.Art(_options.DataDirectory, _options.DataDirectoryChosen), _loggerFactory.CreateLogger("CakeParty.Art"));
@@ -136,7 +137,7 @@ internal sealed class DesktopHost : IAutomationHost, IDisposable
             GameWindow.SetIcon(icon);
         }
 
-        _renderer = new SceneRenderer(fontSearch.GetAwaiter().GetResult(), _logger, _window.LargestHeight);
+        _renderer = new SceneRenderer(TextFont(fontSearch.GetAwaiter().GetResult()), _logger, _window.LargestHeight, _world.Language);
         _renderer.Prepare(chains);
         var logical = _window.Refresh();
         _renderer.Resize(logical.Width, logical.Height);
@@ -309,6 +310,20 @@ internal sealed class DesktopHost : IAutomationHost, IDisposable
         return (DateTime.Now - self.StartTime).TotalMilliseconds;
     }
 
+    // Japanese texts need a face with their glyphs; without one installed the game speaks English rather than
+    // draw gaps. Decided before anything with a text is built.
+    private FontFiles? TextFont(FontFiles? found)
+    {
+        if (found is not null || _world!.Language == Language.English)
+        {
+            return found;
+        }
+
+        _logger.LogWarning("No font with the {Language} glyphs found through fontconfig (install fonts-noto-cjk); the texts are in English.", _world.Language);
+        _world.Language = Language.English;
+        return SystemFontLocator.Find(Language.English);
+    }
+
     private void ApplyTargetFrameRate(World world)
     {
         int fps = _options.Uncapped ? 0 : world.Application.TargetFrameRate;
@@ -357,12 +372,12 @@ internal sealed class DesktopHost : IAutomationHost, IDisposable
             string path = ScreenshotFolder.NewFile(folder, DateTime.Now);
             window.WriteScreenshot(renderer.Scene, path);
             _logger.LogInformation("Screenshot saved to {Path}.", path);
-            _toast.Show("Screenshot saved", now);
+            _toast.Show(AppText.Get(AppText.ScreenshotSaved), now);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             _logger.LogWarning("The screenshot could not be saved: {Reason}", ex.Message);
-            _toast.Show("Screenshot failed", now);
+            _toast.Show(AppText.Get(AppText.ScreenshotFailed), now);
         }
     }
 

@@ -2,7 +2,7 @@ using System.Numerics;
 using CakeParty.Engine.Core;
 using CakeParty.Engine.Mathematics;
 using CakeParty.Engine.UI;
-
+using CakeParty.Game.Core;
 using CakeParty.Game.Scenes.Gallery;
 
 namespace CakeParty.Game.Scenes.Game;
@@ -22,7 +22,7 @@ internal static class HomePanel
 
         var title = UiParts.Rect(world, "Title", home, new Vector2(0.5f, 1f), new Vector2(0f, -90f), new Vector2(900f, 200f), new Vector2(0.5f, 1f));
         Framed.Back(world, title, assets.Cake.Strip, Color.White, 1.8f, blocksTouches: false);
-        var caption = UiParts.Label(UiParts.Fill(world, "Label", title, 20f), "Choose your cake", 84f, GameLook.Accent, bold: true);
+        var caption = UiParts.Label(UiParts.Fill(world, "Label", title, 20f), GameText.Get(GameText.HomeTitle), 84f, GameLook.Accent, bold: true);
         caption.OutlineColor = Color.White;
         caption.OutlineWidth = 5f;
 
