@@ -19,20 +19,16 @@ export DOTNET_CLI_TELEMETRY_OPTOUT=1 DOTNET_NOLOGO=1
 source scripts/publish-game.sh
 publish_game out/play >/dev/null
 
-display=110
-while [ -e "/tmp/.X11-unix/X$display" ] || [ -e "/tmp/.X$display-lock" ]; do display=$((display + 1)); done
+source scripts/private-xvfb.sh
 data=$(mktemp -d /tmp/cakeparty-window-monkey-XXXXXX)
-Xvfb ":$display" -screen 0 1280x1024x24 -nolisten tcp -noreset >/dev/null 2>&1 &
-xvfb=$!
 game=
 cleanup() {
     [ -n "$game" ] && kill "$game" 2>/dev/null || true
-    kill "$xvfb" 2>/dev/null || true
+    stop_private_xvfb
     rm -rf "$data"
 }
 trap cleanup EXIT
-for _ in $(seq 50); do [ -e "/tmp/.X11-unix/X$display" ] && break; sleep 0.1; done
-export DISPLAY=":$display"
+start_private_xvfb
 
 CAKEPARTY_LOG=debug out/play/cakeparty --data-dir "$data" --ads instant --mute --automation --automation-file "$data/automation.json" 2>"$data/game.log" &
 game=$!

@@ -5,19 +5,17 @@
 set -euo pipefail
 cd "$(dirname "$0")/.."
 
+source scripts/private-xvfb.sh
+
 work=$(mktemp -d)
-display=70
-while [ -e "/tmp/.X11-unix/X$display" ] || [ -e "/tmp/.X$display-lock" ]; do display=$((display + 1)); done
-Xvfb ":$display" -screen 0 1280x1024x24 -noreset -nolisten tcp >/dev/null 2>&1 &
-xvfb=$!
 game=
 cleanup() {
   [ -n "$game" ] && kill "$game" 2>/dev/null || true
-  kill "$xvfb" 2>/dev/null || true
+  stop_private_xvfb
   rm -rf "$work"
 }
 trap cleanup EXIT
-for _ in $(seq 50); do [ -e "/tmp/.X11-unix/X$display" ] && break; sleep 0.1; done
+start_private_xvfb
 
 fail() {
   echo "newcomer check FAILED: $1" >&2
@@ -26,9 +24,9 @@ fail() {
   exit 1
 }
 
-echo "newcomer check: ./play with a fresh data folder on display :$display"
+echo "newcomer check: ./play with a fresh data folder on display $DISPLAY"
 started=$(date +%s)
-DISPLAY=":$display" CAKEPARTY_LOG=debug ./play --mute --data-dir "$work/data" \
+CAKEPARTY_LOG=debug ./play --mute --data-dir "$work/data" \
   --automation --automation-file "$work/automation.json" >"$work/play.log" 2>&1 &
 game=$!
 

@@ -2,15 +2,36 @@ using System.Diagnostics;
 
 namespace CakeParty.Sdk.Tests.Support;
 
-/// <summary>A D-Bus session bus of the test's own: a dbus-daemon started for it and stopped afterwards.</summary>
+/// <summary>
+/// A D-Bus session bus of the test's own: a dbus-daemon started for it and stopped afterwards. It reads
+/// a configuration of its own with no service folders, so nothing installed on the machine (a desktop's
+/// notification daemon, a keyring) can be activated into a test by a call to its name.
+/// </summary>
 public sealed class PrivateBus : IDisposable
 {
-    private readonly Process _daemon;
+    private const string Configuration = """
+        <!DOCTYPE busconfig PUBLIC "-//freedesktop//DTD D-Bus Bus Configuration 1.0//EN"
+         "http://www.freedesktop.org/standards/dbus/1.0/busconfig.dtd">
+        <busconfig>
+          <type>session</type>
+          <listen>unix:tmpdir=/tmp</listen>
+          <auth>EXTERNAL</auth>
+          <policy context="default">
+            <allow send_destination="*" eavesdrop="true"/>
+            <allow eavesdrop="true"/>
+            <allow own="*"/>
+          </policy>
+        </busconfig>
+        """;
 
-    private PrivateBus(Process daemon, string address)
+    private readonly Process _daemon;
+    private readonly string _folder;
+
+    private PrivateBus(Process daemon, string address, string folder)
     {
         _daemon = daemon;
         Address = address;
+        _folder = folder;
     }
 
     /// <summary>dbus-daemon's path, or null when it is not installed.</summary>
@@ -25,13 +46,16 @@ public sealed class PrivateBus : IDisposable
 
     public static PrivateBus Start()
     {
+        string folder = Directory.CreateTempSubdirectory("cakeparty-bus-").FullName;
+        string configuration = Path.Combine(folder, "bus.conf");
+        File.WriteAllText(configuration, Configuration);
         var info = new ProcessStartInfo(DaemonPath ?? throw new InvalidOperationException(SkipReason))
         {
             UseShellExecute = false,
             RedirectStandardOutput = true,
             RedirectStandardError = true,
         };
-        foreach (string argument in (string[])["--session", "--nofork", "--nopidfile", "--print-address=1"])
+        foreach (string argument in (string[])["--config-file=" + configuration, "--nofork", "--nopidfile", "--print-address=1"])
         {
             info.ArgumentList.Add(argument);
         }
@@ -41,10 +65,11 @@ public sealed class PrivateBus : IDisposable
         if (string.IsNullOrWhiteSpace(address))
         {
             daemon.Kill();
+            Directory.Delete(folder, recursive: true);
             throw new InvalidOperationException($"dbus-daemon gave no address: {daemon.StandardError.ReadToEnd()}");
         }
 
-        return new PrivateBus(daemon, address.Trim());
+        return new PrivateBus(daemon, address.Trim(), folder);
     }
 
     public void Dispose()
@@ -60,5 +85,6 @@ public sealed class PrivateBus : IDisposable
         }
 
         _daemon.Dispose();
+        Directory.Delete(_folder, recursive: true);
     }
 }

@@ -31,7 +31,7 @@ public sealed class PrefsCommand(TextReader input, TextWriter output, TextWriter
             // Looking changes nothing: a damaged file stays where it is and no key is made until something is set.
             store = request.Action is PrefsAction.List or PrefsAction.Get
                 ? SecurePrefsStore.Read(request.DataDirectory)
-                : SecurePrefsStore.OpenForChange(request.DataDirectory, new TextWriterLogger(error));
+                : SecurePrefsStore.OpenForChange(request.DataDirectory, new TextWriterLogger(error), request.LockWait);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {

@@ -22,7 +22,7 @@ public sealed class SecurePrefsStore : IDisposable
     // How long a process waits for a folder that someone else has for a moment (a prefs command, or a game
     // starting or ending); a game that is running is never waited for.
     private static readonly TimeSpan s_gamePatience = TimeSpan.FromSeconds(2);
-    private static readonly TimeSpan s_commandPatience = TimeSpan.FromSeconds(10);
+    public static readonly TimeSpan CommandLockWait = TimeSpan.FromSeconds(10);
 
     private SecurePrefsStore(string directory, StoreLock? ownerLock, byte[]? key, Dictionary<string, PrefValue> entries, string? loadProblem, StoreLockOwner? heldBy)
     {
@@ -59,8 +59,8 @@ public sealed class SecurePrefsStore : IDisposable
     /// Opens as owner to change the entries, waiting briefly while another prefs command has the folder; when
     /// it stays taken (a game runs), the store comes back read-only, empty, with <see cref="HeldBy"/> set.
     /// </summary>
-    public static SecurePrefsStore OpenForChange(string dataDirectory, ILogger logger) =>
-        OpenOwned(dataDirectory, StoreHolder.PrefsCommand, s_commandPatience, logger, out var owner)
+    public static SecurePrefsStore OpenForChange(string dataDirectory, ILogger logger, TimeSpan? lockWait = null) =>
+        OpenOwned(dataDirectory, StoreHolder.PrefsCommand, lockWait ?? CommandLockWait, logger, out var owner)
         ?? new SecurePrefsStore(Path.GetFullPath(dataDirectory), null, null, new(StringComparer.Ordinal), null, owner);
 
     /// <summary>

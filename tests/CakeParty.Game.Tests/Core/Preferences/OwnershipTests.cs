@@ -24,11 +24,14 @@ public sealed class OwnershipTests : IDisposable
         Assert.True(owner.WaitForExit(TimeSpan.FromSeconds(30)));
     }
 
+    // Long enough to see the waiting, short enough that a refusal costs no test seconds.
+    private static readonly TimeSpan s_lockWait = TimeSpan.FromMilliseconds(300);
+
     private (int Code, string Output, string Error) Prefs(PrefsAction action, string? key = null, string? value = null)
     {
         var output = new StringWriter();
         var error = new StringWriter();
-        int code = new PrefsCommand(new StringReader(""), output, error).Run(new PrefsRequest(action, _fx.Folder.Path, key, value, AssumeYes: true));
+        int code = new PrefsCommand(new StringReader(""), output, error).Run(new PrefsRequest(action, _fx.Folder.Path, key, value, AssumeYes: true, LockWait: s_lockWait));
         return (code, output.ToString(), error.ToString());
     }
 

@@ -254,4 +254,24 @@ public sealed class SecurePrefsStoreTests : IDisposable
     }
 
     private static bool Contains(byte[] haystack, byte[] needle) => haystack.AsSpan().IndexOf(needle) >= 0;
+
+    [Fact]
+    public void Every_write_seals_the_store_under_a_nonce_of_its_own()
+    {
+        // Header (8 bytes), then the 12-byte nonce. GCM under one key and a repeated nonce gives away
+        // the XOR of two stores' contents and lets the tag be forged, so no two writes may share one.
+        const int writes = 64;
+        var nonces = new HashSet<string>(StringComparer.Ordinal);
+        using (var store = _fx.Open())
+        {
+            for (int i = 0; i < writes; i++)
+            {
+                store.SetInt(PrefKeys.COUNT_STOP_HAPPY, i % 2);
+                nonces.Add(Convert.ToHexString(File.ReadAllBytes(_fx.StorePath).AsSpan(8, 12)));
+            }
+        }
+
+        Assert.Equal(writes, nonces.Count);
+        Assert.DoesNotContain(new string('0', 24), nonces);
+    }
 }
