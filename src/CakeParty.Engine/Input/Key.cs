@@ -68,4 +68,12 @@ public enum Key
     Digit7,
     Digit8,
     Digit9,
+
+    /// <summary>The key of '+' (with or without Shift) and the keypad's plus.</summary>
+    Plus,
+
+    /// <summary>The key of '-' and the keypad's minus.</summary>
+    Minus,
+    LeftBracket,
+    RightBracket,
 }

@@ -53,6 +53,7 @@ public static class GameScene
         NoConnectionNotice.Build(world, canvas, assets, scene);
         TutorialObjects.BuildHand(world, canvas, assets, scene);
         GameSceneWiring.Wire(world, scene, manager);
+        FocusRing.Build(world);
         if (demo)
         {
             var script = world.CreateObject("CakeDemo").AddComponent<CakeDemo>();

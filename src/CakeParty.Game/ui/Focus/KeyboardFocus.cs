@@ -1,0 +1,345 @@
+using System.Collections;
+using System.Numerics;
+using CakeParty.Engine.Core;
+using CakeParty.Engine.Input;
+using CakeParty.Engine.UI;
+using CakeParty.Game.Gameplay;
+
+namespace CakeParty.Game.UI;
+
+/// <summary>
+/// Keyboard play. Tab and Shift+Tab move the focus through <see cref="FocusCandidates"/> in reading order, the
+/// arrows move it to the nearest target that way; Enter or Space presses the focused control, lights the next
+/// candle with the focused match or blows out the focused candle. A focused piece moves with the arrows (Shift
+/// for big steps), scales with + and - (the text: the pieces that scale) and goes in the bin with Delete.
+/// Every action is played as the pointer gesture a player would make, through the same input, so the game
+/// sees a press, a drag or a pinch exactly as from the mouse. A mouse press hides the focus.
+/// </summary>
+public sealed class KeyboardFocus : Behaviour
+{
+    /// <summary>An arrow's step for a piece, in screen pixels; with Shift, <see cref="BigStep"/>.</summary>
+    public const float Step = 12f;
+    public const float BigStep = 60f;
+
+    /// <summary>One press of + or - scales the text by this much.</summary>
+    public const float ScaleStep = 1.1f;
+
+    private const int GlideFrames = 14;
+    private const int SettleFrames = 45;
+    private const float PinchSpread = 200f;
+
+    private readonly List<FocusTarget> _candidates = [];
+    private FocusTarget? _focus;
+    private bool _playing;
+    private int _quietFrames;
+
+    /// <summary>The focused thing, if any.</summary>
+    public FocusTarget? Focused => _focus;
+
+    /// <summary>True while a key's gesture is being played.</summary>
+    public bool IsPlaying => _playing;
+
+    /// <summary>Where the focused thing is now; null when nothing is focused.</summary>
+    public Engine.Mathematics.Rect? FocusedRect => _focus is { } f ? FocusCandidates.ScreenRectOf(World, f) : null;
+
+    /// <summary>The targets in focus order now (collected afresh).</summary>
+    public IReadOnlyList<FocusTarget> Candidates()
+    {
+        FocusCandidates.Collect(World, _candidates);
+        return _candidates;
+    }
+
+    protected override void Update()
+    {
+        var input = World.Input;
+        if (_playing)
+        {
+            return;
+        }
+
+        // A press of the player's own (not one of ours, which end a few frames before) hands play to the mouse.
+        _quietFrames++;
+        if (input.GetMouseButtonDown(0) && _quietFrames > 2)
+        {
+            _focus = null;
+        }
+
+        if (_focus is { } current && FocusCandidates.ScreenRectOf(World, current) is null)
+        {
+            _focus = NearestOfKind(current);
+        }
+
+        bool shift = input.GetKey(Key.LeftShift) || input.GetKey(Key.RightShift);
+        if (input.GetKeyDown(Key.Tab))
+        {
+            MoveInOrder(shift ? -1 : 1);
+            return;
+        }
+
+        if (_focus is not { } focus)
+        {
+            return;
+        }
+
+        if (focus.Kind == FocusKind.Piece)
+        {
+            PieceKeys(input, focus, shift);
+            return;
+        }
+
+        if (Pressed(input, Key.Enter) || (Pressed(input, Key.Space) && !Typing()))
+        {
+            Press(focus);
+        }
+        else if (Arrow(input) is { } direction)
+        {
+            MoveToward(focus, direction);
+        }
+    }
+
+    private void PieceKeys(InputSystem input, FocusTarget focus, bool shift)
+    {
+        var center = FocusCandidates.ScreenRectOf(World, focus)!.Value.Center;
+        if (Arrow(input) is { } direction)
+        {
+            Play(Slide(focus, center, center + (direction * (shift ? BigStep : Step))));
+        }
+        else if (Pressed(input, Key.Plus) || Pressed(input, Key.Minus))
+        {
+            if (focus.Object.GetComponent<LetterTopping>() is not null)
+            {
+                Play(Pinch(center, Pressed(input, Key.Plus) ? ScaleStep : 1f / ScaleStep));
+            }
+        }
+        else if (Pressed(input, Key.Delete) || Pressed(input, Key.Backspace))
+        {
+            Play(ToBin(focus, center));
+        }
+    }
+
+    private static bool Pressed(InputSystem input, Key key) => input.GetKeyDown(key);
+
+    private bool Typing() => World.EventSystem.CurrentSelectedGameObject?.GetComponent<InputField>() is { IsFocused: true };
+
+    private static Vector2? Arrow(InputSystem input) =>
+        input.GetKeyDown(Key.Left) ? new Vector2(-1f, 0f)
+        : input.GetKeyDown(Key.Right) ? new Vector2(1f, 0f)
+        : input.GetKeyDown(Key.Up) ? new Vector2(0f, -1f)
+        : input.GetKeyDown(Key.Down) ? new Vector2(0f, 1f)
+        : null;
+
+    private void MoveInOrder(int by)
+    {
+        var list = Candidates();
+        if (list.Count == 0)
+        {
+            _focus = null;
+            return;
+        }
+
+        int at = _focus is { } f ? IndexOf(list, f.Object) : -1;
+        int next = at < 0 ? (by > 0 ? 0 : list.Count - 1) : (at + by + list.Count) % list.Count;
+        _focus = list[next];
+    }
+
+    // The nearest target whose centre lies in the arrow's direction, distance across the direction counting double.
+    private void MoveToward(FocusTarget from, Vector2 direction)
+    {
+        var origin = from.ScreenRect.Center;
+        FocusTarget? best = null;
+        float bestScore = float.MaxValue;
+        foreach (var target in Candidates())
+        {
+            var d = target.ScreenRect.Center - origin;
+            float along = Vector2.Dot(d, direction);
+            if (target.Object == from.Object || along <= 1f)
+            {
+                continue;
+            }
+
+            float across = MathF.Abs((d.X * direction.Y) - (d.Y * direction.X));
+            float score = along + (2f * across);
+            if (score < bestScore)
+            {
+                (best, bestScore) = (target, score);
+            }
+        }
+
+        if (best is not null)
+        {
+            _focus = best;
+        }
+    }
+
+    // When the focused thing goes (a candle blown out, a list item drifted away), the nearest one of its kind
+    // takes the focus, so the next candle or item is one key away.
+    private FocusTarget? NearestOfKind(FocusTarget gone)
+    {
+        FocusTarget? best = null;
+        foreach (var target in Candidates())
+        {
+            if (target.Kind == gone.Kind && target.Object != gone.Object
+                && (best is null || Vector2.Distance(target.ScreenRect.Center, gone.ScreenRect.Center) < Vector2.Distance(best.Value.ScreenRect.Center, gone.ScreenRect.Center)))
+            {
+                best = target;
+            }
+        }
+
+        return best;
+    }
+
+    private static int IndexOf(IReadOnlyList<FocusTarget> list, GameObject obj)
+    {
+        for (int i = 0; i < list.Count; i++)
+        {
+            if (list[i].Object == obj)
+            {
+                return i;
+            }
+        }
+
+        return -1;
+    }
+
+    private void Press(FocusTarget focus)
+    {
+        var center = FocusCandidates.ScreenRectOf(World, focus)!.Value.Center;
+        if (focus.Kind == FocusKind.Match)
+        {
+            if (NextUnlitWick() is { } wick)
+            {
+                Play(ThereAndBack(center, wick));
+            }
+
+            return;
+        }
+
+        Play(Tap(center));
+    }
+
+    private Vector2? NextUnlitWick()
+    {
+        var candles = new List<Candle>();
+        World.FindObjectsOfType(candles);
+        Candle? next = null;
+        foreach (var candle in candles)
+        {
+            if (!candle.haveFire && candle.head is not null && (next is null || candle.head.Position.X < next.head!.Position.X))
+            {
+                next = candle;
+            }
+        }
+
+        return next?.head is { } head && World.MainCamera is { } camera ? Flat(camera.WorldToScreenPoint(head.Position)) : null;
+    }
+
+    private static Vector2 Flat(Vector3 v) => new(v.X, v.Y);
+
+    private void Play(IEnumerator gesture)
+    {
+        _playing = true;
+        StartCoroutine(Played(gesture));
+    }
+
+    private IEnumerator Played(IEnumerator gesture)
+    {
+        yield return gesture;
+        _playing = false;
+        _quietFrames = 0;
+    }
+
+    private IEnumerator Tap(Vector2 at)
+    {
+        World.Input.Enqueue(InputEvent.Move(at));
+        World.Input.Enqueue(InputEvent.Down(at));
+        yield return null;
+        World.Input.Enqueue(InputEvent.Up(at));
+        yield return null;
+    }
+
+    private IEnumerator Slide(FocusTarget piece, Vector2 from, Vector2 to)
+    {
+        World.Input.Enqueue(InputEvent.Move(from));
+        World.Input.Enqueue(InputEvent.Down(from));
+        yield return null;
+        World.Input.Enqueue(InputEvent.Move(Vector2.Lerp(from, to, 0.5f)));
+        yield return null;
+        World.Input.Enqueue(InputEvent.Move(to));
+        yield return Settle(piece, to);
+        World.Input.Enqueue(InputEvent.Up(to));
+        yield return null;
+    }
+
+    // Held where it is going until it is there: a topping glides after the finger rather than jumping.
+    private IEnumerator Settle(FocusTarget piece, Vector2 at)
+    {
+        for (int frame = 0; frame < SettleFrames; frame++)
+        {
+            yield return null;
+            if (FocusCandidates.ScreenRectOf(World, piece, reachable: false) is not { } rect || Vector2.Distance(rect.Center, at) < 0.25f)
+            {
+                yield break;
+            }
+        }
+    }
+
+    // The match held from where it lies to the wick and back, a frame a step, as a hand lights a candle.
+    private IEnumerator ThereAndBack(Vector2 from, Vector2 to)
+    {
+        World.Input.Enqueue(InputEvent.Move(from));
+        World.Input.Enqueue(InputEvent.Down(from));
+        yield return null;
+        for (int i = 1; i <= GlideFrames * 2; i++)
+        {
+            float t = i <= GlideFrames ? i / (float)GlideFrames : 2f - (i / (float)GlideFrames);
+            World.Input.Enqueue(InputEvent.Move(Vector2.Lerp(from, to, t)));
+            yield return null;
+        }
+
+        World.Input.Enqueue(InputEvent.Up(from));
+        yield return null;
+    }
+
+    // Held, the piece shows the bin; it is carried there and let go over it.
+    private IEnumerator ToBin(FocusTarget piece, Vector2 from)
+    {
+        World.Input.Enqueue(InputEvent.Move(from));
+        World.Input.Enqueue(InputEvent.Down(from));
+        yield return null;
+        Bin? bin = null;
+        for (int i = 1; i <= GlideFrames && (bin = World.FindObjectOfType<Bin>()) is null; i++)
+        {
+            // The bin shows once the piece is on the move.
+            World.Input.Enqueue(InputEvent.Move(from + new Vector2(0f, i)));
+            yield return null;
+        }
+
+        var to = bin is not null && World.MainCamera is { } camera ? Flat(camera.WorldToScreenPoint(bin.Transform.Position)) : from;
+        for (int i = 1; i <= GlideFrames; i++)
+        {
+            World.Input.Enqueue(InputEvent.Move(Vector2.Lerp(from, to, i / (float)GlideFrames)));
+            yield return null;
+        }
+
+        yield return Settle(piece, to);
+        World.Input.Enqueue(InputEvent.Up(to));
+        yield return null;
+        yield return null;
+    }
+
+    // Two fingers about the piece, the second moved out (or in) by the factor.
+    private IEnumerator Pinch(Vector2 center, float factor)
+    {
+        var first = center - new Vector2(PinchSpread / 2f, 0f);
+        var second = center + new Vector2(PinchSpread / 2f, 0f);
+        World.Input.Enqueue(InputEvent.Down(first));
+        World.Input.Enqueue(InputEvent.Down(second, 1));
+        yield return null;
+        var moved = first + ((second - first) * factor);
+        World.Input.Enqueue(InputEvent.Move(moved, 1));
+        yield return null;
+        World.Input.Enqueue(InputEvent.Up(moved, 1));
+        World.Input.Enqueue(InputEvent.Up(first));
+        yield return null;
+    }
+}
