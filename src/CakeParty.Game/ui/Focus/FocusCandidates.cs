@@ -66,7 +66,7 @@ public static class FocusCandidates
                 continue;
             }
 
-            if (IsControl(obj) && obj.RectTransform is { } rt && Reachable(world, obj, rt.GetScreenRect()) is { } rect)
+            if (IsControl(obj) && obj.RectTransform is { } rt && Reachable(world, obj, Visible(rt)) is { } rect)
             {
                 results.Add(new FocusTarget(obj, FocusKind.Control, rect));
             }
@@ -87,6 +87,10 @@ public static class FocusCandidates
 
         return false;
     }
+
+    // The part a scroll view's mask leaves in sight.
+    private static Rect Visible(RectTransform rt) =>
+        RectMask2D.TryGetClipRect(rt, out var clip) ? rt.GetScreenRect().Intersect(clip) : rt.GetScreenRect();
 
     // The part of the rectangle on the screen, when a tap at its centre reaches the object.
     private static Rect? Reachable(World world, GameObject obj, Rect rect)
@@ -155,7 +159,7 @@ public static class FocusCandidates
 
         if (target.Kind == FocusKind.Control)
         {
-            return obj.RectTransform is { } rt ? Reachable(world, obj, rt.GetScreenRect()) : null;
+            return obj.RectTransform is { } rt ? Reachable(world, obj, Visible(rt)) : null;
         }
 
         return Kind(obj) == target.Kind && obj.GetComponent<Collider2D>() is { } collider && world.MainCamera is { } camera

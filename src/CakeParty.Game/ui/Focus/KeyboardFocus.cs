@@ -31,6 +31,7 @@ public sealed class KeyboardFocus : Behaviour
     private readonly List<FocusTarget> _candidates = [];
     private FocusTarget? _focus;
     private bool _playing;
+    private bool _pressQueued;
     private int _quietFrames;
 
     /// <summary>The focused thing, if any.</summary>
@@ -54,8 +55,13 @@ public sealed class KeyboardFocus : Behaviour
         var input = World.Input;
         if (_playing)
         {
+            // One press that comes while a gesture plays is kept for when it ends (a quick second Enter on the match).
+            _pressQueued |= input.GetKeyDown(Key.Enter) || (input.GetKeyDown(Key.Space) && !Typing());
             return;
         }
+
+        bool queued = _pressQueued;
+        _pressQueued = false;
 
         // A press of the player's own (not one of ours, which end a few frames before) hands play to the mouse.
         _quietFrames++;
@@ -87,7 +93,7 @@ public sealed class KeyboardFocus : Behaviour
             return;
         }
 
-        if (Pressed(input, Key.Enter) || (Pressed(input, Key.Space) && !Typing()))
+        if (queued || Pressed(input, Key.Enter) || (Pressed(input, Key.Space) && !Typing()))
         {
             Press(focus);
         }

@@ -8,7 +8,6 @@ namespace CakeParty.Game.Tests.UI.Focus;
 
 public sealed class KeyboardPlayTests
 {
-    private const string Play = "Canvas/GamePlay/";
 
     [Fact]
     public void A_first_cake_is_made_lit_and_blown_out_with_keys_only_walkthrough_included()
