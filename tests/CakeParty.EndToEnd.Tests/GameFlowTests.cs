@@ -58,9 +58,9 @@ public sealed class GameFlowTests(DesktopFixture desktop)
         WaitForGameScene(session);
         Click(session, "Canvas/Home/CakeList/Cake3");
         session.WaitFor(() => IsActive(session, "Cake3/ControlNumberCandle"), open => open, "the candle-count control");
-        Click(session, "Cake3/ControlNumberCandle/Panel/BtnPlus");
+        Click(session, "Cake3/ControlNumberCandle/Area/Panel/BtnPlus");
         session.WaitFor(() => Candles(session), c => c.SequenceEqual(["Candle1", "Candle9"]), "the candles to read 19");
-        Click(session, "Cake3/ControlNumberCandle/Panel/BtnOk");
+        Click(session, "Cake3/ControlNumberCandle/Area/Panel/BtnOk");
         session.WaitFor(() => IsActive(session, "Canvas/GamePlay"), shown => shown, "the gameplay controls");
 
         Click(session, "Canvas/GamePlay/BackgroundPanel/Toggle");

@@ -25,7 +25,7 @@ public sealed class KeyboardPlayTests(DesktopFixture desktop)
         TabTo(session, p => p == "Canvas/Home/CakeList/Cake1");
         Shot(session, "1-ring-on-a-cake");
         Key(session, "Return");
-        TabTo(session, p => p.EndsWith("ControlNumberCandle/Panel/BtnOk", StringComparison.Ordinal));
+        TabTo(session, p => p.EndsWith("/Panel/BtnOk", StringComparison.Ordinal));
         Key(session, "space");
         for (int made = 1; made <= 2; made++)
         {

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using CakeParty.Engine.Core;
 using CakeParty.Engine.Physics2D;
+using CakeParty.Engine.Platform;
 using CakeParty.Game.Audio;
 using CakeParty.Game.Core;
 using CakeParty.Game.Services;
@@ -159,6 +160,9 @@ public sealed class Cake : Behaviour
 
         SetActive(manager.matches, false);
         manager.happing = true;
+
+        // Each celebration counts its own put-outs: the next one needs as many again.
+        countPutFlameOut = 0;
         EventDispatcher.Instance.Dispatch(EventKey.StartHappy);
     }
 
@@ -272,6 +276,16 @@ public sealed class Cake : Behaviour
         candles = [];
         toppings = [];
         value = SecurePrefs.GetInt(CANDLE_VALUE, DefaultValue);
+
+        // Only OK stores the number, always in range; a value from an edit of the store outside the game is
+        // brought into range rather than built into candles that do not exist.
+        if (value is < MinValue or > MaxValue)
+        {
+            int stored = value;
+            value = Math.Clamp(value, MinValue, MaxValue);
+            World.Logger.LogWarningLine($"The stored CANDLE_VALUE {stored} is outside {MinValue}–{MaxValue}; the cake starts with {value}.");
+        }
+
         var manager = Manager;
         manager.canFire = true;
         countFlame = 0;
@@ -298,9 +312,9 @@ public sealed class Cake : Behaviour
             }
 
             var manager = Manager;
-            // During a celebration a tap is the one that ends it; the control opening under it would leave
-            // the gameplay controls shown over the celebration once its OK is pressed.
-            if (IsControlOpen || !manager.DoneTutorial || manager.happing)
+            // During a celebration a tap is the one that ends it, also when the main screen has already ended it
+            // in this frame; the control opening under it would come up under the rating prompt.
+            if (IsControlOpen || !manager.DoneTutorial || manager.happing || manager.happyStoppedFrame == World.Time.FrameCount)
             {
                 return;
             }

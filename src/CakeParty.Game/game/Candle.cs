@@ -56,10 +56,13 @@ public sealed class Candle : Behaviour
 
     protected override void Start() => haveFire = false;
 
-    /// <summary>A release of the pointer over this candle's burning wick puts the flame out.</summary>
+    /// <summary>
+    /// A tap released over this candle's burning wick puts the flame out. Letting go of the match is not a tap: a
+    /// match brought to a wick and let go there would otherwise put out the flame it has just lit.
+    /// </summary>
     protected override void Update()
     {
-        if (!World.Input.GetMouseButtonUp(0) || World.MainCamera is not { } camera)
+        if (!World.Input.GetMouseButtonUp(0) || World.MainCamera is not { } camera || ReleasedMatch())
         {
             return;
         }
@@ -80,6 +83,10 @@ public sealed class Candle : Behaviour
             break;
         }
     }
+
+    private bool ReleasedMatch() =>
+        GameManager.Instance?.matches is { } match && SceneRef.IsSet(match)
+        && match.GetComponent<Matches>() is { } matches && matches.releasedFrame == World.Time.FrameCount;
 
     private void PutOut()
     {

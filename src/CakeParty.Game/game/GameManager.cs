@@ -44,6 +44,12 @@ public sealed class GameManager : Behaviour
     /// <summary>A celebration is running.</summary>
     public bool happing;
 
+    /// <summary>
+    /// The frame in which the last celebration was stopped: the press that stops one is spent on it, whichever
+    /// component's update sees that press first.
+    /// </summary>
+    public int happyStoppedFrame = -1;
+
     public GameObject? matches;
 
     /// <summary>The current cake's object, or none.</summary>

@@ -22,6 +22,9 @@ public sealed class Matches : Behaviour
     /// <summary>A hide was asked for while the match was held.</summary>
     public bool isHide;
 
+    /// <summary>The frame whose pointer release let go of the match: that release is no tap on the wicks.</summary>
+    public int releasedFrame = -1;
+
     public void Hide()
     {
         if (!isDraging)
@@ -59,6 +62,7 @@ public sealed class Matches : Behaviour
     protected override void OnPointerRelease()
     {
         isDraging = false;
+        releasedFrame = World.Time.FrameCount;
         Transform.Position = posStart;
         if (isHide)
         {

@@ -49,6 +49,9 @@ public sealed partial class AdsManager : Singleton<AdsManager>, IAds, IAdsCallba
 
     public bool passDefaultPause;
 
+    /// <summary>Where the banner was last asked for, shown or not: the screens keep their controls clear of it.</summary>
+    public BannerPosition BannerPlace { get; private set; } = BannerPosition.Bottom;
+
     private IAdvertisingModule? _subscribedModule;
     private IMediationClient? _subscribedClient;
     private IMediationSdk? _subscribedSdk;
@@ -186,6 +189,7 @@ public sealed partial class AdsManager : Singleton<AdsManager>, IAds, IAdsCallba
 
     public void ShowBanner(BannerPosition position)
     {
+        BannerPlace = position;
         var module = Module;
         if (!Root.isRemoveAds && module is not null && module.IsInitialized && IsConnectionNetwork())
         {

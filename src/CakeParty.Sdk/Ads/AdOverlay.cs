@@ -57,8 +57,8 @@ internal sealed class AdOverlay
         canvas.SortingOrder = HouseAdNames.SortingOrder;
         root.AddComponent<GraphicRaycaster>();
         var scaler = root.AddComponent<CanvasScaler>();
-        scaler.ReferenceResolution = new Vector2(1080f, 1920f);
-        scaler.MatchWidthOrHeight = 0.5f;
+        scaler.ReferenceResolution = BannerFrame.ReferenceResolution;
+        scaler.MatchWidthOrHeight = BannerFrame.CanvasMatch;
         root.AddComponent<HouseAdDriver>().Network = network;
         world.Scenes.DontDestroyOnLoad(root);
         _canvas = root.RectTransform!;
@@ -96,17 +96,8 @@ internal sealed class AdOverlay
 
     public void ShowBanner(BannerPosition position, IReadOnlyList<HouseCreative> creatives, double now)
     {
-        bool wide = position is Ads.BannerPosition.Top or Ads.BannerPosition.Bottom;
-        var size = wide ? new Vector2(1080f, 169f) : new Vector2(720f, 112.5f);
-        var anchor = position switch
-        {
-            Ads.BannerPosition.Top => new Vector2(0.5f, 1f),
-            Ads.BannerPosition.Bottom => new Vector2(0.5f, 0f),
-            Ads.BannerPosition.TopLeft => new Vector2(0f, 1f),
-            Ads.BannerPosition.TopRight => new Vector2(1f, 1f),
-            Ads.BannerPosition.BottomLeft => new Vector2(0f, 0f),
-            _ => new Vector2(1f, 0f),
-        };
+        var size = BannerFrame.Size(position);
+        var anchor = BannerFrame.Anchor(position);
         _banner.AnchorMin = anchor;
         _banner.AnchorMax = anchor;
         _banner.Pivot = anchor;

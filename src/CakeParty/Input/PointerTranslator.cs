@@ -7,14 +7,19 @@ namespace CakeParty.Input;
 /// <summary>
 /// Turns polled mouse samples into the engine's pointer events, in logical pixels. Pointer 0 is the mouse.
 /// A release with no press seen is delivered as a press and then the release, so quick taps are not lost.
-/// Holding Control while dragging adds a second finger (pointer 1) mirrored about the point where it went
-/// down, which makes a pinch; a wheel step over the world plays a short pinch of two fingers (pointers 1 and
+/// Holding Control while dragging adds a second finger (pointer 1) <see cref="MirrorSpread"/> pixels to the left
+/// of the mouse, mirrored about the point halfway between them, so that dragging away from that point spreads
+/// the fingers and dragging towards it closes them: a pinch. (A finger on the mouse's own point would start the
+/// pinch at no distance, which has no scale to compare with.) A wheel step over the world plays a short pinch of two fingers (pointers 1 and
 /// 2) about the mouse.
 /// </summary>
 internal sealed class PointerTranslator(Action<InputEvent> sink)
 {
     /// <summary>Pointer of the Control-drag finger.</summary>
     public const int MirrorFinger = 1;
+
+    /// <summary>How far, in logical pixels, the Control-drag finger goes down to the left of the mouse.</summary>
+    public const float MirrorSpread = 120f;
 
     /// <summary>Half the finger spread a wheel pinch starts from, in logical pixels.</summary>
     public const float WheelPinchSpread = 60f;
@@ -57,9 +62,7 @@ internal sealed class PointerTranslator(Action<InputEvent> sink)
 
         if (_down && !_mirror && sample.Control && !sample.Released)
         {
-            _anchor = position;
-            _mirror = true;
-            sink(InputEvent.Down(position, MirrorFinger));
+            PutMirrorDown(position);
         }
         else if (_mirror && !sample.Control)
         {
@@ -114,10 +117,15 @@ internal sealed class PointerTranslator(Action<InputEvent> sink)
         sink(InputEvent.Down(position));
         if (control)
         {
-            _anchor = position;
-            _mirror = true;
-            sink(InputEvent.Down(position, MirrorFinger));
+            PutMirrorDown(position);
         }
+    }
+
+    private void PutMirrorDown(Vector2 position)
+    {
+        _anchor = position - new Vector2(MirrorSpread / 2f, 0f);
+        _mirror = true;
+        sink(InputEvent.Down(Mirror(position), MirrorFinger));
     }
 
     private void Release(Vector2 position)

@@ -9,6 +9,7 @@ using CakeParty.Engine.Mathematics;
 using CakeParty.Game.Audio;
 using CakeParty.Game.Core;
 using CakeParty.Game.Scenes;
+using CakeParty.Game.Services;
 using CakeParty.Input;
 using CakeParty.Rendering;
 using CakeParty.Sdk.Analytics;
@@ -160,6 +161,10 @@ internal sealed class DesktopHost : IAutomationHost, IDisposable
         using (_world.Enter())
         {
             _world.Scenes.LoadSceneNow(SceneCatalog.BuildName(_options.Scene));
+            if (_options.Scene == SceneCatalog.Game)
+            {
+                _world.CreateObject(nameof(BannerWhenReady)).AddComponent<BannerWhenReady>();
+            }
         }
 
         if (_options.Debug)

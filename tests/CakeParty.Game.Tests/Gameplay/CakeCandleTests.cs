@@ -8,6 +8,23 @@ namespace CakeParty.Game.Tests.Gameplay;
 /// <summary>The cake's digit candles and its candle-count control.</summary>
 public sealed class CakeCandleTests
 {
+    [Theory]
+    [InlineData(0, 1, true)]
+    [InlineData(-40, 1, true)]
+    [InlineData(1000, 999, true)]
+    [InlineData(int.MaxValue, 999, true)]
+    [InlineData(1, 1, false)]
+    [InlineData(999, 999, false)]
+    public void A_stored_number_outside_1_to_999_is_brought_into_range_at_the_start_with_one_warning(int stored, int expected, bool warned)
+    {
+        using var rig = new CakeRig(doneTutorial: true, storedNumber: stored);
+
+        Assert.Equal(expected, rig.Cake.value);
+        Assert.Equal(expected.ToString(System.Globalization.CultureInfo.InvariantCulture).Length, rig.Cake.candles.Count);
+        var warnings = rig.Host.Logs.Messages(Microsoft.Extensions.Logging.LogLevel.Warning).Where(l => l.Contains("CANDLE_VALUE", StringComparison.Ordinal)).ToList();
+        Assert.Equal(warned ? 1 : 0, warnings.Count);
+    }
+
     public static TheoryData<int, int[], float[]> Layouts => new()
     {
         { 9, [9], [0.25f] },

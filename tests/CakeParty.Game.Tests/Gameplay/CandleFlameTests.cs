@@ -33,6 +33,24 @@ public sealed class CandleFlameTests
     }
 
     [Fact]
+    public void Letting_go_of_the_match_on_the_wick_it_lit_leaves_the_flame_burning_and_a_tap_there_puts_it_out()
+    {
+        using var rig = new CakeRig(doneTutorial: true, storedNumber: 12);
+        rig.Okey();
+
+        rig.HoldMatchAt(rig.WickScreen(0));
+        rig.ReleaseMatch(rig.WickScreen(0));
+        Assert.True(rig.CandleAt(0).haveFire);
+        Assert.Equal(0, rig.Count(EventKey.PutFlameOut));
+        Assert.Equal(rig.Match.GetComponent<Matches>()!.posStart, rig.Match.Transform.Position);
+
+        rig.Host.Tap(rig.WickScreen(0));
+        rig.Host.Step();
+        Assert.False(rig.CandleAt(0).haveFire);
+        Assert.Equal(1, rig.Count(EventKey.PutFlameOut));
+    }
+
+    [Fact]
     public void Before_OK_after_a_reopening_the_match_lights_nothing()
     {
         using var rig = new CakeRig(doneTutorial: true);

@@ -1,4 +1,5 @@
 using CakeParty.Game.Core;
+using CakeParty.Game.Services;
 using CakeParty.Game.Tests.Services.Support;
 using CakeParty.Sdk.Ads;
 
@@ -31,5 +32,20 @@ public sealed class BannerTests
 
         rig.Ads.HideBanner();
         Assert.Null(rig.Network.BannerShownAt);
+    }
+
+    [Fact]
+    public void A_banner_asked_for_before_the_network_was_ready_comes_once_it_is_when_the_game_scene_opened_without_the_splash()
+    {
+        using var rig = new ServicesRig();
+        rig.Ads.ShowBanner(BannerPosition.Bottom);
+        rig.World.CreateObject(nameof(BannerWhenReady)).AddComponent<BannerWhenReady>();
+        rig.Host.Step();
+        Assert.Null(rig.Network.BannerShownAt);
+
+        rig.StartUp();
+        rig.Host.Step();
+        Assert.Equal(BannerPosition.Bottom, rig.Network.BannerShownAt);
+        Assert.Null(rig.World.Find(nameof(BannerWhenReady)));
     }
 }

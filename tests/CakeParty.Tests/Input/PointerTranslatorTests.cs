@@ -52,16 +52,17 @@ public sealed class PointerTranslatorTests
     }
 
     [Fact]
-    public void Control_drag_adds_a_second_finger_mirrored_about_the_press_point()
+    public void Control_drag_adds_a_second_finger_a_spread_away_that_mirrors_the_mouse_about_their_midpoint()
     {
         var press = new Vector2(200f, 300f);
+        var spread = new Vector2(PointerTranslator.MirrorSpread, 0f);
         Frame(new MouseSample(press, true, true, false, 0f, Control: true));
         Frame(new MouseSample(press + new Vector2(30f, -10f), true, false, false, 0f, Control: true));
 
         var mirror = _events.Where(e => e.PointerId == PointerTranslator.MirrorFinger).ToList();
         Assert.Equal(InputEventKind.PointerDown, mirror[0].Kind);
-        Assert.Equal(press, mirror[0].Position);
-        Assert.Equal(press - new Vector2(30f, -10f), mirror[^1].Position);
+        Assert.Equal(press - spread, mirror[0].Position);
+        Assert.Equal(press - spread - new Vector2(30f, -10f), mirror[^1].Position);
 
         Frame(new MouseSample(press, false, false, true, 0f, Control: true));
         Assert.Equal(InputEventKind.PointerUp, _events.Last(e => e.PointerId == PointerTranslator.MirrorFinger).Kind);

@@ -5,6 +5,9 @@ public static class CakeNames
 {
     public const string GameManager = "GameManager";
     public const string Control = "ControlNumberCandle";
+
+    /// <summary>The candle-count control's panel, below its canvas and the area the banner leaves.</summary>
+    public const string ControlPanel = "Area/Panel";
     public const string Minus = "BtnExcept";
     public const string Plus = "BtnPlus";
     public const string Ok = "BtnOk";

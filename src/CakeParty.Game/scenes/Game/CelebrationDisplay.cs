@@ -56,7 +56,7 @@ internal static class CelebrationDisplay
         }
 
         // The display: the banner above the candles, swinging and breathing, and a hint that a tap ends the party.
-        var happy = UiParts.Fill(world, GameSceneNames.HappyBirthday, canvas);
+        var happy = BannerClearParts.Area(world, GameSceneNames.HappyBirthday, canvas);
         var banner = UiParts.Rect(world, GameSceneNames.Banner, happy, new Vector2(0.5f, 1f), new Vector2(0f, -90f), new Vector2(1000f, 340f));
         UiParts.Image(banner, assets.Cake.BirthdayBanner, preserveAspect: true).RaycastTarget = false;
         var swing = banner.GameObject.AddComponent<TweenAnimation>();
@@ -76,7 +76,7 @@ internal static class CelebrationDisplay
         pulse.Loops = -1;
         pulse.LoopType = LoopType.Yoyo;
 
-        var hint = UiParts.Rect(world, GameSceneNames.TapHint, happy, new Vector2(0.5f, 0f), new Vector2(0f, GameScene.BannerRoom + 160f), new Vector2(900f, 90f));
+        var hint = UiParts.Rect(world, GameSceneNames.TapHint, happy, new Vector2(0.5f, 0f), new Vector2(0f, 150f), new Vector2(900f, 90f));
         var hintText = UiParts.Label(hint, GameText.Get(GameText.CelebrationHint), 50f, Color.White, bold: true);
         hintText.OutlineColor = GameLook.Accent;
         hintText.OutlineWidth = 5f;

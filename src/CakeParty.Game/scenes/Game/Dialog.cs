@@ -4,16 +4,23 @@ using CakeParty.Engine.Mathematics;
 using CakeParty.Engine.UI;
 
 using CakeParty.Game.Scenes.Gallery;
+using CakeParty.Game.UI;
 
 namespace CakeParty.Game.Scenes.Game;
 
-/// <summary>A modal dialog: a dark cover over the whole screen that takes every touch, and a panel in its middle.</summary>
+/// <summary>
+/// A modal dialog: a dark cover over the whole screen that takes every touch, and a panel in the middle of the
+/// area the banner leaves.
+/// </summary>
 internal static class Dialog
 {
     public static (RectTransform Root, RectTransform Panel) Build(World world, Transform parent, string name, Vector2 size, GameSceneAssets assets)
     {
-        var root = UiParts.Fill(world, name, parent);
-        UiParts.Image(root, assets.Overlay, Color.White);
+        // Inside a screen that already keeps clear of the banner, the dialog fills that screen.
+        var root = parent.GameObject.GetComponentInParent<BannerSafeArea>() is null
+            ? BannerClearParts.Area(world, name, parent)
+            : UiParts.Fill(world, name, parent);
+        BannerClearParts.Cover(world, "Cover", root, assets.Overlay, Color.White);
         var panel = UiParts.Rect(world, "Panel", root, new Vector2(0.5f), new Vector2(0f, 60f), size);
         UiParts.Image(panel, assets.Cake.Panel, null, NineSlices.Panel);
         return (root, panel);

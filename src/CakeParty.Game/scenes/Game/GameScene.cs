@@ -14,14 +14,11 @@ namespace CakeParty.Game.Scenes.Game;
 /// The game scene (build index 1) as an editor would lay it out: the camera fitted to the screen, the background
 /// picture behind the world, and one canvas on the 1080 × 1920 reference, matched to the width, that holds the
 /// home panel, the gameplay controls, the celebration, the rating prompt, the no-connection notice and the
-/// walkthrough's overlay, guide text and hand. The bottom <see cref="BannerRoom"/> pixels are left free for the
-/// advert banner.
+/// walkthrough's overlay, guide text and hand. Every screen lays its controls out in the area that the advert
+/// banner leaves (<see cref="UI.BannerSafeArea"/>).
 /// </summary>
 public static class GameScene
 {
-    /// <summary>Canvas pixels at the bottom that no control uses: the banner's strip and its margin.</summary>
-    public const float BannerRoom = 180f;
-
     /// <param name="demo">Play a scripted start that leaves cake 1 decorated (candles set, toppings and text on it, unlit).</param>
     public static void Build(World world, GameSceneAssets assets, CakeCatalogues catalogues, bool demo = false)
     {

@@ -36,6 +36,12 @@ internal static class GameSceneWiring
         WirePickers(scene);
         WireText(scene, manager);
         WireRate(scene);
+        var back = main.GameObject.AddComponent<BackKey>();
+        back.wishDialog = scene.InputHolder;
+        back.rate = scene.Rate;
+        back.noConnection = scene.InternetCheck;
+        back.main = main;
+        back.pickers = [scene.BackgroundPanel, scene.ToppingPanel];
         var wifi = scene.WifiButton.GameObject.AddComponent<Settingwifi>();
         scene.WifiButton.AddListener(wifi.SettingInternet, resetAll: false);
         HandWiring.Wire(world, scene, manager);
@@ -78,12 +84,18 @@ internal static class GameSceneWiring
         var opener = scene.TextOpener.GameObject.AddComponent<ShowInputField>();
         opener.inputFieldHolder = scene.InputHolder;
         scene.TextOpener.AddListener(opener.NewShowInputField, resetAll: false);
+        var wish = scene.InputHolder.AddComponent<WishDialog>();
+        wish.field = scene.InputField;
+        wish.letterId = scene.LetterItem.Id;
         scene.TextOpener.AddListener(() =>
         {
             scene.ColorSelection.SetActive(true);
+            wish.Opened();
             scene.InputField.ActivateInputField();
         }, resetAll: false);
         scene.InputField.OnValueChanged.AddListener(_ => manager.startEdit());
+
+        scene.TextOk.AddListener(wish.Confirm, resetAll: false);
         for (int i = 0; i < scene.Swatches.Count; i++)
         {
             int id = i + 1;

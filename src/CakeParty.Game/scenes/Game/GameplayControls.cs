@@ -11,8 +11,8 @@ namespace CakeParty.Game.Scenes.Game;
 /// The controls shown while the player decorates: Home, Reset, the text opener and sound along the top, with the
 /// colour selector under them; the background picker on the left and the topping picker (the letter item first)
 /// on the right; the text input dialog; and, last, the walkthrough's dark overlay and guide text, which share this
-/// parent with the controls they bring forward. The bottom of the screen is left to the match, the bin and the
-/// banner.
+/// parent with the controls they bring forward. They lie in the area the banner leaves; the bottom of it is left
+/// to the match and the bin.
 /// </summary>
 internal static class GameplayControls
 {
@@ -20,11 +20,12 @@ internal static class GameplayControls
     public const float ButtonSize = 150f;
     public const float PanelTop = 230f;
     public const float SelectorRow = 265f;
-    public const float BottomRow = GameScene.BannerRoom + 110f;
+    /// <summary>Above the bottom of the area the banner leaves.</summary>
+    public const float BottomRow = 110f;
 
     public static void Build(World world, Transform canvas, GameSceneAssets assets, int letterId, GameSceneObjects scene)
     {
-        var gamePlay = UiParts.Fill(world, GameSceneNames.GamePlay, canvas);
+        var gamePlay = BannerClearParts.Area(world, GameSceneNames.GamePlay, canvas);
         scene.GamePlay = gamePlay.GameObject;
         BuildTopRow(world, gamePlay, assets, scene);
         BuildPickers(world, gamePlay, assets, letterId, scene);

@@ -31,7 +31,7 @@ internal static class HandWiring
         hand.txtContentGuide = scene.Guide;
         hand.TextInputfiel = scene.TextOpener.GameObject;
         hand.topLevel = scene.Canvas.Transform;
-        hand.countOkPath = "Panel/" + CakeNames.Ok;
+        hand.countOkPath = CakeNames.ControlPanel + "/" + CakeNames.Ok;
         hand.inputDialog = scene.InputHolder;
         hand.btnInputDone = scene.TextOk.Transform;
         hand.letterItem = scene.LetterItem.Button.GameObject.GetComponent<ItemTopping>();

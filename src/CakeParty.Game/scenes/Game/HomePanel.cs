@@ -15,10 +15,9 @@ internal static class HomePanel
 
     public static void Build(World world, Transform canvas, GameSceneAssets assets, GameSceneObjects scene)
     {
-        var home = UiParts.Fill(world, GameSceneNames.Home, canvas);
+        var home = BannerClearParts.Area(world, GameSceneNames.Home, canvas);
         scene.Home = home.GameObject;
-        var veil = UiParts.Fill(world, "Veil", home);
-        UiParts.Image(veil, null, new Color(1f, 1f, 1f, 0.28f)).RaycastTarget = true;
+        BannerClearParts.Cover(world, "Veil", home, null, new Color(1f, 1f, 1f, 0.28f)).RaycastTarget = true;
 
         var title = UiParts.Rect(world, "Title", home, new Vector2(0.5f, 1f), new Vector2(0f, -90f), new Vector2(900f, 200f), new Vector2(0.5f, 1f));
         Framed.Back(world, title, assets.Cake.Strip, Color.White, 1.8f, blocksTouches: false);
@@ -27,7 +26,7 @@ internal static class HomePanel
         caption.OutlineWidth = 5f;
 
         // The grid sits in the middle of what the title and the banner leave, on any screen height.
-        var list = UiParts.Rect(world, GameSceneNames.CakeList, home, new Vector2(0.5f, 0.5f), new Vector2(0f, -40f),
+        var list = UiParts.Rect(world, GameSceneNames.CakeList, home, new Vector2(0.5f, 0.5f), new Vector2(0f, -120f),
             new Vector2((2 * ItemSize) + ItemGap, (3 * ItemSize) + (2 * ItemGap)));
         for (int i = 0; i < assets.Cake.Cakes.Count && i < 6; i++)
         {

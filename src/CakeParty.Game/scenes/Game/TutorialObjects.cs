@@ -22,10 +22,9 @@ internal static class TutorialObjects
 
     public static void BuildOverlay(World world, Transform gamePlay, GameSceneAssets assets, GameSceneObjects scene)
     {
-        var overlay = UiParts.Fill(world, GameSceneNames.BlackGamePlay, gamePlay);
-        UiParts.Image(overlay, assets.Overlay, Color.White);
-        overlay.GameObject.SetActive(false);
-        scene.BlackGamePlay = overlay.GameObject;
+        var overlay = BannerClearParts.Cover(world, GameSceneNames.BlackGamePlay, gamePlay, assets.Overlay, Color.White).GameObject;
+        overlay.SetActive(false);
+        scene.BlackGamePlay = overlay;
 
         var guide = UiParts.Rect(world, GameSceneNames.TxtContentGuide, gamePlay, new Vector2(0.5f, 0f), new Vector2(0f, GameplayControls.BottomRow + 230f),
             new Vector2(900f, 120f));

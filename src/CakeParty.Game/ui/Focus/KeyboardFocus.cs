@@ -10,7 +10,7 @@ namespace CakeParty.Game.UI;
 /// <summary>
 /// Keyboard play. Tab and Shift+Tab move the focus through <see cref="FocusCandidates"/> in reading order, the
 /// arrows move it to the nearest target that way; Enter or Space presses the focused control, lights the next
-/// candle with the focused match or blows out the focused candle. A focused piece moves with the arrows (Shift
+/// candle with the focused match or blows out the focused candle (on the open candle count Enter stays its OK). A focused piece moves with the arrows (Shift
 /// for big steps), scales with + and - (the text: the pieces that scale) and goes in the bin with Delete.
 /// Every action is played as the pointer gesture a player would make, through the same input, so the game
 /// sees a press, a drag or a pinch exactly as from the mouse. A mouse press hides the focus.
@@ -93,7 +93,7 @@ public sealed class KeyboardFocus : Behaviour
             return;
         }
 
-        if (queued || Pressed(input, Key.Enter) || (Pressed(input, Key.Space) && !Typing()))
+        if (queued || (Pressed(input, Key.Enter) && !CountOpen()) || (Pressed(input, Key.Space) && !Typing()))
         {
             Press(focus);
         }
@@ -124,6 +124,9 @@ public sealed class KeyboardFocus : Behaviour
     }
 
     private static bool Pressed(InputSystem input, Key key) => input.GetKeyDown(key);
+
+    // On the open candle count Enter is its OK (CandleCountKeys); Space still presses the focused button.
+    private bool CountOpen() => World.FindObjectOfType<CandleCountKeys>() is not null;
 
     private bool Typing() => World.EventSystem.CurrentSelectedGameObject?.GetComponent<InputField>() is { IsFocused: true };
 

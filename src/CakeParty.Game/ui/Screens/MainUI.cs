@@ -112,6 +112,7 @@ public sealed class MainUI : Behaviour
 
         isBusy = true;
         game.happing = false;
+        game.happyStoppedFrame = World.Time.FrameCount;
         _happyTimer?.Kill();
         _happyTimer = null;
         Sound.StopSoundEffect(false, 1f);

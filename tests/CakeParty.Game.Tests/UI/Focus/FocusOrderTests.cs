@@ -8,7 +8,7 @@ namespace CakeParty.Game.Tests.UI.Focus;
 public sealed partial class FocusOrderTests
 {
     private const string Play = "Canvas/GamePlay/";
-    private const string Count = "Cake1/ControlNumberCandle/Panel/";
+    private const string Count = "Cake1/ControlNumberCandle/Area/Panel/";
 
     /// <summary>
     /// A screen → its focus order, in reading order and only what a tap can reach (the drifting lists' items as

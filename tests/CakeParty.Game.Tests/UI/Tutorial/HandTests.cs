@@ -3,6 +3,7 @@ using CakeParty.Engine.Core;
 using CakeParty.Engine.UI;
 using CakeParty.Game.Core;
 using CakeParty.Game.Gameplay;
+using CakeParty.Game.Scenes.Cake;
 using CakeParty.Game.Scenes.Game;
 using CakeParty.Game.Tests.UI.Support;
 using CakeParty.Game.UI;
@@ -36,7 +37,7 @@ public sealed class HandTests
         Assert.Equal("Cake2", rig.Manager.cake!.Name);
 
         // The candle count: the hand taps on OK.
-        var ok = rig.Cake.controlCandleCanvas!.Transform.Find("Panel/BtnOk")!;
+        var ok = rig.Cake.controlCandleCanvas!.Transform.Find(CakeNames.ControlPanel + "/" + CakeNames.Ok)!;
         Assert.Same(ok, rig.Hand.Transform.Parent);
         Assert.True(Contains(ok, rig.Tip!.Value));
         rig.Tap(rig.Tip.Value);

@@ -1,0 +1,61 @@
+using CakeParty.Engine.Core;
+using CakeParty.Engine.Input;
+using CakeParty.Game.Core;
+using CakeParty.Game.Gameplay;
+using CakeParty.Game.Tests.UI.Support;
+
+namespace CakeParty.Game.Tests.UI.Screens;
+
+/// <summary>The wish dialog after the walkthrough, on the whole game scene.</summary>
+public sealed class WishDialogTests
+{
+    [Fact]
+    public void Ok_puts_a_written_wish_on_the_cake_updates_it_afterwards_and_a_blank_wish_changes_nothing()
+    {
+        using var rig = new GameSceneRig(() => SecurePrefs.SetBool(PrefKeys.DONE_TUTORIAL, true));
+        rig.Tap(Centre(rig, "Canvas/Home/CakeList/Cake1"));
+        rig.Cake.Okey();
+        rig.Host.Step(2);
+
+        // A blank wish on a bare cake makes no piece.
+        Write(rig, string.Empty);
+        Assert.False(rig.Manager.TxtOnScreen);
+        Assert.Empty(rig.Cake.toppings);
+
+        Write(rig, "Mia 7");
+        Assert.True(rig.Manager.TxtOnScreen);
+        Assert.Equal("Mia 7", Shown(rig));
+
+        Write(rig, "!", clear: false);
+        Assert.Equal("Mia 7!", Shown(rig));
+        Assert.Single(rig.Cake.toppings);
+
+        // Emptied and confirmed: the wish the dialog opened with is back, in the field and on the cake.
+        Write(rig, string.Empty);
+        Assert.Equal("Mia 7!", Shown(rig));
+        Assert.Equal("Mia 7!", rig.Manager.InputField!.Text);
+        Assert.Single(rig.Cake.toppings);
+    }
+
+    private static void Write(GameSceneRig rig, string text, bool clear = true)
+    {
+        rig.Tap(Centre(rig, "Canvas/GamePlay/BtnText"));
+        Assert.True(rig.Hand.inputDialog!.ActiveSelf);
+        for (int i = 0; clear && i < 30; i++)
+        {
+            rig.Host.KeyPress(Key.End);
+            rig.Host.KeyPress(Key.Backspace);
+        }
+
+        rig.Host.Type(text);
+        rig.Host.Step(2);
+        rig.Tap(Centre(rig, "Canvas/GamePlay/InputText/Panel/BtnTextOk"));
+        Assert.False(rig.Hand.inputDialog.ActiveSelf);
+        rig.Host.Step(2);
+    }
+
+    private static string Shown(GameSceneRig rig) =>
+        Assert.Single(rig.Cake.toppings, p => p.GetComponent<LetterTopping>() is not null).GetComponent<LetterTopping>()!.BDTEXT!.Text;
+
+    private static System.Numerics.Vector2 Centre(GameSceneRig rig, string path) => rig.World.Find(path)!.RectTransform!.GetScreenRect().Center;
+}
