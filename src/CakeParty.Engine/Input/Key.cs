@@ -76,4 +76,18 @@ public enum Key
     Minus,
     LeftBracket,
     RightBracket,
+
+    // A gamepad's buttons, by their place (A is the lower face button); the left stick also gives the D-pad's.
+    PadUp,
+    PadDown,
+    PadLeft,
+    PadRight,
+    PadA,
+    PadB,
+    PadX,
+    PadY,
+    PadLeftShoulder,
+    PadRightShoulder,
+    PadStart,
+    PadBack,
 }

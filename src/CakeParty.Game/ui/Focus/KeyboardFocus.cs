@@ -12,7 +12,9 @@ namespace CakeParty.Game.UI;
 /// arrows move it to the nearest target that way; Enter or Space presses the focused control, lights the next
 /// candle with the focused match or blows out the focused candle (on the open candle count Enter stays its OK). A focused piece moves with the arrows (Shift
 /// for big steps), scales with + and - (the text: the pieces that scale) and goes in the bin with Delete.
-/// Every action is played as the pointer gesture a player would make, through the same input, so the game
+/// A gamepad drives the same focus: the D-pad and the left stick move it as the arrows move it between controls,
+/// A presses (held, the D-pad drags the focused piece), the shoulders scale the text, B is back (Escape) and Start
+/// presses Home. Every action is played as the pointer gesture a player would make, through the same input, so the game
 /// sees a press, a drag or a pinch exactly as from the mouse. A mouse press hides the focus.
 /// </summary>
 public sealed class KeyboardFocus : Behaviour
@@ -24,6 +26,7 @@ public sealed class KeyboardFocus : Behaviour
     /// <summary>One press of + or - scales the text by this much.</summary>
     public const float ScaleStep = 1.1f;
 
+    private const string HomeButton = "BtnHome";
     private const int GlideFrames = 14;
     private const int SettleFrames = 45;
     private const float PinchSpread = 200f;
@@ -56,7 +59,7 @@ public sealed class KeyboardFocus : Behaviour
         if (_playing)
         {
             // One press that comes while a gesture plays is kept for when it ends (a quick second Enter on the match).
-            _pressQueued |= input.GetKeyDown(Key.Enter) || (input.GetKeyDown(Key.Space) && !Typing());
+            _pressQueued |= input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.PadA) || (input.GetKeyDown(Key.Space) && !Typing());
             return;
         }
 
@@ -76,9 +79,16 @@ public sealed class KeyboardFocus : Behaviour
         }
 
         bool shift = input.GetKey(Key.LeftShift) || input.GetKey(Key.RightShift);
-        if (input.GetKeyDown(Key.Tab))
+        var pad = PadDirection(input);
+        if (input.GetKeyDown(Key.Tab) || (_focus is null && (pad is not null || input.GetKeyDown(Key.PadA))))
         {
             MoveInOrder(shift ? -1 : 1);
+            return;
+        }
+
+        if (input.GetKeyDown(Key.PadStart))
+        {
+            PressHome();
             return;
         }
 
@@ -89,32 +99,52 @@ public sealed class KeyboardFocus : Behaviour
 
         if (focus.Kind == FocusKind.Piece)
         {
-            PieceKeys(input, focus, shift);
+            PieceKeys(input, focus, shift, pad);
             return;
         }
 
-        if (queued || (Pressed(input, Key.Enter) && !CountOpen()) || (Pressed(input, Key.Space) && !Typing()))
+        if (queued || (Pressed(input, Key.Enter) && !CountOpen()) || (Pressed(input, Key.Space) && !Typing()) || Pressed(input, Key.PadA))
         {
             Press(focus);
         }
-        else if (Arrow(input) is { } direction)
+        else if ((Arrow(input) ?? pad) is { } direction)
         {
             MoveToward(focus, direction);
         }
     }
 
-    private void PieceKeys(InputSystem input, FocusTarget focus, bool shift)
+    // Start opens Home: the home button, where a tap can reach it.
+    private void PressHome()
+    {
+        foreach (var target in Candidates())
+        {
+            if (target.Object.Name == HomeButton)
+            {
+                _focus = target;
+                Play(Tap(target.ScreenRect.Center));
+                return;
+            }
+        }
+    }
+
+    // A pad's direction moves the focus on, unless A is held: then it drags the piece.
+    private void PieceKeys(InputSystem input, FocusTarget focus, bool shift, Vector2? pad)
     {
         var center = FocusCandidates.ScreenRectOf(World, focus)!.Value.Center;
-        if (Arrow(input) is { } direction)
+        if (pad is { } padDirection && !input.GetKey(Key.PadA))
+        {
+            MoveToward(focus, padDirection);
+        }
+        else if ((Arrow(input) ?? pad) is { } direction)
         {
             Play(Slide(focus, center, center + (direction * (shift ? BigStep : Step))));
         }
-        else if (Pressed(input, Key.Plus) || Pressed(input, Key.Minus))
+        else if (Pressed(input, Key.Plus) || Pressed(input, Key.Minus) || Pressed(input, Key.PadRightShoulder) || Pressed(input, Key.PadLeftShoulder))
         {
             if (focus.Object.GetComponent<LetterTopping>() is not null)
             {
-                Play(Pinch(center, Pressed(input, Key.Plus) ? ScaleStep : 1f / ScaleStep));
+                bool grow = Pressed(input, Key.Plus) || Pressed(input, Key.PadRightShoulder);
+                Play(Pinch(center, grow ? ScaleStep : 1f / ScaleStep));
             }
         }
         else if (Pressed(input, Key.Delete) || Pressed(input, Key.Backspace))
@@ -129,6 +159,13 @@ public sealed class KeyboardFocus : Behaviour
     private bool CountOpen() => World.FindObjectOfType<CandleCountKeys>() is not null;
 
     private bool Typing() => World.EventSystem.CurrentSelectedGameObject?.GetComponent<InputField>() is { IsFocused: true };
+
+    private static Vector2? PadDirection(InputSystem input) =>
+        input.GetKeyDown(Key.PadLeft) ? new Vector2(-1f, 0f)
+        : input.GetKeyDown(Key.PadRight) ? new Vector2(1f, 0f)
+        : input.GetKeyDown(Key.PadUp) ? new Vector2(0f, -1f)
+        : input.GetKeyDown(Key.PadDown) ? new Vector2(0f, 1f)
+        : null;
 
     private static Vector2? Arrow(InputSystem input) =>
         input.GetKeyDown(Key.Left) ? new Vector2(-1f, 0f)
