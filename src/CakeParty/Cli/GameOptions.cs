@@ -13,7 +13,7 @@ public static class GameOptions
 {
     public static Option<(int Width, int Height)?> Size { get; } = new("--size")
     {
-        Description = "Window size in pixels, such as 450x800 (default: a portrait window 800 high, or 85% of a smaller screen).",
+        Description = "Window size in pixels, such as 450x800 (default: where the window was last time, else 800 high at the desktop's scale of 1, times the scale, at most 85% of the screen).",
         HelpName = "WxH",
         CustomParser = ParseSize,
     };

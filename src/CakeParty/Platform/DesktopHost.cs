@@ -114,7 +114,8 @@ internal sealed class DesktopHost : IAutomationHost, IDisposable
             var content = ArtKit.Load(CacheFolder.Art(_options.DataDirectory, _options.DataDirectoryChosen), _loggerFactory.CreateLogger("CakeParty.Art"));
             return (Content: content, Chains: AtlasTextures.BuildInBackground(content.Atlases));
         });
-        _window = GameWindow.Open(new WindowSettings(_options.WindowWidth, _options.WindowHeight), _logger);
+        var placement = _options.WindowWidth is null && _options.WindowHeight is null ? WindowPlacement.Read(_options.DataDirectory, _logger) : null;
+        _window = GameWindow.Open(new WindowSettings(_options.WindowWidth, _options.WindowHeight), _logger, placement);
         _logger.LogDebug("Window open after {Milliseconds:0} ms.", _clock.Elapsed.TotalMilliseconds);
 
         // The splash goes up at once: its backdrop, and its logo when the art is already there (else as soon as
@@ -218,6 +219,8 @@ internal sealed class DesktopHost : IAutomationHost, IDisposable
         _input?.Dispose();
         _audio?.Dispose();
         _renderer?.Dispose();
+        // The next run opens where this one ended.
+        _window?.Placement().Write(_options.DataDirectory, _logger);
         _window?.Dispose();
         _prefs?.Dispose();
         _analytics?.Dispose();
