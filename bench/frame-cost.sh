@@ -1,19 +1,24 @@
 #!/usr/bin/env bash
 # Start-up, frame cost, bytes per frame and memory of the game next to a bare raylib program, all in one run
 # in a private Xvfb (-noreset, as a desktop's X server, which outlives its clients). The game measured is
-# the build ./play makes. Extra arguments go to the frame-cost run (--frames N --sprites N --rounds N).
+# the build ./play makes; the bare window (bench/CakeParty.BareWindow) is built the same way, ahead of time.
+# Extra arguments go to the engine's in-process frame-cost run (--frames N --sprites N --rounds N);
+# ROUNDS (default 3) sets the rounds of the table, STARTUP_RUNS (default 7) the start-up runs.
 set -euo pipefail
 cd "$(dirname "$0")/.."
 source scripts/publish-game.sh
 export DOTNET_CLI_TELEMETRY_OPTOUT=1 DOTNET_NOLOGO=1
 dotnet build bench/CakeParty.FrameCost -c Release -nologo -clp:ErrorsOnly
+dotnet build bench/CakeParty.WholeCake -c Release -nologo -clp:ErrorsOnly
 publish_game out/play
+publish_native bench/CakeParty.BareWindow/CakeParty.BareWindow.csproj out/bare-window
 bench=bench/CakeParty.FrameCost/bin/Release/net10.0/CakeParty.FrameCost
 game=out/play/cakeparty
+bare=out/bare-window/bare-window
 
 display=90
 while [ -e "/tmp/.X11-unix/X$display" ] || [ -e "/tmp/.X$display-lock" ]; do display=$((display + 1)); done
-Xvfb ":$display" -screen 0 1280x1024x24 -noreset -nolisten tcp >/dev/null 2>&1 &
+Xvfb ":$display" -screen 0 1920x1200x24 -noreset -nolisten tcp >/dev/null 2>&1 &
 xvfb=$!
 work=$(mktemp -d)
 cleanup() {
@@ -26,8 +31,15 @@ for _ in $(seq 50); do [ -e "/tmp/.X11-unix/X$display" ] && break; sleep 0.1; do
 export DISPLAY=":$display"
 
 echo "load before the run: $(cut -d' ' -f1-3 /proc/loadavg)"
+"$bench" table --game "$game" --bare "$bare" --rounds "${ROUNDS:-3}"
+echo "load: $(cut -d' ' -f1-3 /proc/loadavg)"
+"$bench" startup --game "$game" --bare "$bare" --runs "${STARTUP_RUNS:-7}"
+echo "load: $(cut -d' ' -f1-3 /proc/loadavg)"
+# A whole cake played by real X input at 60 fps, in a desktop of its own (the end-to-end tests' private Xvfb
+# and PulseAudio): the ten slowest frames and what was happening.
+CAKEPARTY_EXE="$PWD/$game" bench/CakeParty.WholeCake/bin/Release/net10.0/CakeParty.WholeCake
+echo "load: $(cut -d' ' -f1-3 /proc/loadavg)"
 "$bench" frame-cost "$@"
-"$bench" startup --game "$game"
 "$bench" scenes --game "$game"
 
 # Resident memory of the game scene idling, then after full-screen round trips and window resizes (real X
@@ -56,9 +68,9 @@ kill "$running"
 wait "$running" 2>/dev/null || true
 running=
 "$bench" scenes-bare-child 60 >"$work/bare.txt"
-bare=$(grep -oE 'RSS [0-9]+' "$work/bare.txt" | cut -d' ' -f2)
+bare_rss=$(grep -oE 'RSS [0-9]+' "$work/bare.txt" | cut -d' ' -f2)
 echo "resident memory, game scene idling at 450x800 (goal <= 250 MB, flat)"
-echo "  bare raylib window        : ${bare} MB"
+echo "  bare raylib window        : ${bare_rss} MB"
 echo "  after start               : ${start} MB"
 echo "  after 10 F11 round trips  : ${after_f11} MB"
 echo "  after 6 window resizes    : ${after_resize} MB"

@@ -6,7 +6,12 @@
 # dependency; it links with the C toolchain: clang (BUILD_PACKAGES in system-packages.sh), a versioned
 # clang-N where only that is installed, or else gcc, which the compiler falls back to by itself.
 publish_game() {
-  local output=$1 arch rid
+  publish_native src/CakeParty/CakeParty.csproj "$1"
+}
+
+# Any project of the repository built the way the game is (the bench's bare window is one).
+publish_native() {
+  local project=$1 output=$2 arch rid
   arch=$(uname -m)
   case "$arch" in
     x86_64) rid=linux-x64 ;;
@@ -21,5 +26,5 @@ publish_game() {
   fi
   # A folder left by an older build (a runtime-dependent one) would keep assemblies the program no longer uses.
   rm -f "$output"/*.dll "$output"/*.deps.json "$output"/*.runtimeconfig.json
-  dotnet publish src/CakeParty/CakeParty.csproj -c Release -r "$rid" "${linker[@]}" -nologo -clp:ErrorsOnly -o "$output"
+  dotnet publish "$project" -c Release -r "$rid" "${linker[@]}" -nologo -clp:ErrorsOnly -o "$output"
 }

@@ -33,6 +33,14 @@ internal static class GameProcess
         return File.Exists(game) ? game : throw new FileNotFoundException($"The game '{game}' does not exist.");
     }
 
+    /// <summary>The native bare window given with --bare (bench/CakeParty.BareWindow, published as frame-cost.sh does).</summary>
+    public static string Bare(string[] args)
+    {
+        int i = Array.IndexOf(args, "--bare");
+        string bare = i >= 0 && i + 1 < args.Length ? Path.GetFullPath(args[i + 1]) : throw new ArgumentException("Give the native bare window with --bare PATH.");
+        return File.Exists(bare) ? bare : throw new FileNotFoundException($"The bare window '{bare}' does not exist.");
+    }
+
     public static double Median(IEnumerable<double> values)
     {
         var sorted = values.Order().ToArray();

@@ -5,7 +5,7 @@ return args.FirstOrDefault() switch
     "frame-cost" => FrameCostRun.Run(args[1..]),
     "startup" => StartupRun.Run(args[1..]),
     "scenes" => ScenesRun.Run(args[1..]),
-    StartupRun.BareChildMode => StartupRun.BareChild(),
+    "table" => TableRun.Run(args[1..]),
     ScenesRun.BareChildMode => ScenesRun.BareChild(args[1..]),
     _ => Usage(),
 };
@@ -13,7 +13,8 @@ return args.FirstOrDefault() switch
 static int Usage()
 {
     Console.Error.WriteLine("usage: CakeParty.FrameCost frame-cost [--frames N] [--sprites N] [--rounds N]");
-    Console.Error.WriteLine("       CakeParty.FrameCost startup [--runs N] [--game PATH] | scenes [--frames N] [--game PATH]");
+    Console.Error.WriteLine("       CakeParty.FrameCost startup [--runs N] --game PATH --bare PATH | scenes [--frames N] [--game PATH]");
+    Console.Error.WriteLine("       CakeParty.FrameCost table [--rounds N] --game PATH --bare PATH");
     Console.Error.WriteLine("All need a display (run under Xvfb: see bench/frame-cost.sh).");
     return 2;
 }

@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Globalization;
-using System.Text.RegularExpressions;
 using Raylib_cs;
 
 namespace CakeParty.FrameCost;
@@ -12,7 +11,7 @@ namespace CakeParty.FrameCost;
 /// to the last frame) and its resident memory. The bare anchor is a raylib window of the same size clearing and
 /// presenting as many frames, in the same run.
 /// </summary>
-internal static partial class ScenesRun
+internal static class ScenesRun
 {
     public const string BareChildMode = "scenes-bare-child";
 
@@ -38,7 +37,7 @@ internal static partial class ScenesRun
             _ = GameProcess.Run(game, ["--frames", "1", "--mute", "--data-dir", data]);
             _ = GameProcess.Run(game, ["--data-dir", returning, "prefs", "set", "DONE_TUTORIAL", "true"]);
             var (output, _) = GameProcess.Run(self, [BareChildMode, frames.ToString(CultureInfo.InvariantCulture)]);
-            var bare = Parse(output);
+            var bare = SteadyReport.Parse(output);
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"scenes in the real window, 450x800, {frames} uncapped frames each; steady frames from the end of start-up (goal 0 B per frame)"));
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  {"bare raylib window (clear, present)",-38}: {bare.Ms:0.000} ms/frame, {Bytes(bare)}, RSS {bare.Rss:0} MB"));
@@ -47,7 +46,7 @@ internal static partial class ScenesRun
                 var (_, error) = GameProcess.Run(game,
                     ["--frames", frames.ToString(CultureInfo.InvariantCulture), "--uncapped", "--mute", "--size", "450x800", "--data-dir", returningPlayer ? returning : data, .. arguments],
                     ("CAKEPARTY_LOG", "debug"));
-                var s = Parse(error);
+                var s = SteadyReport.Parse(error);
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                     $"  {label,-38}: {s.Ms:0.000} ms/frame ({s.Ms / bare.Ms:0.00}x bare), {Bytes(s)}, RSS {s.Rss:0} MB (bare {bare.Rss:0} MB; goal <= 250)"));
             }
@@ -61,7 +60,7 @@ internal static partial class ScenesRun
         }
     }
 
-    private static string Bytes(Steady s) => string.Create(CultureInfo.InvariantCulture,
+    private static string Bytes(SteadyReport s) => string.Create(CultureInfo.InvariantCulture,
         $"{s.Bytes:0.0} B/frame, worst {s.Worst} B, {s.Allocating} of {s.Frames} frames allocating{(s.PastStartUp ? string.Empty : " (start-up not over: give more --frames)")}");
 
     /// <summary>The bare anchor: a window clearing and presenting uncapped frames, reported as the game reports its own.</summary>
@@ -106,21 +105,4 @@ internal static partial class ScenesRun
         Raylib.EndDrawing();
     }
 
-    private static Steady Parse(string text)
-    {
-        var m = SteadyLine().Match(text);
-        if (!m.Success)
-        {
-            throw new InvalidOperationException("No steady-frame report in:\n" + text);
-        }
-
-        double Number(string group) => double.Parse(m.Groups[group].Value, CultureInfo.InvariantCulture);
-        return new Steady((long)Number("frames"), m.Groups["phase"].Value == "start-up over", Number("ms"), Number("bytes"), (long)Number("worst"),
-            (long)Number("allocating"), Number("rss"));
-    }
-
-    [GeneratedRegex(@"Steady frames: (?<frames>\d+) frames from frame \d+ \((?<phase>[^)]*)\), (?<ms>[\d.]+) ms per frame, (?<bytes>[\d.]+) B per frame, worst (?<worst>\d+) B \(frame \d+\), (?<allocating>\d+) allocating; RSS (?<rss>\d+) MB")]
-    private static partial Regex SteadyLine();
-
-    private sealed record Steady(long Frames, bool PastStartUp, double Ms, double Bytes, long Worst, long Allocating, double Rss);
 }

@@ -1,7 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Text.RegularExpressions;
-using Raylib_cs;
 
 namespace CakeParty.FrameCost;
 
@@ -9,18 +8,17 @@ namespace CakeParty.FrameCost;
 /// Start-up, measured the same way for the game and for a bare window: from the process's start time to the
 /// return of a present. For the game, the first frame is the splash it presents as soon as the window is open
 /// (a default start), and interactive is the first frame of the home panel, ready for input (a start on the
-/// game scene). The bare case opens a raylib window and presents one cleared frame. The game runs with a warm
-/// art cache in a data folder of its own; runs alternate between the game and the bare window.
+/// game scene). The bare case is the native bare window (bare-window first-frame, built ahead of time as the game
+/// is): it opens a raylib window and presents one cleared frame. The game runs with a warm art cache in a data
+/// folder of its own; runs alternate between the game and the bare window, and the load is read at each run.
 /// </summary>
 internal static partial class StartupRun
 {
-    public const string BareChildMode = "startup-bare-child";
-
     public static int Run(string[] args)
     {
         int runs = FrameCostRun.Option(args, "--runs", 5);
         string game = GameProcess.Game(args);
-        string self = Path.Combine(AppContext.BaseDirectory, "CakeParty.FrameCost");
+        string bareWindow = GameProcess.Bare(args);
         string data = Directory.CreateTempSubdirectory("cakeparty-startup-").FullName;
         try
         {
@@ -29,18 +27,21 @@ internal static partial class StartupRun
             var first = new List<double>();
             var interactive = new List<double>();
             var bare = new List<double>();
+            var load = new List<double>();
             for (int i = 0; i < runs; i++)
             {
+                load.Add(Load.OneMinute());
                 first.Add(RunGame(game, data, []).First);
-                bare.Add(RunBare(self));
+                bare.Add(RunBare(bareWindow));
                 interactive.Add(RunGame(game, data, ["--scene", "game"]).Interactive);
             }
 
             double b = GameProcess.Median(bare), f = GameProcess.Median(first), r = GameProcess.Median(interactive);
-            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"start-up, {runs} runs each (median, then every run), game: {game}"));
-            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  bare raylib window, first frame   : {b:0} ms  ({Join(bare)})"));
-            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  cakeparty, first frame (splash)   : {f:0} ms  ({Join(first)})  = {f / b:0.00}x bare  (goal <= 1.5)"));
-            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  cakeparty, home panel interactive : {r:0} ms  ({Join(interactive)})  = {r / b:0.00}x bare  (goal <= 2.5)"));
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"start-up, {runs} runs each (median, then every run), load {GameProcess.Median(load):0.0} ({Join(load)}), game: {game}"));
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  bare window (native), first frame : {b:0} ms  ({Join(bare)})"));
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  cakeparty, first frame (splash)   : {f:0} ms  ({Join(first)})  = {f / b:0.00}x bare  (goal <= 1.15)"));
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  cakeparty, home panel interactive : {r:0} ms  ({Join(interactive)})  = {r / b:0.00}x bare  (goal <= 1.5)"));
             return 0;
         }
         finally
@@ -49,22 +50,7 @@ internal static partial class StartupRun
         }
     }
 
-    /// <summary>The bare case: a window, one cleared frame presented, the time printed.</summary>
-    public static int BareChild()
-    {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        Raylib.InitWindow(450, 800, "CakeParty");
-        Raylib.BeginDrawing();
-        Raylib.ClearBackground(Color.RayWhite);
-        Raylib.EndDrawing();
-        double ms = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
-        Console.WriteLine(ms.ToString("0.0", CultureInfo.InvariantCulture));
-        Raylib.CloseWindow();
-        return 0;
-    }
-
-    private static string Join(List<double> values) => string.Join(", ", values.Select(t => t.ToString("0", CultureInfo.InvariantCulture)));
+    private static string Join(List<double> values) => string.Join(", ", values.Select(t => t.ToString(t < 100 ? "0.0" : "0", CultureInfo.InvariantCulture)));
 
     private static (double First, double Interactive) RunGame(string game, string data, string[] extra)
     {
@@ -76,9 +62,9 @@ internal static partial class StartupRun
             : throw new InvalidOperationException("The game did not report its first frames:\n" + error);
     }
 
-    private static double RunBare(string self)
+    private static double RunBare(string bareWindow)
     {
-        var (output, _) = GameProcess.Run(self, [BareChildMode]);
+        var (output, _) = GameProcess.Run(bareWindow, ["first-frame"]);
         return double.Parse(output.Trim().Split('\n')[^1], CultureInfo.InvariantCulture);
     }
 

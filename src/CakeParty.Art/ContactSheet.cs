@@ -1,6 +1,7 @@
 using System.Runtime.InteropServices;
 using CakeParty.Art.Drawing;
 using CakeParty.Engine.Assets;
+using CakeParty.Engine.Platform.Files;
 using SkiaSharp;
 
 namespace CakeParty.Art;
@@ -8,6 +9,9 @@ namespace CakeParty.Art;
 /// <summary>Writes one PNG showing every sprite on a checkerboard, each labelled with its name, for review.</summary>
 public static class ContactSheet
 {
+    /// <summary>Review output is meant to be passed around: readable by all, writable by its owner.</summary>
+    public const UnixFileMode SharedFile = OwnFiles.OwnerOnlyFile | UnixFileMode.GroupRead | UnixFileMode.OtherRead;
+
     private const int Columns = 8;
     private const int Cell = 360;
     private const int LabelHeight = 34;
@@ -42,8 +46,7 @@ public static class ContactSheet
                 Directory.CreateDirectory(dir);
             }
 
-            using var file = File.Create(pngPath);
-            png.SaveTo(file);
+            OwnFiles.Replace(pngPath, png.AsSpan(), SharedFile);
         }
         finally
         {

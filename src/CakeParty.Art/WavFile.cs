@@ -1,5 +1,6 @@
 using System.Buffers.Binary;
 using CakeParty.Engine.Assets;
+using CakeParty.Engine.Platform.Files;
 
 namespace CakeParty.Art;
 
@@ -37,6 +38,6 @@ public static class WavFile
             Directory.CreateDirectory(dir);
         }
 
-        File.WriteAllBytes(path, bytes);
+        OwnFiles.Replace(path, bytes, ContactSheet.SharedFile);
     }
 }

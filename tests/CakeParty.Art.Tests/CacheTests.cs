@@ -134,4 +134,27 @@ public class CacheTests
         ContentAssert.Identical(SharedArt.Content, content);
         Assert.Contains(logger.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains(file, StringComparison.Ordinal));
     }
+
+    [Fact]
+    [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
+    public void Temporary_files_of_a_killed_cache_write_are_removed_at_the_next_start_and_the_cache_is_private()
+    {
+        using var dir = new TempDirectory();
+        ArtKit.Load(dir.Path, null);
+        string cache = Directory.GetFiles(dir.Path).Single();
+        // Three killed writers (process ids that no longer run) and one whose writer still runs (process 1).
+        string[] abandoned = [.. new[] { 999_991, 999_992, 999_993 }.Select(pid => $"{cache}.{pid}.0badf00d.tmp")];
+        string parentWriting = $"{cache}.1.0badf00d.tmp";
+        foreach (string file in abandoned.Append(parentWriting))
+        {
+            File.WriteAllBytes(file, new byte[1024]);
+        }
+
+        var logger = new CapturingLogger();
+        ArtKit.Load(dir.Path, logger);
+
+        Assert.Equal([cache, parentWriting], Directory.GetFiles(dir.Path).Order(StringComparer.Ordinal));
+        Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(cache));
+        Assert.DoesNotContain(logger.Entries, e => e.Level >= LogLevel.Warning);
+    }
 }

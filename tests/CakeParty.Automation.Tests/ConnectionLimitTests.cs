@@ -103,4 +103,32 @@ public sealed class ConnectionLimitTests
         Assert.True(reply["ok"]!.GetValue<bool>());
         Assert.DoesNotContain(rig.Logs.Entries, e => e.Level >= Microsoft.Extensions.Logging.LogLevel.Error);
     }
+
+    // 1000 connections that sent nothing kept a client with the token waiting 3 × 30 s, and each refusal was a line.
+    [Fact]
+    public void Idle_and_slow_connections_neither_keep_a_client_with_the_token_waiting_nor_fill_the_log()
+    {
+        using var rig = new AutomationRig(limits: AutomationLimits.Default with { AuthenticationTimeout = TimeSpan.FromSeconds(30), MaxWaitingForToken = 64 });
+        var crowd = new List<ProtocolClient>();
+        for (int i = 0; i < 300; i++)
+        {
+            var client = new ProtocolClient(rig.Server.Port);
+            if (i % 15 == 0)
+            {
+                client.Write("{\"cmd\":\"hel"); // a slow sender, never finishing its line
+            }
+
+            crowd.Add(client);
+        }
+
+        var reply = rig.Call(rig.Connect(), new JsonObject { ["id"] = 1, ["cmd"] = "hello" });
+
+        Assert.True(reply["ok"]!.GetValue<bool>());
+        Assert.Single(rig.Logs.Messages(LogLevel.Warning));
+        crowd.ForEach(c => c.Dispose());
+        rig.Server.Dispose();
+        var warnings = rig.Logs.Messages(LogLevel.Warning).ToList();
+        Assert.Equal(2, warnings.Count);
+        Assert.Matches("refused [0-9]+ more clients in the last 10 s", warnings[1]);
+    }
 }

@@ -1,7 +1,9 @@
+using System.Diagnostics;
 using System.Net;
 using System.Net.Sockets;
 using System.Text.Json.Nodes;
 using CakeParty.Automation.Tests.Support;
+using CakeParty.Engine.Platform.Files;
 using Microsoft.Extensions.Logging.Abstractions;
 
 namespace CakeParty.Automation.Tests;
@@ -10,7 +12,6 @@ namespace CakeParty.Automation.Tests;
 public sealed class EndpointFileTests
 {
     private const UnixFileMode OwnerReadWrite = UnixFileMode.UserRead | UnixFileMode.UserWrite;
-    private const UnixFileMode OwnerAll = OwnerReadWrite | UnixFileMode.UserExecute;
 
     [Fact]
     public void The_file_names_the_port_and_a_fresh_random_token_readable_by_the_owner_only()
@@ -24,30 +25,80 @@ public sealed class EndpointFileTests
         Assert.Matches("^[0-9a-f]{64}$", first.Token);
         Assert.NotEqual(first.Token, second.Token);
         Assert.Equal(OwnerReadWrite, File.GetUnixFileMode(first.EndpointFile));
-        Assert.Equal(OwnerAll, File.GetUnixFileMode(Path.GetDirectoryName(first.EndpointFile)!));
         Assert.Single(Directory.GetFileSystemEntries(Path.GetDirectoryName(first.EndpointFile)!));
     }
 
-    [Fact]
-    public void A_link_planted_at_the_file_name_is_replaced_not_written_through()
+    // Whatever is already at a chosen name, short of an earlier endpoint file, is left exactly as it was and
+    // the start refused: as root, a device or another user's file would otherwise be renamed over and deleted.
+    [Theory]
+    [InlineData("text file")]
+    [InlineData("link to a file")]
+    [InlineData("fifo")]
+    [InlineData("null device")]
+    [InlineData("folder")]
+    [InlineData("another user's endpoint file")]
+    [InlineData("missing folder")]
+    public void Something_else_at_the_chosen_name_is_left_alone_and_the_start_refused(string planted)
     {
         using var dir = new TempDirectory();
         string victim = dir.File("victim.txt");
         File.WriteAllText(victim, "keep me");
         string endpointFile = dir.File("automation.json");
-        File.CreateSymbolicLink(endpointFile, victim);
-
-        using var headless = new Engine.Hosting.HeadlessHost();
-        var host = new HeadlessAutomationHost(headless, new PixelSize(800, 600));
-        using (var server = AutomationServer.Start(host, new AutomationOptions(0, endpointFile), NullLogger.Instance))
+        switch (planted)
         {
-            Assert.Equal("keep me", File.ReadAllText(victim));
-            Assert.Null(new FileInfo(endpointFile).LinkTarget);
-            Assert.Equal(OwnerReadWrite, File.GetUnixFileMode(endpointFile));
-            Assert.Equal(server.Port, JsonNode.Parse(File.ReadAllText(endpointFile))!["port"]!.GetValue<int>());
+            case "text file": File.WriteAllText(endpointFile, "notes"); break;
+            case "link to a file": File.CreateSymbolicLink(endpointFile, victim); break;
+            case "fifo": Run("mkfifo", endpointFile); break;
+            case "null device": Run("mknod", endpointFile, "c", "1", "3"); break;
+            case "folder": Directory.CreateDirectory(endpointFile); break;
+            case "another user's endpoint file":
+                File.WriteAllText(endpointFile, $"{{\"port\":1,\"token\":\"{new string('a', 64)}\"}}\n");
+                Run("chown", "65534", endpointFile);
+                break;
+            case "missing folder": endpointFile = dir.File("no-such-folder/automation.json"); break;
         }
 
-        Assert.False(File.Exists(endpointFile));
+        var before = Describe(endpointFile);
+        using var headless = new Engine.Hosting.HeadlessHost();
+        var host = new HeadlessAutomationHost(headless, new PixelSize(800, 600));
+
+        var error = Assert.Throws<IOException>(() => AutomationServer.Start(host, new AutomationOptions(0, endpointFile), NullLogger.Instance));
+
+        Assert.Contains(endpointFile.Contains("no-such", StringComparison.Ordinal) ? Path.GetDirectoryName(endpointFile)! : endpointFile, error.Message, StringComparison.Ordinal);
+        Assert.Equal(before, Describe(endpointFile));
+        Assert.Equal("keep me", File.ReadAllText(victim));
+        Assert.Equal(planted == "missing folder" ? 1 : 2, Directory.GetFileSystemEntries(dir.Path).Length);
+    }
+
+    [Fact]
+    public void An_earlier_endpoint_file_of_ours_is_replaced_and_the_file_this_run_wrote_is_removed_at_exit()
+    {
+        using var dir = new TempDirectory();
+        string endpointFile = dir.File("automation.json");
+        File.WriteAllText(endpointFile, $"{{\"port\":1,\"token\":\"{new string('a', 64)}\"}}\n");
+        using var headless = new Engine.Hosting.HeadlessHost();
+        var host = new HeadlessAutomationHost(headless, new PixelSize(800, 600));
+
+        using (var server = AutomationServer.Start(host, new AutomationOptions(0, endpointFile), NullLogger.Instance))
+        {
+            Assert.Equal(server.Port, JsonNode.Parse(File.ReadAllText(endpointFile))!["port"]!.GetValue<int>());
+            Assert.Equal(OwnerReadWrite, File.GetUnixFileMode(endpointFile));
+        }
+
+        Assert.Empty(Directory.GetFileSystemEntries(dir.Path));
+    }
+
+    private static string Describe(string path)
+    {
+        var entry = FileSystemEntry.Of(path);
+        return $"{entry.Kind} {entry.OwnerId} {entry.Inode} {(entry.Kind == FileSystemEntryKind.RegularFile ? File.ReadAllText(path) : "")}";
+    }
+
+    private static void Run(string program, params string[] arguments)
+    {
+        using var process = Process.Start(program, arguments)!;
+        process.WaitForExit();
+        Assert.Equal(0, process.ExitCode);
     }
 
     [Fact]

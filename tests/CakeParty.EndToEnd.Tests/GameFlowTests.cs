@@ -82,16 +82,6 @@ public sealed class GameFlowTests(DesktopFixture desktop)
         session.XDo.Run("type", "--delay", "30", Wish);
         session.WaitFor(() => session.Port.Find("Canvas/GamePlay/InputText/Panel/InputField")["text"]?.GetValue<string>(), t => t == Wish, "the typed wish");
         Click(session, "Canvas/GamePlay/InputText/Panel/BtnTextOk");
-
-        // Drags take the drifting list back to its top, where the letter item is; the first stops the drift for good.
-        const string letter = "Canvas/GamePlay/ToppingPanel/ToppingList/Content/Letter";
-        var list = Rect(session, "Canvas/GamePlay/ToppingPanel/ToppingList");
-        for (int i = 0; i < 8 && !(WindowRect.Of(session.Port.Find(letter)) is { } r && r.Y >= list.Y); i++)
-        {
-            Drag(session, list.CenterX, list.Y + 40, list.CenterX, list.Y + list.Height - 20);
-        }
-
-        Click(session, letter);
         var text = session.WaitFor(() => WishOnCake(session), t => t is not null, "the wish on the cake")!;
         Click(session, "Canvas/GamePlay/ColorSelection/Color5");
         Assert.Equal(Wish, text["text"]!.GetValue<string>());
@@ -163,17 +153,6 @@ public sealed class GameFlowTests(DesktopFixture desktop)
     private static void Click(GameSession session, string path) => Click(session, Rect(session, path));
 
     private static void Click(GameSession session, WindowRect rect) => session.ClickAt(rect.CenterX, rect.CenterY);
-
-    private static void Drag(GameSession session, double x0, double y0, double x1, double y1)
-    {
-        session.XDo.MoveTo(session.Window, x0, y0);
-        session.Port.Frames(3);
-        session.XDo.Run("mousedown", "1");
-        session.Port.Frames(3);
-        session.Glide(x0, y0, x1, y1);
-        session.XDo.Run("mouseup", "1");
-        session.Port.Frames(10);
-    }
 
     private static void Quit(GameSession session)
     {

@@ -78,7 +78,7 @@ public sealed class TutorialHandTests(DesktopFixture desktop)
         Click(session, done);
         path.Add("text button, typed \"" + Wish + "\", OK");
 
-        // Lighting: along the stroke from the match to the candle it shows, and back.
+        // Lighting: along the stroke from the match to the candle it shows, letting go there, as a player would.
         WaitForGuide(session, guides[3]);
         int candles = session.Port.Tree().Count(o => GameSession.HasComponent(o!, "Candle") && GameSession.IsActive(o!));
         Shot("7-light");
@@ -198,21 +198,18 @@ public sealed class TutorialHandTests(DesktopFixture desktop)
 
     private static void Click(GameSession session, (double X, double Y) point) => session.ClickAt(point.X, point.Y);
 
-    /// <summary>Holds the pointer from <paramref name="from"/> to <paramref name="to"/> and back, a frame a step, then lets go.</summary>
+    /// <summary>Holds the pointer from <paramref name="from"/> to <paramref name="to"/>, a frame a step, and lets go there.</summary>
     private static void Drag(GameSession session, (double X, double Y) from, (double X, double Y) to)
     {
         session.XDo.MoveTo(session.Window, from.X, from.Y);
         session.Port.Frames(3);
         session.XDo.Run("mousedown", "1");
         session.Port.Frames(2);
-        foreach (var (a, b) in new[] { (from, to), (to, from) })
+        const int Steps = 24;
+        for (int i = 1; i <= Steps; i++)
         {
-            const int Steps = 24;
-            for (int i = 1; i <= Steps; i++)
-            {
-                session.XDo.MoveTo(session.Window, a.X + ((b.X - a.X) * i / Steps), a.Y + ((b.Y - a.Y) * i / Steps));
-                session.Port.Frames(1);
-            }
+            session.XDo.MoveTo(session.Window, from.X + ((to.X - from.X) * i / Steps), from.Y + ((to.Y - from.Y) * i / Steps));
+            session.Port.Frames(1);
         }
 
         session.XDo.Run("mouseup", "1");

@@ -1,3 +1,4 @@
+using CakeParty.Engine.Platform.Files;
 using Microsoft.Extensions.Logging;
 
 namespace CakeParty.Art.Caching;
@@ -7,6 +8,7 @@ internal static class ArtCache
 {
     private const string Prefix = "art-";
     private const string Extension = ".cache";
+    private const string TemporaryExtension = ".tmp";
 
     /// <summary>Far above the art's size (tens of megabytes); a larger file is not ours.</summary>
     private const long MaxFileBytes = 512L * 1024 * 1024;
@@ -27,20 +29,20 @@ internal static class ArtCache
     public static ArtKitContent? TryRead(string directory, ILogger? logger)
     {
         string path = FilePath(directory);
-        var info = new FileInfo(path);
-        if (!info.Exists)
-        {
-            return null;
-        }
-
+        RemoveAbandonedTemporaries(directory);
         try
         {
-            // Only a regular file of a believable size is opened: a FIFO, socket or device there (or at the end
-            // of a link) reports no length, and reading one would block the start-up or never end.
-            long length = (info.LinkTarget is null ? info : info.ResolveLinkTarget(returnFinalTarget: true) as FileInfo)?.Length ?? 0;
-            if (length is 0 or > MaxFileBytes)
+            // Only a regular file of ours of a believable size is opened: a FIFO, socket or device there (or at
+            // the end of a link) reports no length, and reading one would block the start-up or never end.
+            var entry = FileSystemEntry.Of(path);
+            if (!entry.Exists)
             {
-                logger?.LogWarning("The art cache {Path} is not a cache file ({Length} bytes); drawing the art again.", path, length);
+                return null;
+            }
+
+            if (!entry.IsOwnRegularFile || entry.Size is 0 or > MaxFileBytes)
+            {
+                logger?.LogWarning("The art cache {Path} is not a cache file ({Kind}, {Length} bytes); drawing the art again.", path, entry.Describe(), entry.Size);
                 return null;
             }
 
@@ -53,27 +55,40 @@ internal static class ArtCache
         }
     }
 
-    /// <summary>Stores the content atomically (a temporary file renamed over the old one); failures are logged, not thrown.</summary>
+    /// <summary>Stores the content atomically (a new temporary file renamed over the old one); failures are logged, not thrown.</summary>
     public static void Store(string directory, ArtKitContent content, ILogger? logger)
     {
         string path = FilePath(directory);
-        string temporary = path + "." + Environment.ProcessId + ".tmp";
+        string temporary = path + "." + Environment.ProcessId + "." + Guid.NewGuid().ToString("N")[..8] + TemporaryExtension;
         try
         {
-            Directory.CreateDirectory(directory);
-            using (var file = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
+            CreateFolder(directory);
+            using (var file = OwnFiles.CreateNew(temporary))
             {
                 ArtCacheFile.Write(content, ArtCacheKey.Current, file);
                 file.Flush(flushToDisk: true);
             }
 
+            OwnFiles.EnsureReplaceable(path);
             File.Move(temporary, path, overwrite: true);
             RemoveStale(directory, path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             logger?.LogWarning("The art cache could not be written to {Path} ({Reason}); the art will be drawn again next time.", path, e.Message);
-            TryDelete(temporary);
+            OwnFiles.DeleteIfOwnRegularFile(temporary);
+        }
+    }
+
+    private static void CreateFolder(string directory)
+    {
+        if (OperatingSystem.IsWindows())
+        {
+            Directory.CreateDirectory(directory);
+        }
+        else
+        {
+            Directory.CreateDirectory(directory, OwnFiles.OwnerOnlyFolder);
         }
     }
 
@@ -83,20 +98,46 @@ internal static class ArtCache
         {
             if (!string.Equals(old, current, StringComparison.Ordinal))
             {
-                TryDelete(old);
+                OwnFiles.DeleteIfOwnRegularFile(old);
             }
         }
     }
 
-    private static void TryDelete(string path)
+    // A write cut short by a kill leaves its temporary file (tens of megabytes) behind. Its name carries the
+    // writer's process id, so one that another running game is still writing is left alone.
+    private static void RemoveAbandonedTemporaries(string directory)
     {
         try
         {
-            File.Delete(path);
+            foreach (string file in Directory.EnumerateFiles(directory, Prefix + "*" + Extension + ".*" + TemporaryExtension))
+            {
+                string[] parts = Path.GetFileName(file).Split('.');
+                bool writerRunning = parts.Length >= 4
+                    && int.TryParse(parts[^3], System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int pid)
+                    && pid != Environment.ProcessId
+                    && IsRunning(pid);
+                if (!writerRunning)
+                {
+                    OwnFiles.DeleteIfOwnRegularFile(file);
+                }
+            }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            // A file we cannot remove is left for the next run; it never stops the game.
+            // No folder yet, or one we cannot list: nothing of ours to tidy.
+        }
+    }
+
+    private static bool IsRunning(int pid)
+    {
+        try
+        {
+            using var process = System.Diagnostics.Process.GetProcessById(pid);
+            return !process.HasExited;
+        }
+        catch (Exception e) when (e is ArgumentException or InvalidOperationException)
+        {
+            return false;
         }
     }
 }

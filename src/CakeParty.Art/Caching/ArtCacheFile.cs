@@ -1,6 +1,7 @@
 using System.IO.Compression;
 using System.Numerics;
 using System.Runtime.InteropServices;
+using System.Security.Cryptography;
 using CakeParty.Engine.Assets;
 using CakeParty.Engine.Mathematics;
 
@@ -8,12 +9,16 @@ namespace CakeParty.Art.Caching;
 
 /// <summary>
 /// The cache file: a small header describing every atlas, sprite and clip, then the pixels and samples in
-/// independently compressed 1 MiB chunks, so reading decompresses on every core. Each chunk carries zlib's
-/// checksum; any damage makes <see cref="Read"/> throw <see cref="InvalidDataException"/>.
+/// independently compressed 1 MiB chunks, so reading decompresses on every core, and last a SHA-256 of
+/// everything before it. Every value the header feeds to the engine is checked (finite, in range, inside its
+/// atlas) as well: any damage makes <see cref="Read"/> throw <see cref="InvalidDataException"/>.
 /// </summary>
 internal static class ArtCacheFile
 {
-    public const int FormatVersion = 1;
+    public const int FormatVersion = 2;
+    private const int ChecksumBytes = 32;
+    private const float MaxNormalised = 64f;
+    private const float MaxPixelsPerUnit = 100_000f;
     private const int ChunkBytes = 1 << 20;
     private static readonly byte[] Magic = "CPARTKIT"u8.ToArray();
 
@@ -27,6 +32,22 @@ internal static class ArtCacheFile
         var packed = new byte[chunks.Length][];
         Parallel.For(0, chunks.Length, i => packed[i] = Compress(chunks[i].Blob, chunks[i].Offset, chunks[i].Length));
 
+        using var header = new MemoryStream();
+        WriteHeader(content, key, packed, header);
+        using var hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
+        hash.AppendData(header.GetBuffer(), 0, (int)header.Length);
+        output.Write(header.GetBuffer(), 0, (int)header.Length);
+        foreach (var p in packed)
+        {
+            hash.AppendData(p);
+            output.Write(p);
+        }
+
+        output.Write(hash.GetHashAndReset());
+    }
+
+    private static void WriteHeader(ArtKitContent content, string key, byte[][] packed, Stream output)
+    {
         using var w = new BinaryWriter(output, System.Text.Encoding.UTF8, leaveOpen: true);
         w.Write(Magic);
         w.Write(FormatVersion);
@@ -72,11 +93,6 @@ internal static class ArtCacheFile
         {
             w.Write(p.Length);
         }
-
-        foreach (var p in packed)
-        {
-            w.Write(p);
-        }
     }
 
     /// <summary>Reads a cache file; throws <see cref="InvalidDataException"/> if it is damaged or of another version.</summary>
@@ -98,7 +114,13 @@ internal static class ArtCacheFile
 
     private static ArtKitContent ReadUnchecked(byte[] file, string expectedKey)
     {
-        using var stream = new MemoryStream(file, writable: false);
+        if (file.Length < Magic.Length + ChecksumBytes
+            || !SHA256.HashData(file.AsSpan(0, file.Length - ChecksumBytes)).AsSpan().SequenceEqual(file.AsSpan(file.Length - ChecksumBytes)))
+        {
+            throw new InvalidDataException("Its checksum does not match its contents.");
+        }
+
+        using var stream = new MemoryStream(file, 0, file.Length - ChecksumBytes, writable: false);
         using var r = new BinaryReader(stream);
         if (!r.ReadBytes(Magic.Length).AsSpan().SequenceEqual(Magic) || r.ReadInt32() != FormatVersion)
         {
@@ -115,7 +137,7 @@ internal static class ArtCacheFile
         var blobs = new List<(object Target, int Length)>();
         for (int a = 0; a < atlasCount; a++)
         {
-            string name = r.ReadString();
+            string name = ReadName(r);
             int width = r.ReadInt32(), height = r.ReadInt32();
             if (width is <= 0 or > 4096 || height is <= 0 or > 4096)
             {
@@ -126,15 +148,20 @@ internal static class ArtCacheFile
             int spriteCount = Count(r, 4096);
             for (int s = 0; s < spriteCount; s++)
             {
-                string spriteName = r.ReadString();
-                var rect = new Rect(r.ReadSingle(), r.ReadSingle(), r.ReadSingle(), r.ReadSingle());
-                var pivot = new Vector2(r.ReadSingle(), r.ReadSingle());
+                string spriteName = ReadName(r);
+                var rect = ReadPixelRect(r, width, height, spriteName);
+                var pivot = ReadNormalised(r, spriteName);
                 float ppu = r.ReadSingle();
+                if (!float.IsFinite(ppu) || ppu is <= 0 or > MaxPixelsPerUnit)
+                {
+                    throw new InvalidDataException($"Sprite '{spriteName}' has an impossible scale of {ppu} pixels per unit.");
+                }
+
                 int pointCount = Count(r, 64);
                 var points = new Dictionary<string, Vector2>(StringComparer.Ordinal);
                 for (int p = 0; p < pointCount; p++)
                 {
-                    points[r.ReadString()] = new Vector2(r.ReadSingle(), r.ReadSingle());
+                    points.Add(ReadName(r), ReadNormalised(r, spriteName));
                 }
 
                 atlas.Add(new Sprite(atlas, spriteName, rect, pivot, ppu, points));
@@ -148,8 +175,13 @@ internal static class ArtCacheFile
         var clips = new List<AudioClip>(clipCount);
         for (int c = 0; c < clipCount; c++)
         {
-            string name = r.ReadString();
+            string name = ReadName(r);
             int rate = r.ReadInt32(), channels = r.ReadInt32(), length = Count(r, 1 << 26);
+            if (rate is < 8_000 or > 192_000 || channels is < 1 or > 2 || length % channels != 0)
+            {
+                throw new InvalidDataException($"Clip '{name}' has an impossible format ({rate} Hz, {channels} channels, {length} samples).");
+            }
+
             var samples = new float[length];
             clips.Add(new AudioClip(name, rate, channels, samples));
             blobs.Add((samples, length * sizeof(float)));
@@ -175,7 +207,7 @@ internal static class ArtCacheFile
             position += sizes[i];
         }
 
-        if (position != file.Length)
+        if (position != file.Length - ChecksumBytes)
         {
             throw new InvalidDataException("The art cache is truncated or has trailing bytes.");
         }
@@ -188,6 +220,32 @@ internal static class ArtCacheFile
         });
 
         return new ArtKitContent(atlases, clips);
+    }
+
+    private static string ReadName(BinaryReader r)
+    {
+        string name = r.ReadString();
+        return name.Length is > 0 and <= 256 && !name.Any(char.IsControl)
+            ? name
+            : throw new InvalidDataException("The art cache holds an impossible name.");
+    }
+
+    // NaN compares false with everything, so each bound is written to fail for it.
+    private static Rect ReadPixelRect(BinaryReader r, int atlasWidth, int atlasHeight, string sprite)
+    {
+        float x = r.ReadSingle(), y = r.ReadSingle(), width = r.ReadSingle(), height = r.ReadSingle();
+        bool inside = x >= 0 && y >= 0 && width > 0 && height > 0 && x + width <= atlasWidth && y + height <= atlasHeight;
+        return inside
+            ? new Rect(x, y, width, height)
+            : throw new InvalidDataException($"Sprite '{sprite}' lies outside its atlas ({x}, {y}, {width}×{height}).");
+    }
+
+    private static Vector2 ReadNormalised(BinaryReader r, string sprite)
+    {
+        var v = new Vector2(r.ReadSingle(), r.ReadSingle());
+        return Math.Abs(v.X) <= MaxNormalised && Math.Abs(v.Y) <= MaxNormalised
+            ? v
+            : throw new InvalidDataException($"Sprite '{sprite}' has an impossible pivot or point ({v.X}, {v.Y}).");
     }
 
     private static int Count(BinaryReader r, int max)

@@ -7,8 +7,8 @@ namespace CakeParty.Engine.Physics2D;
 /// <summary>
 /// A 2D shape on its object, placed by the object's transform (offset, scale and rotation). Only enabled
 /// colliders on active objects take part in queries and contacts. A collider reports contacts when it or
-/// the other collider has a <see cref="Rigidbody2D"/>; its contacts end at once when it is disabled or its
-/// object is deactivated or destroyed.
+/// the other collider has a live, non-static <see cref="Rigidbody2D"/> (not when both bodies are kinematic);
+/// its contacts end at once when it is disabled or its object is deactivated or destroyed.
 /// </summary>
 public abstract class Collider2D : Behaviour
 {
@@ -19,7 +19,7 @@ public abstract class Collider2D : Behaviour
     internal readonly List<Collider2D> Contacts = [];
     internal ColliderShape StepShape;
     internal Rigidbody2D? StepBody;
-    internal bool StepReports;
+    internal ContactRole StepRole;
 
     private protected Collider2D()
     {

@@ -2,15 +2,15 @@ using CakeParty.Engine.Core;
 
 namespace CakeParty.Engine.Physics2D;
 
-// Contacts. A pair reports when at least one side has a live, non-static body, the two do not share a
-// body, and their layers collide. Each step finds the overlapping pairs with a sort-and-sweep on x and
-// compares them with the contacts of the last step; a collider that leaves ends its contacts at once.
+// Contacts. A pair reports when their roles do (a dynamic side, or a kinematic side and a passive one: see
+// ContactRole), the two do not share a body, and their layers collide. Each step finds the overlapping pairs
+// with the broad phase and compares them with the contacts of the last step; a collider that leaves ends its contacts at once.
 // Every contact is taken out of the books before its callbacks run, so callbacks may disable, deactivate
 // or destroy anything, including the two objects of the contact.
 public sealed partial class PhysicsWorld2D
 {
-    private readonly HashSet<long> _contactKeys = [];
-    private readonly HashSet<long> _overlapKeys = [];
+    private readonly HashSet<ContactKey> _contactKeys = [];
+    private readonly HashSet<ContactKey> _overlapKeys = [];
     private readonly List<ContactPair> _begins = [];
     private readonly List<ContactPair> _ends = [];
     private readonly ListPool<ContactPair> _pairPool = new();
@@ -25,7 +25,7 @@ public sealed partial class PhysicsWorld2D
             var c = colliders[i];
             c.StepShape = c.ComputeShape();
             c.StepBody = c.AttachedRigidbody;
-            c.StepReports = c.StepBody is { ReportsContacts: true };
+            c.StepRole = RoleOf(c.StepBody);
         }
 
         SortByLeftEdge(colliders);
@@ -120,76 +120,17 @@ public sealed partial class PhysicsWorld2D
         }
     }
 
-    private static void SortByLeftEdge(List<Collider2D> list)
-    {
-        // Insertion sort: the order barely changes between frames, so this is close to linear.
-        for (int i = 1; i < list.Count; i++)
-        {
-            var item = list[i];
-            int j = i - 1;
-            while (j >= 0 && LeftOf(item, list[j]))
-            {
-                list[j + 1] = list[j];
-                j--;
-            }
-
-            list[j + 1] = item;
-        }
-    }
-
-    private static bool LeftOf(Collider2D a, Collider2D b)
-    {
-        float xa = a.StepShape.Bounds.X, xb = b.StepShape.Bounds.X;
-        return xa != xb ? xa < xb : a.Serial < b.Serial;
-    }
-
-    private void FindOverlaps(List<Collider2D> sorted)
-    {
-        int count = sorted.Count;
-        for (int i = 0; i < count; i++)
-        {
-            var a = sorted[i];
-            float right = a.StepShape.Bounds.XMax;
-            for (int j = i + 1; j < count; j++)
-            {
-                var b = sorted[j];
-                if (b.StepShape.Bounds.X > right)
-                {
-                    break;
-                }
-
-                if (!a.StepReports && !b.StepReports)
-                {
-                    continue;
-                }
-
-                if ((a.StepBody is not null && a.StepBody == b.StepBody) || !_layers.Collide(a.GameObject.Layer, b.GameObject.Layer))
-                {
-                    continue;
-                }
-
-                if (!ColliderShape.BoundsOverlap(a.StepShape, b.StepShape) || !ColliderShape.Overlap(a.StepShape, b.StepShape))
-                {
-                    continue;
-                }
-
-                long key = ContactPair.KeyOf(a, b);
-                _overlapKeys.Add(key);
-                if (!_contactKeys.Contains(key))
-                {
-                    _begins.Add(new ContactPair(a, b));
-                }
-            }
-        }
-    }
-
     private bool IsReportable(Collider2D a, Collider2D b)
     {
         var bodyA = a.AttachedRigidbody;
         var bodyB = b.AttachedRigidbody;
-        bool reports = bodyA is { ReportsContacts: true } || bodyB is { ReportsContacts: true };
-        return reports && bodyA != bodyB && _layers.Collide(a.GameObject.Layer, b.GameObject.Layer);
+        return RolesReport(RoleOf(bodyA), RoleOf(bodyB)) && bodyA != bodyB && _layers.Collide(a.GameObject.Layer, b.GameObject.Layer);
     }
+
+    private static ContactRole RoleOf(Rigidbody2D? body) => body?.Role ?? ContactRole.Passive;
+
+    /// <summary>A dynamic side reports with anything; otherwise one side must be kinematic and the other passive.</summary>
+    private static bool RolesReport(ContactRole a, ContactRole b) => a == ContactRole.Dynamic || b == ContactRole.Dynamic || a != b;
 
     private void AddContact(Collider2D a, Collider2D b)
     {
@@ -209,7 +150,7 @@ public sealed partial class PhysicsWorld2D
     private void Notify(Collider2D a, Collider2D b, bool begin)
     {
         using var scope = _world.Enter();
-        long key = ContactPair.KeyOf(a, b);
+        var key = ContactPair.KeyOf(a, b);
         var sideA = _recipientPool.Rent();
         var sideB = _recipientPool.Rent();
         try
@@ -227,7 +168,7 @@ public sealed partial class PhysicsWorld2D
         }
     }
 
-    private void Deliver(List<Behaviour> recipients, Collider2D own, Collider2D other, bool begin, long key)
+    private void Deliver(List<Behaviour> recipients, Collider2D own, Collider2D other, bool begin, ContactKey key)
     {
         for (int i = 0; i < recipients.Count; i++)
         {

@@ -56,13 +56,16 @@ public sealed partial class PhysicsWorld2D
         return best;
     }
 
-    private static void SortByDepth(List<Collider2D> list)
+    private static void SortByDepth(List<Collider2D> list) => InsertionSort(list, DepthBefore);
+
+    /// <summary>A stable sort that is close to linear on a list already nearly in order.</summary>
+    private static void InsertionSort(List<Collider2D> list, Func<Collider2D, Collider2D, bool> before)
     {
         for (int i = 1; i < list.Count; i++)
         {
             var item = list[i];
             int j = i - 1;
-            while (j >= 0 && DepthBefore(item, list[j]))
+            while (j >= 0 && before(item, list[j]))
             {
                 list[j + 1] = list[j];
                 j--;

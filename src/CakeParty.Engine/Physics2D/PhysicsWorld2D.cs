@@ -11,7 +11,8 @@ public sealed partial class PhysicsWorld2D
     private readonly World _world;
     private readonly LayerCollisionMatrix _layers = new();
 
-    // Enabled colliders on active objects, kept sorted by the left edge of their bounds at the last step.
+    // Enabled colliders on active objects, kept sorted by the left edge of their bounds at the last step (the
+    // broad phase sweeps them in that order).
     private readonly List<Collider2D> _colliders = [];
     private int _nextSerial;
 

@@ -120,6 +120,23 @@ public sealed class GameManager : Behaviour
         }
     }
 
+    /// <summary>The id (1 to 5) of the text colour in use, or 0 while it is none of the table's.</summary>
+    public int TextColorId
+    {
+        get
+        {
+            for (int i = 0; i < TextColors.Length; i++)
+            {
+                if (TextColors[i].Equals(ColorButton))
+                {
+                    return i + 1;
+                }
+            }
+
+            return 0;
+        }
+    }
+
     /// <summary>Sets the text colour from the colour table (ids 1 to 5); any other id changes nothing.</summary>
     public void GetColor(int id)
     {

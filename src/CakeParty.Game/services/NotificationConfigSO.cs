@@ -143,7 +143,7 @@ public sealed class NotificationConfigSO
         JsonDocument document;
         try
         {
-            document = JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+            document = JsonDocument.Parse(JsonFileText.WithoutByteOrderMark(json), JsonFileText.Options);
         }
         catch (JsonException ex)
         {

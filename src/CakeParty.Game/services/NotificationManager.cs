@@ -2,6 +2,7 @@ using CakeParty.Engine.Core;
 using CakeParty.Engine.Localization;
 using CakeParty.Engine.Platform;
 using CakeParty.Sdk.Reminders;
+using Microsoft.Extensions.Logging;
 using Microsoft.Extensions.Logging.Abstractions;
 
 namespace CakeParty.Game.Services;
@@ -68,17 +69,39 @@ public class NotificationManager : Behaviour
             var content = new NotificationContent(entry.Title, entry.Description);
             var localNow = clock.GetLocalNow();
             var now = localNow.DateTime;
-            var target = new DateTime(now.Year, now.Month, now.Day, entry.Hour, entry.minutes, now.Second).AddDays(entry.Day);
+            var today = new DateTime(now.Year, now.Month, now.Day, entry.Hour, entry.minutes, now.Second);
+            if (!FitsTheCalendar(today, entry.Day))
+            {
+                LeaveOut(entry);
+                continue;
+            }
+
+            var target = today.AddDays(entry.Day);
             if (target > now)
             {
                 // Lands on second 01 of the entry's minute, whatever the second of now; a change of the clock's
                 // offset on the way (daylight saving) is taken off, so the minute is the wall clock's.
                 var offsetChange = clock.LocalTimeZone.GetUtcOffset(target) - localNow.Offset;
                 var delay = target - now - TimeSpan.FromSeconds(now.Second - 1) - offsetChange;
-                _notifications.Schedule(delay, content);
+                try
+                {
+                    _notifications.Schedule(delay, content);
+                }
+                catch (ArgumentOutOfRangeException)
+                {
+                    LeaveOut(entry); // within a day of the calendar's end, where the UTC moment no longer fits
+                }
             }
         }
     }
+
+    // A day far outside the calendar (a damaged or mistyped schedule) is one bad entry, not the end of the schedule.
+    private static bool FitsTheCalendar(DateTime today, int days) =>
+        days >= 0 ? days < (DateTime.MaxValue - today).TotalDays : -(double)days < (today - DateTime.MinValue).TotalDays;
+
+    private void LeaveOut(PushInfor entry) =>
+        (notificationConfigSO?.Logger ?? World.Logger).LogWarning(
+            "Reminder entry left out: day {Day} lies outside the calendar (at {Hour}:{Minutes:00}).", entry.Day, entry.Hour, entry.minutes);
 
     public void CancelAllNotif() => _notifications?.CancelAllPending();
 }

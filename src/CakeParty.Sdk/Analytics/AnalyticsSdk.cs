@@ -1,5 +1,6 @@
 using CakeParty.Engine.Platform;
 using CakeParty.Sdk.EventLog;
+using CakeParty.Sdk.Network;
 using Microsoft.Extensions.Logging;
 
 namespace CakeParty.Sdk.Analytics;
@@ -95,7 +96,7 @@ public sealed class AnalyticsSdk : IAnalytics
         {
             if (address is not null && !IsHttpAddress(address))
             {
-                _logger.LogWarningLine($"Analytics: {address} is not an http or https address.");
+                _logger.LogWarningLine($"Analytics: {LoggedAddress.Of(address)} is not an http or https address.");
                 return DependencyStatus.UnavailableInvalid;
             }
         }

@@ -16,6 +16,7 @@ namespace CakeParty.Sdk.Analytics;
 public sealed class AnalyticsServices : IAsyncDisposable, IDisposable
 {
     private readonly HttpClient? _http;
+    private readonly HttpClient? _collectorHttp;
     private bool _disposed;
 
     private AnalyticsServices(AnalyticsSdkOptions options, ILoggerFactory loggers)
@@ -31,8 +32,9 @@ public sealed class AnalyticsServices : IAsyncDisposable, IDisposable
             };
         }
 
+        // The collector's own client follows no redirect: a post sent on elsewhere would not be the batch delivered.
         var collector = options.CollectorAddress is { } collectorAddress && AnalyticsSdk.IsHttpAddress(collectorAddress)
-            ? new EventCollector(collectorAddress, _http!, CollectorSettings(options), options.Time, options.IsNetworkReachable, logger)
+            ? new EventCollector(collectorAddress, _collectorHttp = CollectorClient(), CollectorSettings(options), options.Time, options.IsNetworkReachable, logger)
             : null;
         Sink = new EventSink(new EventLogFile(options.EventLogPath, options.EventLogRotateBytes, logger), collector);
         Analytics = new AnalyticsSdk(Sink, options, logger);
@@ -82,9 +84,16 @@ public sealed class AnalyticsServices : IAsyncDisposable, IDisposable
 
         Sink.File.Dispose();
         _http?.Dispose();
+        _collectorHttp?.Dispose();
     }
 
     public void Dispose() => DisposeAsync().AsTask().GetAwaiter().GetResult();
+
+    private static HttpClient CollectorClient() =>
+        new(new SocketsHttpHandler { PooledConnectionLifetime = TimeSpan.FromMinutes(5), UseCookies = false, AllowAutoRedirect = false })
+        {
+            Timeout = Timeout.InfiniteTimeSpan,
+        };
 
     private static EventCollectorSettings CollectorSettings(AnalyticsSdkOptions options) => new(
         options.CollectorQueueCapacity,

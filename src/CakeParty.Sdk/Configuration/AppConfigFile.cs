@@ -71,7 +71,7 @@ public static class AppConfigFile
         JsonDocument document;
         try
         {
-            document = JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+            document = JsonDocument.Parse(JsonFileText.WithoutByteOrderMark(json), JsonFileText.Options);
         }
         catch (JsonException ex)
         {

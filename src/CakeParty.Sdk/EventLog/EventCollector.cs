@@ -3,6 +3,7 @@ using System.Net.Http.Headers;
 using System.Text.Json;
 using System.Threading.Channels;
 using CakeParty.Engine.Platform;
+using CakeParty.Sdk.Network;
 using Microsoft.Extensions.Logging;
 
 namespace CakeParty.Sdk.EventLog;
@@ -12,11 +13,13 @@ namespace CakeParty.Sdk.EventLog;
 /// background task. <see cref="Enqueue"/> never blocks: it adds to a bounded queue that drops its oldest
 /// event when full. A failed post is retried after a back-off that doubles up to a maximum; while the
 /// network is unreachable posts are held back the same way. A batch the collector refuses outright (a 4xx
-/// answer other than 408 or 429) would be refused again, so it is dropped with a log line.
+/// answer other than 408 or 429) would be refused again, so it is dropped with a log line. A redirect is a
+/// failed post (the batch is kept), and at most <see cref="MaxAnswerBytes"/> of any answer are read.
 /// </summary>
 public sealed class EventCollector : IAsyncDisposable
 {
     private readonly Uri _address;
+    private readonly string _shownAddress;
     private readonly HttpClient _http;
     private readonly ILogger _logger;
     private readonly TimeProvider _time;
@@ -38,6 +41,7 @@ public sealed class EventCollector : IAsyncDisposable
         ArgumentNullException.ThrowIfNull(address);
         ArgumentNullException.ThrowIfNull(settings);
         _address = address;
+        _shownAddress = LoggedAddress.Of(address);
         _http = http;
         _settings = settings;
         _time = time;
@@ -65,7 +69,7 @@ public sealed class EventCollector : IAsyncDisposable
     {
         if (_queue.Enqueue(record) && Interlocked.Exchange(ref _dropReported, 1) == 0)
         {
-            _logger.LogWarningLine($"The collector queue is full ({_queue.Capacity} events): the oldest are dropped until {_address} takes them; the event log keeps every event.");
+            _logger.LogWarningLine($"The collector queue is full ({_queue.Capacity} events): the oldest are dropped until {_shownAddress} takes them; the event log keeps every event.");
         }
 
         _wake.Writer.TryWrite(true);
@@ -102,7 +106,7 @@ public sealed class EventCollector : IAsyncDisposable
 
         if (_queue.Count > 0)
         {
-            _logger.LogInfoLine($"{_queue.Count} events were not posted to {_address} before the game closed; the event log has them.");
+            _logger.LogInfoLine($"{_queue.Count} events were not posted to {_shownAddress} before the game closed; the event log has them.");
         }
 
         _stop.Dispose();
@@ -118,7 +122,7 @@ public sealed class EventCollector : IAsyncDisposable
         catch (Exception ex) when (ex is not OperationCanceledException)
         {
             // Posting stops, the game does not: the event log still has every event.
-            _logger.LogErrorLine($"The collector for {_address} stopped: {ex.Message}");
+            _logger.LogErrorLine($"The collector for {_shownAddress} stopped: {ex.Message}");
         }
     }
 
@@ -162,7 +166,7 @@ public sealed class EventCollector : IAsyncDisposable
                     if (_failing)
                     {
                         _failing = false;
-                        _logger.LogInfoLine($"The collector {_address} takes events again.");
+                        _logger.LogInfoLine($"The collector {_shownAddress} takes events again.");
                     }
 
                     break;
@@ -206,16 +210,27 @@ public sealed class EventCollector : IAsyncDisposable
         {
             using var content = new ByteArrayContent(Serialize(batch));
             content.Headers.ContentType = new MediaTypeHeaderValue("application/json") { CharSet = "utf-8" };
-            using var response = await _http.PostAsync(_address, content, linked.Token).ConfigureAwait(false);
+            using var request = new HttpRequestMessage(HttpMethod.Post, _address) { Content = content };
+
+            // Only the headers are awaited; of the body no more than a small part is ever read (see below).
+            using var response = await _http.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, linked.Token).ConfigureAwait(false);
+            await DiscardBodyAsync(response, linked.Token).ConfigureAwait(false);
+            int code = (int)response.StatusCode;
+            if (code is >= 300 and < 400)
+            {
+                // A post is never sent on to another address: the batch stays for the collector it was meant for.
+                ReportFailure($"it answered {code} {response.ReasonPhrase}, a redirect, which is not followed for events");
+                return CollectorOutcome.Failed;
+            }
+
             if (response.IsSuccessStatusCode)
             {
                 return CollectorOutcome.Sent;
             }
 
-            int code = (int)response.StatusCode;
             if (code is >= 400 and < 500 && response.StatusCode is not (HttpStatusCode.RequestTimeout or HttpStatusCode.TooManyRequests))
             {
-                _logger.LogWarningLine($"The collector {_address} refused {batch.Count} events ({code} {response.ReasonPhrase}); they are dropped there and kept in the event log.");
+                _logger.LogWarningLine($"The collector {_shownAddress} refused {batch.Count} events ({code} {response.ReasonPhrase}); they are dropped there and kept in the event log.");
                 return CollectorOutcome.Refused;
             }
 
@@ -229,8 +244,35 @@ public sealed class EventCollector : IAsyncDisposable
         {
             ReportFailure(HttpFailure.Describe(ex));
         }
+        catch (IOException ex)
+        {
+            ReportFailure($"the answer broke off ({ex.Message})");
+        }
 
         return CollectorOutcome.Failed;
+    }
+
+    /// <summary>What of an answer is read: the collector's answer carries nothing the game needs.</summary>
+    public const int MaxAnswerBytes = 16 * 1024;
+
+    // Reads at most MaxAnswerBytes of the body, so that an answer of any size costs no more memory than that;
+    // disposing the response then closes the connection on whatever is left unread.
+    private static async Task DiscardBodyAsync(HttpResponseMessage response, CancellationToken token)
+    {
+        using var stream = await response.Content.ReadAsStreamAsync(token).ConfigureAwait(false);
+        byte[] buffer = System.Buffers.ArrayPool<byte>.Shared.Rent(4096);
+        try
+        {
+            int total = 0, read;
+            while (total < MaxAnswerBytes && (read = await stream.ReadAsync(buffer.AsMemory(0, Math.Min(buffer.Length, MaxAnswerBytes - total)), token).ConfigureAwait(false)) > 0)
+            {
+                total += read;
+            }
+        }
+        finally
+        {
+            System.Buffers.ArrayPool<byte>.Shared.Return(buffer);
+        }
     }
 
     private void ReportFailure(string reason)
@@ -238,7 +280,7 @@ public sealed class EventCollector : IAsyncDisposable
         if (!_failing)
         {
             _failing = true;
-            _logger.LogWarningLine($"Events cannot be posted to the collector {_address}: {reason}. They are kept and retried.");
+            _logger.LogWarningLine($"Events cannot be posted to the collector {_shownAddress}: {reason}. They are kept and retried.");
         }
     }
 

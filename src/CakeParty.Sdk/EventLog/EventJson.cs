@@ -60,13 +60,15 @@ public static class EventJson
         return buffer.WrittenSpan.ToArray();
     }
 
+    private static readonly JsonDocumentOptions s_readOptions = new() { AllowDuplicateProperties = false };
+
     /// <summary>Reads one line of the log; false (with the reason) when it is not an event.</summary>
     public static bool TryParse(string line, out EventRecord? record, out string? problem)
     {
         record = null;
         try
         {
-            using var document = JsonDocument.Parse(line);
+            using var document = JsonDocument.Parse(line, s_readOptions);
             var root = document.RootElement;
             if (root.ValueKind != JsonValueKind.Object)
             {

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using CakeParty.Engine.Platform;
 
 namespace CakeParty.Sdk.EventLog;
 
@@ -21,11 +22,11 @@ public static class EventLineFormatter
         if (record.Kind == EventKind.UserProperty)
         {
             string? value = record.Parameters.Count > 0 ? record.Parameters[0].Value : null;
-            line.Append("user property ").Append(record.Name).Append(" = ").Append(value is null ? "(cleared)" : Quote(value));
+            line.Append("user property ").Append(Name(record.Name)).Append(" = ").Append(value is null ? "(cleared)" : Quote(value));
             return line.ToString();
         }
 
-        line.Append(record.Name.Length == 0 ? "\"\"" : record.Name);
+        line.Append(record.Name.Length == 0 ? "\"\"" : Name(record.Name));
         if (record.Parameters.Count > 0)
         {
             line.Append(' ');
@@ -33,18 +34,21 @@ public static class EventLineFormatter
 
         foreach (var (name, value) in record.Parameters)
         {
-            line.Append(' ').Append(name).Append('=').Append(value is null ? "(none)" : Quote(value));
+            line.Append(' ').Append(Name(name)).Append('=').Append(value is null ? "(none)" : Quote(value));
         }
 
         return line.ToString();
     }
+
+    // Names come from the game's code, but a log file can be written by anyone who can write the folder.
+    private static string Name(string name) => name.Any(c => PrintableText.IsUnprintable(c) || c is '=' or ' ') ? Quote(name) : name;
 
     private static string Quote(string value)
     {
         bool plain = value.Length > 0;
         foreach (char c in value)
         {
-            if (char.IsWhiteSpace(c) || c == '"' || char.IsControl(c))
+            if (char.IsWhiteSpace(c) || c == '"' || PrintableText.IsUnprintable(c))
             {
                 plain = false;
                 break;
@@ -65,7 +69,7 @@ public static class EventLineFormatter
                 '\\' => quoted.Append("\\\\"),
                 '\n' => quoted.Append("\\n"),
                 '\t' => quoted.Append("\\t"),
-                _ when char.IsControl(c) => quoted.Append(CultureInfo.InvariantCulture, $"\\u{(int)c:x4}"),
+                _ when PrintableText.IsUnprintable(c) => quoted.Append(CultureInfo.InvariantCulture, $"\\u{(int)c:x4}"),
                 _ => quoted.Append(c),
             };
         }

@@ -1,4 +1,5 @@
 using CakeParty.Engine.Platform;
+using CakeParty.Engine.Platform.Files;
 using Microsoft.Extensions.Logging;
 
 namespace CakeParty.Sdk.EventLog;
@@ -104,6 +105,7 @@ public sealed class EventLogFile : IDisposable
     {
         _stream!.Dispose();
         _stream = null;
+        OwnFiles.EnsureReplaceable(RotatedPath);
         File.Move(Path, RotatedPath, overwrite: true);
         _stream = Open();
     }
@@ -132,6 +134,8 @@ public sealed class EventLogFile : IDisposable
             options.UnixCreateMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
         }
 
+        // Appending follows a link at the name, so anything but our own file there is refused, not written through.
+        OwnFiles.EnsureReplaceable(Path);
         return new FileStream(Path, options);
     }
 }

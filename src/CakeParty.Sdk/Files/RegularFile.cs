@@ -12,11 +12,14 @@ namespace CakeParty.Sdk.Files;
 public static class RegularFile
 {
     /// <summary>
-    /// The contents of <paramref name="path"/> (following a symbolic link), or null when nothing is there.
+    /// The contents of <paramref name="path"/>, or null when nothing is there. A symbolic link is followed
+    /// unless <paramref name="followLinks"/> is false, as for the game's own files, where a link at the name
+    /// can only have been planted.
     /// </summary>
     /// <param name="kind">What the file holds ("a configuration file"), for the message when it is too large.</param>
-    /// <exception cref="NotARegularFileException">Something other than a regular file is there, or it is larger than <paramref name="maxBytes"/>.</exception>
-    public static byte[]? Read(string path, int maxBytes, string kind)
+    /// <exception cref="NotARegularFileException">Something other than a regular file is there (a link loop
+    /// included), or it is larger than <paramref name="maxBytes"/>.</exception>
+    public static byte[]? Read(string path, int maxBytes, string kind, bool followLinks = true)
     {
         if (Directory.Exists(path))
         {
@@ -28,7 +31,7 @@ public static class RegularFile
             return ReadPortably(path, maxBytes, kind);
         }
 
-        using var handle = OpenWithoutBlocking(path);
+        using var handle = OpenWithoutBlocking(path, followLinks);
         if (handle is null)
         {
             return null;
@@ -69,16 +72,18 @@ public static class RegularFile
     }
 
     private const int ReadOnlyNonBlockingCloseOnExec = 0x800 | 0x80000;
+    private const int NoFollow = 0x20000;
     private const int NoSuchFile = 2;
+    private const int TooManyLinks = 40; // ELOOP: a loop of links, or (with NoFollow) a link at the name
     private const int NoDevice = 6; // ENXIO: a socket, or a device with nothing behind it
     private const int EmptyPath = 0x1000;
     private const uint WantTypeAndSize = 0x1 | 0x200;
     private const int TypeMask = 0xF000;
     private const int RegularType = 0x8000;
 
-    private static SafeFileHandle? OpenWithoutBlocking(string path)
+    private static SafeFileHandle? OpenWithoutBlocking(string path, bool followLinks)
     {
-        int fd = NativeMethods.open(Encoding.UTF8.GetBytes(path + "\0"), ReadOnlyNonBlockingCloseOnExec);
+        int fd = NativeMethods.open(Encoding.UTF8.GetBytes(path + "\0"), ReadOnlyNonBlockingCloseOnExec | (followLinks ? 0 : NoFollow));
         if (fd >= 0)
         {
             return new SafeFileHandle(fd, ownsHandle: true);
@@ -89,6 +94,7 @@ public static class RegularFile
         {
             NoSuchFile => null,
             NoDevice => throw new NotARegularFileException("it is a socket or a device, not a regular file"),
+            TooManyLinks => throw new NotARegularFileException(followLinks ? "it is a loop of symbolic links" : "it is a symbolic link, not a regular file"),
             _ => throw new IOException($"Cannot open '{path}' (error {error})."),
         };
     }

@@ -33,7 +33,11 @@ public sealed class DesktopNotificationSender : INotificationSender
         {
             using var connection = new DBusConnection(address);
             await connection.ConnectAsync().AsTask().WaitAsync(limit.Token).ConfigureAwait(false);
-            return await connection.CallMethodAsync(Notify(connection, title, body), static (Message m, object? _) => m.GetBodyReader().ReadUInt32(), null)
+
+            // A server that reads the body as markup would otherwise act on what the text says (an image to
+            // load, a link); the summary is plain text by the specification.
+            bool markup = await ReadsBodyAsMarkupAsync(connection, limit.Token).ConfigureAwait(false);
+            return await connection.CallMethodAsync(Notify(connection, title, markup ? EscapeMarkup(body) : body), static (Message m, object? _) => m.GetBodyReader().ReadUInt32(), null)
                 .WaitAsync(limit.Token).ConfigureAwait(false);
         }
         catch (DBusErrorReplyException ex)
@@ -48,6 +52,32 @@ public sealed class DesktopNotificationSender : INotificationSender
         {
             throw new NotificationServiceException("the notification service did not answer within 10 s", ex);
         }
+    }
+
+    /// <summary>The body as the notification specification's markup reads it: the text exactly, no element.</summary>
+    public static string EscapeMarkup(string body) =>
+        body.Replace("&", "&amp;", StringComparison.Ordinal).Replace("<", "&lt;", StringComparison.Ordinal).Replace(">", "&gt;", StringComparison.Ordinal);
+
+    // GetCapabilities() → as. A server that does not say is taken to read markup: escaped text stays harmless.
+    private static async Task<bool> ReadsBodyAsMarkupAsync(DBusConnection connection, CancellationToken cancel)
+    {
+        try
+        {
+            string[] capabilities = await connection.CallMethodAsync(GetCapabilities(connection), static (Message m, object? _) => m.GetBodyReader().ReadArrayOfString(), null)
+                .WaitAsync(cancel).ConfigureAwait(false);
+            return capabilities.Contains("body-markup", StringComparer.Ordinal);
+        }
+        catch (DBusErrorReplyException)
+        {
+            return true;
+        }
+    }
+
+    private static MessageBuffer GetCapabilities(DBusConnection connection)
+    {
+        using var writer = connection.GetMessageWriter();
+        writer.WriteMethodCallHeader(destination: Service, path: ObjectPath, @interface: Service, member: "GetCapabilities");
+        return writer.CreateMessage();
     }
 
     // Notify(app_name s, replaces_id u, app_icon s, summary s, body s, actions as, hints a{sv}, expire_timeout i) → u

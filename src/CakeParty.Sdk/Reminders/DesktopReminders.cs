@@ -29,6 +29,8 @@ public sealed class DesktopReminders : ILocalNotifications, IDisposable
     private readonly List<Reminder> _inGame = [];
     private Task? _worker;
     private ITimer? _dueTimer;
+    private ReminderBatch? _openBatch;
+    private volatile bool _quitting;
     private int _nextId = 1;
     private bool _timersAvailable;
     private bool _saidGameOpen;
@@ -69,16 +71,34 @@ public sealed class DesktopReminders : ILocalNotifications, IDisposable
     public void CancelAllPending()
     {
         RequireInitialized();
+        _openBatch?.Close();
+        _openBatch = null;
         Post(CancelAllAsync);
     }
 
+    /// <summary>Schedules a reminder; a moment past the calendar's end is refused (the store is left as it was).</summary>
+    /// <exception cref="ArgumentOutOfRangeException">Now plus <paramref name="delay"/> lies outside the calendar.</exception>
     public int Schedule(TimeSpan delay, NotificationContent content)
     {
         ArgumentNullException.ThrowIfNull(content);
         RequireInitialized();
-        int id = _nextId++;
-        var reminder = new Reminder(id, _time.GetUtcNow() + delay, content.Title, content.Body);
-        Post(() => AddAsync(reminder));
+        var now = _time.GetUtcNow();
+        if (delay > DateTimeOffset.MaxValue - now || delay < DateTimeOffset.MinValue - now)
+        {
+            throw new ArgumentOutOfRangeException(nameof(delay), delay, "The reminder's moment lies outside the calendar.");
+        }
+
+        int id = _nextId;
+        _nextId = ReminderList.IdAfter(id);
+        var reminder = new Reminder(id, now + delay, content.Title, content.Body);
+        if (_openBatch is null || !_openBatch.TryAdd(reminder))
+        {
+            var batch = new ReminderBatch();
+            batch.TryAdd(reminder);
+            _openBatch = batch;
+            Post(() => AddAsync(batch));
+        }
+
         return id;
     }
 
@@ -97,6 +117,9 @@ public sealed class DesktopReminders : ILocalNotifications, IDisposable
     /// <summary>Finishes the work already asked for (so nothing scheduled is lost at quit), then stops.</summary>
     public void Dispose()
     {
+        // Every reminder is in the store before its timer is armed; at quit the timers still to arm are left
+        // to the next run, which shows them while it is open.
+        _quitting = true;
         _dueTimer?.Dispose();
         if (_work.Writer.TryComplete() && _worker is { } worker && !worker.Wait(TimeSpan.FromSeconds(10)))
         {
@@ -169,34 +192,62 @@ public sealed class DesktopReminders : ILocalNotifications, IDisposable
         Rearm();
     }
 
-    private async Task AddAsync(Reminder reminder)
+    private async Task AddAsync(ReminderBatch batch)
     {
-        _store.Update(list => list with
+        var added = new List<Reminder>();
+        _store.Update(list =>
         {
-            NextId = Math.Max(list.NextId, reminder.Id + 1),
-            Reminders = [.. list.Reminders.Where(r => r.Id != reminder.Id), reminder],
+            added.Clear();
+            var pending = new Dictionary<int, Reminder>(list.Reminders.Count + 16);
+            foreach (var kept in list.Reminders)
+            {
+                pending[kept.Id] = kept;
+            }
+
+            int nextId = list.NextId;
+            foreach (var asked in batch.Take())
+            {
+                // Only after the ids have wrapped round can a new one meet one still pending; it takes a free one.
+                var reminder = pending.ContainsKey(asked.Id) ? asked with { Id = ReminderList.FreeIdFrom(nextId, pending.ContainsKey) } : asked;
+                pending[reminder.Id] = reminder;
+                nextId = ReminderList.IdAfter(reminder.Id);
+                added.Add(reminder);
+            }
+
+            return list with { NextId = nextId, Reminders = [.. pending.Values] };
         });
 
-        if (_timersAvailable && reminder.FireAt - _time.GetUtcNow() >= ShortestTimer)
+        var armed = new Dictionary<int, string>();
+        foreach (var reminder in added)
         {
-            try
+            if (!_quitting && _timersAvailable && reminder.FireAt - _time.GetUtcNow() >= ShortestTimer)
             {
-                var command = _settings.NotifyCommand.Concat(["--id", reminder.Id.ToString(CultureInfo.InvariantCulture)]).ToArray();
-                string unit = await _timers.ArmAsync(reminder.Id, reminder.FireAt, command, _settings.TimerEnvironment).ConfigureAwait(false);
-                _store.Update(list => list.Find(reminder.Id) is { } kept
-                    ? list with { Reminders = [.. list.Reminders.Select(r => r.Id == reminder.Id ? kept with { Timer = unit } : r)] }
-                    : list);
-                _logger.LogDebug("Reminder {Id} armed as {Unit} for {When:u}.", reminder.Id, unit, reminder.FireAt);
-                return;
+                try
+                {
+                    var command = _settings.NotifyCommand.Concat(["--id", reminder.Id.ToString(CultureInfo.InvariantCulture)]).ToArray();
+                    string unit = await _timers.ArmAsync(reminder.Id, reminder.FireAt, command, _settings.TimerEnvironment).ConfigureAwait(false);
+                    armed[reminder.Id] = unit;
+                    _logger.LogDebug("Reminder {Id} armed as {Unit} for {When:u}.", reminder.Id, unit, reminder.FireAt);
+                    continue;
+                }
+                catch (InvalidOperationException ex)
+                {
+                    _timersAvailable = false;
+                    SayGameOpen(ex.Message);
+                }
             }
-            catch (InvalidOperationException ex)
-            {
-                _timersAvailable = false;
-                SayGameOpen(ex.Message);
-            }
+
+            _inGame.Add(reminder);
         }
 
-        _inGame.Add(reminder);
+        if (armed.Count > 0)
+        {
+            _store.Update(list => list with
+            {
+                Reminders = [.. list.Reminders.Select(r => armed.TryGetValue(r.Id, out string? unit) ? r with { Timer = unit } : r)],
+            });
+        }
+
         Rearm();
     }
 

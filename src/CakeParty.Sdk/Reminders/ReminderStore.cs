@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.Json;
+using CakeParty.Engine.Platform.Files;
 using CakeParty.Sdk.Files;
 using Microsoft.Extensions.Logging;
 
@@ -87,12 +88,12 @@ public sealed class ReminderStore
         try
         {
             // Read without trusting what is there: a FIFO would hang every process that shares the store.
-            if (RegularFile.Read(Path, MaxBytes, "a reminders file") is not { } bytes)
+            if (RegularFile.Read(Path, MaxBytes, "a reminders file", followLinks: false) is not { } bytes)
             {
                 return ReminderList.Empty;
             }
 
-            var list = JsonSerializer.Deserialize(bytes, ReminderJson.Default.ReminderList)
+            var list = JsonSerializer.Deserialize(JsonFileText.WithoutByteOrderMark(bytes), ReminderJson.Default.ReminderList)
                 ?? throw new JsonException("the file holds null");
             Validate(list);
             return list;
@@ -122,38 +123,54 @@ public sealed class ReminderStore
         var ids = new HashSet<int>();
         foreach (var reminder in list.Reminders)
         {
-            if (reminder is null || reminder.Title is null || reminder.Body is null || reminder.Id < 1 || reminder.Id >= list.NextId || !ids.Add(reminder.Id))
+            // Ids wrap round after int.MaxValue, so a pending id may lie above the next one.
+            if (reminder is null || reminder.Title is null || reminder.Body is null || reminder.Id < 1 || !ids.Add(reminder.Id))
             {
-                throw new JsonException("a reminder is incomplete or its id is out of order");
+                throw new JsonException("a reminder is incomplete or its id is repeated");
             }
         }
     }
 
-    private void Write(ReminderList list)
+    // A new temporary file of its own, so that nothing planted beside the store is opened or written through.
+    private void Write(ReminderList list) =>
+        OwnFiles.Replace(Path, JsonSerializer.SerializeToUtf8Bytes(list, ReminderJson.Default.ReminderList));
+
+    private void CreateFolder()
     {
         string folder = System.IO.Path.GetDirectoryName(Path)!;
-        Directory.CreateDirectory(folder);
-        string temporary = Path + ".tmp";
-        using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
+        if (OperatingSystem.IsWindows())
         {
-            JsonSerializer.Serialize(stream, list, ReminderJson.Default.ReminderList);
-            stream.Flush(flushToDisk: true);
+            Directory.CreateDirectory(folder);
         }
-
-        File.Move(temporary, Path, overwrite: true);
+        else if (!Directory.Exists(folder))
+        {
+            Directory.CreateDirectory(folder, OwnFiles.OwnerOnlyFolder);
+        }
     }
 
     /// <summary>Waits for the other processes that share the file; they hold it for a few milliseconds.</summary>
     private FileStream Lock()
     {
-        Directory.CreateDirectory(System.IO.Path.GetDirectoryName(Path)!);
+        CreateFolder();
         string lockPath = Path + ".lock";
+        var existing = OwnFiles.EnsureReplaceable(lockPath);
+        if (existing.Exists && (existing.Mode & ~OwnFiles.OwnerOnlyFile) != 0 && !OperatingSystem.IsWindows())
+        {
+            File.SetUnixFileMode(lockPath, OwnFiles.OwnerOnlyFile); // made 0644 by earlier versions
+        }
+
+        var options = new FileStreamOptions { Mode = FileMode.OpenOrCreate, Access = FileAccess.ReadWrite, Share = FileShare.None };
+        if (!OperatingSystem.IsWindows())
+        {
+            options.UnixCreateMode = OwnFiles.OwnerOnlyFile;
+        }
+
         var waited = System.Diagnostics.Stopwatch.StartNew();
         while (true)
         {
             try
             {
-                return new FileStream(lockPath, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+                return new FileStream(lockPath, options);
             }
             catch (IOException) when (waited.Elapsed < LockPatience)
             {

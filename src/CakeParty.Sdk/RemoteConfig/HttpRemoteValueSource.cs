@@ -1,5 +1,6 @@
 using System.Net;
 using System.Net.Http.Headers;
+using CakeParty.Sdk.Network;
 
 namespace CakeParty.Sdk.RemoteConfig;
 
@@ -11,7 +12,7 @@ namespace CakeParty.Sdk.RemoteConfig;
 public sealed class HttpRemoteValueSource(Uri address, HttpClient http, TimeSpan timeout, TimeProvider time, Func<bool> isNetworkReachable)
     : IRemoteValueSource
 {
-    public string Description => address.ToString();
+    public string Description => LoggedAddress.Of(address);
 
     public async Task<RemoteFetchResult> FetchAsync(string? etag)
     {

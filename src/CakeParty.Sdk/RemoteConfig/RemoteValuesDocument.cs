@@ -1,4 +1,5 @@
 using System.Text.Json;
+using CakeParty.Sdk.Files;
 
 namespace CakeParty.Sdk.RemoteConfig;
 
@@ -22,8 +23,7 @@ public static class RemoteValuesDocument
         JsonDocument document;
         try
         {
-            var reader = new Utf8JsonReader(utf8, new JsonReaderOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
-            document = JsonDocument.ParseValue(ref reader);
+            document = JsonDocument.Parse(JsonFileText.WithoutByteOrderMark(utf8).ToArray(), JsonFileText.Options);
         }
         catch (JsonException ex)
         {

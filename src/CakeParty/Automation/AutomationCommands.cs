@@ -61,6 +61,7 @@ internal sealed class AutomationCommands
                 case "frames": Frames(request); break;
                 case "screenshot": Screenshot(request); break;
                 case "memory": Memory(request); break;
+                case "frame-times": FrameTimesTaken(request); break;
                 case "quit": Quit(request); break;
                 default: request.Fail($"unknown command '{request.Command}'"); break;
             }
@@ -131,6 +132,27 @@ internal sealed class AutomationCommands
         }
 
         _frameWaits.Add(new FrameWait(request, _servedFrames + count));
+    }
+
+    /// <summary>The frames since the last "frame-times" and the slowest of them ("worst", ten unless asked), slowest first.</summary>
+    private void FrameTimesTaken(AutomationRequest request)
+    {
+        int worst = 10;
+        if (request.Body["worst"] is { } node
+            && (node.GetValueKind() != JsonValueKind.Number || !node.AsValue().TryGetValue(out worst) || worst is < 0 or > FrameTimes.Capacity))
+        {
+            request.Fail($"\"worst\" must be a whole number from 0 to {FrameTimes.Capacity}");
+            return;
+        }
+
+        var (frames, slowest) = _host.FrameTimes.Take(worst);
+        var list = new JsonArray();
+        foreach (var (frame, ms) in slowest)
+        {
+            list.Add((JsonNode)new JsonObject { ["frame"] = frame, ["ms"] = Math.Round(ms, 3) });
+        }
+
+        request.Reply(new JsonObject { ["frames"] = frames, ["worst"] = list });
     }
 
     private void Screenshot(AutomationRequest request)

@@ -29,7 +29,9 @@ internal sealed class AutomationConnection
     private readonly AutomationToken _token;
     private readonly AutomationLimits _limits;
     private readonly Action<AutomationRequest> _enqueue;
-    private readonly ILogger _logger;
+    private readonly Func<CancellationToken, Task> _takeSlot;
+    private readonly Action<AutomationConnection> _authenticatedNow;
+    private readonly RefusalLog _refusals;
     private readonly Channel<byte[]> _outgoing = Channel.CreateUnbounded<byte[]>(new UnboundedChannelOptions { SingleReader = true });
     private readonly CancellationTokenSource _stop = new();
     private readonly CancellationTokenSource _receiving;
@@ -47,19 +49,32 @@ internal sealed class AutomationConnection
     private long _queuedBytes;
     private int _refused;
     private volatile bool _authenticated;
+    private volatile bool _tokenShown;
+    private int _holdsSlot;
 
-    public AutomationConnection(Socket socket, AutomationToken token, AutomationLimits limits, Action<AutomationRequest> enqueue, ILogger logger)
+    /// <param name="takeSlot">Waits for one of the server's serving slots; taken once the client shows the token.</param>
+    /// <param name="authenticatedNow">Told once the client holds a slot and is served.</param>
+    public AutomationConnection(Socket socket, AutomationToken token, AutomationLimits limits, Action<AutomationRequest> enqueue,
+        Func<CancellationToken, Task> takeSlot, Action<AutomationConnection> authenticatedNow, RefusalLog refusals)
     {
         _socket = socket;
         _token = token;
         _limits = limits;
         _enqueue = enqueue;
-        _logger = logger;
+        _takeSlot = takeSlot;
+        _authenticatedNow = authenticatedNow;
+        _refusals = refusals;
         _receiving = CancellationTokenSource.CreateLinkedTokenSource(_stop.Token);
     }
 
     /// <summary>Completes when the client is gone and every reply has been written or given up on.</summary>
     public Task Completion => _completion;
+
+    /// <summary>True once the client has shown the token and taken a serving slot (which the server gives back at the end).</summary>
+    public bool HoldsSlot => Volatile.Read(ref _holdsSlot) != 0;
+
+    /// <summary>When the connection was accepted, for choosing which waiting connection gives way to a new one.</summary>
+    public long AcceptedAt { get; } = Environment.TickCount64;
 
     private bool Refused => Volatile.Read(ref _refused) != 0;
 
@@ -122,8 +137,20 @@ internal sealed class AutomationConnection
                         if (buffer[i] != (byte)'\n')
                         {
                             line.Add(buffer[i]);
+                            continue;
                         }
-                        else if (Handle(line))
+
+                        // A client costs a serving slot only once it has shown the token; until then it is
+                        // read and timed out on its own, so idle or slow connections cannot keep others out.
+                        if (!_authenticated && ShowsToken(line))
+                        {
+                            _tokenShown = true;
+                            await _takeSlot(_receiving.Token).ConfigureAwait(false);
+                            Volatile.Write(ref _holdsSlot, 1);
+                            _authenticatedNow(this);
+                        }
+
+                        if (Handle(line))
                         {
                             line.Clear();
                         }
@@ -221,9 +248,21 @@ internal sealed class AutomationConnection
         return true;
     }
 
+    private bool ShowsToken(List<byte> raw)
+    {
+        ReadOnlySpan<byte> span = CollectionsMarshal.AsSpan(raw);
+        if (raw.Count > MaxLineBytes)
+        {
+            return false;
+        }
+
+        var request = RequestLine.Parse(span.Length > 0 && span[^1] == (byte)'\r' ? span[..^1] : span);
+        return !request.IsMalformed && _token.Matches(request.Token);
+    }
+
     private void RefuseUnauthenticated()
     {
-        if (!_authenticated)
+        if (!_authenticated && !_tokenShown)
         {
             Refuse(null, $"no request with the token within {_limits.AuthenticationTimeout.TotalSeconds:0.#} seconds");
             _receiving.Cancel();
@@ -238,7 +277,7 @@ internal sealed class AutomationConnection
             return false;
         }
 
-        _logger.LogWarning("Automation port: refused a client ({Reason}).", error);
+        _refusals.Refused(error);
         Send(AutomationReply.Error(id, error));
         _outgoing.Writer.TryComplete();
         _sending.CancelAfter(s_lingerTime * 2);

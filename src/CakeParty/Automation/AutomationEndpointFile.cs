@@ -1,17 +1,15 @@
 using System.Text.Json.Nodes;
+using CakeParty.Engine.Platform.Files;
 
 namespace CakeParty.Automation;
 
 /// <summary>
 /// The file that tells a client where the port is and what the token is. It is readable by its owner only
 /// from the moment it exists: it is created 0600 under a temporary name and renamed into place, so a
-/// reader never sees a partial file and a link planted at the final name is replaced, not followed.
+/// reader never sees a partial file. Only a free name or an earlier endpoint file is ever replaced.
 /// </summary>
 public static class AutomationEndpointFile
 {
-    private const UnixFileMode OwnerOnlyFile = UnixFileMode.UserRead | UnixFileMode.UserWrite;
-    private const UnixFileMode OwnerOnlyDirectory = UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute;
-
     /// <summary>
     /// <c>$XDG_RUNTIME_DIR/cakeparty/automation.json</c>; without a runtime directory, the user's XDG state
     /// directory, which, unlike a shared temporary directory, nobody else can create things in.
@@ -40,25 +38,40 @@ public static class AutomationEndpointFile
         return Path.Combine(state, "cakeparty");
     }
 
-    /// <summary>Writes <c>{"port":N,"token":"…"}</c> to <paramref name="path"/>, creating missing directories 0700.</summary>
-    public static void Write(string path, int port, AutomationToken token)
+    /// <summary>
+    /// Writes <c>{"port":N,"token":"…"}</c> to <paramref name="path"/>. The name must be free or hold an earlier
+    /// endpoint file (a regular file of this user's, in this format): anything else there is left alone and the
+    /// write refused. Missing folders are made 0700 only when <paramref name="createFolders"/> is set (for the
+    /// default path); a chosen path's folder must exist.
+    /// </summary>
+    /// <returns>The file written, so that only that file is removed at exit.</returns>
+    /// <exception cref="IOException">The name holds something else, or the folder is missing, or the write failed.</exception>
+    public static FileSystemEntry Write(string path, int port, AutomationToken token, bool createFolders)
     {
         string fullPath = Path.GetFullPath(path);
-        string directory = Path.GetDirectoryName(fullPath)
-            ?? throw new ArgumentException($"'{path}' names no file.", nameof(path));
-        CreateDirectory(directory);
+        string directory = Path.GetDirectoryName(fullPath) is { } folder && Path.GetFileName(fullPath).Length > 0
+            ? folder
+            : throw new IOException($"'{path}' names no file.");
+        if (createFolders)
+        {
+            CreateDirectory(directory);
+        }
+        else if (!Directory.Exists(directory))
+        {
+            throw new IOException($"the folder '{directory}' does not exist");
+        }
+
+        var existing = FileSystemEntry.Of(fullPath);
+        if (existing.Exists && !IsEarlierEndpointFile(fullPath, existing))
+        {
+            throw new IOException($"'{fullPath}' is {existing.Describe()} that is not an earlier endpoint file; it was left as it is");
+        }
 
         var content = new JsonObject { ["port"] = port, ["token"] = token.Value }.ToJsonString() + "\n";
-        string temporary = Path.Combine(directory, $".{Path.GetFileName(fullPath)}.{Environment.ProcessId}.{Guid.NewGuid():N}.tmp");
+        string temporary = OwnFiles.TemporaryNameFor(fullPath);
         try
         {
-            var options = new FileStreamOptions { Mode = FileMode.CreateNew, Access = FileAccess.Write, Share = FileShare.None };
-            if (!OperatingSystem.IsWindows())
-            {
-                options.UnixCreateMode = OwnerOnlyFile;
-            }
-
-            using (var stream = new FileStream(temporary, options))
+            using (var stream = OwnFiles.CreateNew(temporary))
             using (var writer = new StreamWriter(stream))
             {
                 writer.Write(content);
@@ -66,33 +79,68 @@ public static class AutomationEndpointFile
                 stream.Flush(flushToDisk: true);
             }
 
-            File.Move(temporary, fullPath, overwrite: true);
+            // Moving without overwrite fails if something was planted at a free name meanwhile.
+            File.Move(temporary, fullPath, overwrite: existing.Exists);
+            return FileSystemEntry.Of(fullPath);
         }
         catch
         {
-            File.Delete(temporary);
+            OwnFiles.DeleteIfOwnRegularFile(temporary);
             throw;
         }
     }
 
-    /// <summary>Removes the file if it still holds this token (another instance may have taken the name since).</summary>
-    public static void DeleteIfOwned(string path, AutomationToken token)
+    /// <summary>Removes the file if it is still the one this run wrote (another instance may have taken the name since).</summary>
+    public static void DeleteIfOwned(string path, FileSystemEntry written, AutomationToken token)
     {
         try
         {
-            var node = JsonNode.Parse(File.ReadAllText(path));
-            if (token.Matches(node?["token"]?.GetValue<string>()))
+            var entry = FileSystemEntry.Of(path);
+            if (entry.IsOwnRegularFile && entry.IsSameFileAs(written) && token.Matches(ReadToken(path)))
             {
                 File.Delete(path);
             }
         }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or System.Text.Json.JsonException or InvalidOperationException)
+        catch (IOException)
         {
             // Gone, replaced by something else, or unreadable: none of it is ours to remove.
         }
     }
 
-    // Directories that exist are left as they are: the file's own mode is what keeps the token private.
+    private const int MaxEndpointFileBytes = 4096;
+
+    private static bool IsEarlierEndpointFile(string path, FileSystemEntry entry)
+    {
+        if (!entry.IsOwnRegularFile || entry.Size > MaxEndpointFileBytes)
+        {
+            return false;
+        }
+
+        try
+        {
+            return JsonNode.Parse(File.ReadAllText(path)) is JsonObject { Count: 2 } node
+                && node["port"] is JsonValue port && port.TryGetValue<int>(out _)
+                && node["token"] is JsonValue value && value.TryGetValue<string>(out string? text) && AutomationToken.LooksLikeToken(text);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or System.Text.Json.JsonException)
+        {
+            return false;
+        }
+    }
+
+    private static string? ReadToken(string path)
+    {
+        try
+        {
+            return JsonNode.Parse(File.ReadAllText(path))?["token"] is JsonValue value && value.TryGetValue<string>(out string? text) ? text : null;
+        }
+        catch (Exception ex) when (ex is UnauthorizedAccessException or System.Text.Json.JsonException or InvalidOperationException)
+        {
+            return null;
+        }
+    }
+
+    // Folders that exist are left as they are: the file's own mode is what keeps the token private.
     private static void CreateDirectory(string directory)
     {
         if (Directory.Exists(directory))
@@ -106,7 +154,7 @@ public static class AutomationEndpointFile
         }
         else
         {
-            Directory.CreateDirectory(directory, OwnerOnlyDirectory);
+            Directory.CreateDirectory(directory, OwnFiles.OwnerOnlyFolder);
         }
     }
 }

@@ -1,6 +1,7 @@
 using System.Collections.Concurrent;
 using System.Net;
 using System.Net.Sockets;
+using CakeParty.Engine.Platform.Files;
 using Microsoft.Extensions.Logging;
 
 namespace CakeParty.Automation;
@@ -24,15 +25,21 @@ public sealed class AutomationServer : IDisposable
     private readonly SemaphoreSlim _slots;
     private readonly CancellationTokenSource _stopAccepting = new();
     private readonly Task _accepting;
+    private readonly FileSystemEntry _written;
+    private readonly ConcurrentDictionary<AutomationConnection, byte> _waitingForToken = new();
+    private readonly RefusalLog _refusals;
+    private int _toldFull;
     private bool _disposed;
 
-    private AutomationServer(IAutomationHost host, TcpListener listener, AutomationToken token, string endpointFile, AutomationLimits limits, ILogger logger)
+    private AutomationServer(IAutomationHost host, TcpListener listener, AutomationToken token, string endpointFile, FileSystemEntry written, AutomationLimits limits, ILogger logger)
     {
+        _written = written;
         _listener = listener;
         _token = token;
         _limits = limits;
         _slots = new SemaphoreSlim(limits.MaxConnections, limits.MaxConnections);
         _logger = logger;
+        _refusals = new RefusalLog(logger);
         _commands = new AutomationCommands(host);
         EndpointFile = endpointFile;
         Port = ((IPEndPoint)listener.LocalEndpoint).Port;
@@ -72,9 +79,10 @@ public sealed class AutomationServer : IDisposable
         var token = AutomationToken.Generate();
         string file = Path.GetFullPath(options.EndpointFile ?? AutomationEndpointFile.DefaultPath);
         int port = ((IPEndPoint)listener.LocalEndpoint).Port;
+        FileSystemEntry written;
         try
         {
-            AutomationEndpointFile.Write(file, port, token);
+            written = AutomationEndpointFile.Write(file, port, token, createFolders: options.EndpointFile is null);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
@@ -83,7 +91,7 @@ public sealed class AutomationServer : IDisposable
         }
 
         logger.LogInformation("Automation port listening on 127.0.0.1:{Port}; endpoint and token in {File}.", port, file);
-        return new AutomationServer(host, listener, token, file, options.Limits ?? AutomationLimits.Default, logger);
+        return new AutomationServer(host, listener, token, file, written, options.Limits ?? AutomationLimits.Default, logger);
     }
 
     /// <summary>Serves the requests that arrived since the last call and finishes waits that are due. Main thread only.</summary>
@@ -132,35 +140,22 @@ public sealed class AutomationServer : IDisposable
             // A connection that failed while closing has nothing more to flush.
         }
 
-        AutomationEndpointFile.DeleteIfOwned(EndpointFile, _token);
+        AutomationEndpointFile.DeleteIfOwned(EndpointFile, _written, _token);
+        _refusals.Dispose();
     }
 
-    // Past the limit, new clients are not accepted: they wait in the system's listen queue, costing the game
-    // nothing, until a connection ends. That is said once, so connecting over and over cannot fill the log.
+    // Every client is accepted at once and has its own short time to show the token, holding no serving slot
+    // until it does, so connections that send nothing (or send slowly) cannot keep a client with the token
+    // waiting. Past MaxWaitingForToken such connections, the oldest gives way. A client with the token waits
+    // for one of MaxConnections slots; that is said once, so connecting over and over cannot fill the log.
     private async Task AcceptLoopAsync()
     {
-        bool told = false;
         while (true)
         {
             Socket socket;
             try
             {
-                if (_slots.CurrentCount == 0 && !told)
-                {
-                    told = true;
-                    _logger.LogInformation("Automation port: {Count} clients connected; more wait until one leaves.", _limits.MaxConnections);
-                }
-
-                await _slots.WaitAsync(_stopAccepting.Token).ConfigureAwait(false);
-                try
-                {
-                    socket = await _listener.AcceptSocketAsync(_stopAccepting.Token).ConfigureAwait(false);
-                }
-                catch
-                {
-                    _slots.Release();
-                    throw;
-                }
+                socket = await _listener.AcceptSocketAsync(_stopAccepting.Token).ConfigureAwait(false);
             }
             catch (Exception ex) when (ex is SocketException or ObjectDisposedException or InvalidOperationException or OperationCanceledException)
             {
@@ -168,18 +163,58 @@ public sealed class AutomationServer : IDisposable
             }
 
             socket.NoDelay = true;
-            var connection = new AutomationConnection(socket, _token, _limits, _requests.Enqueue, _logger);
-            connection.Start();
+            MakeRoomForOneMore();
+            var connection = new AutomationConnection(socket, _token, _limits, _requests.Enqueue, TakeSlotAsync, c => _waitingForToken.TryRemove(c, out _), _refusals);
             _connections[connection] = 0;
+            _waitingForToken[connection] = 0;
+            connection.Start();
             _ = connection.Completion.ContinueWith(_ =>
             {
                 _connections.TryRemove(connection, out byte _);
-                _slots.Release();
+                _waitingForToken.TryRemove(connection, out byte _);
+                if (connection.HoldsSlot)
+                {
+                    _slots.Release();
+                }
             }, TaskScheduler.Default);
             if (Volatile.Read(ref _disposed))
             {
                 connection.Close();
             }
+        }
+    }
+
+    private async Task TakeSlotAsync(CancellationToken cancel)
+    {
+        if (_slots.CurrentCount == 0 && Interlocked.Exchange(ref _toldFull, 1) == 0)
+        {
+            _logger.LogInformation("Automation port: {Count} clients connected; more wait until one leaves.", _limits.MaxConnections);
+        }
+
+        using var either = CancellationTokenSource.CreateLinkedTokenSource(cancel, _stopAccepting.Token);
+        await _slots.WaitAsync(either.Token).ConfigureAwait(false);
+    }
+
+    private void MakeRoomForOneMore()
+    {
+        if (_waitingForToken.Count < _limits.MaxWaitingForToken)
+        {
+            return;
+        }
+
+        AutomationConnection? oldest = null;
+        foreach (var waiting in _waitingForToken.Keys)
+        {
+            if (oldest is null || waiting.AcceptedAt < oldest.AcceptedAt)
+            {
+                oldest = waiting;
+            }
+        }
+
+        if (oldest is not null && _waitingForToken.TryRemove(oldest, out _))
+        {
+            _refusals.Refused($"more than {_limits.MaxWaitingForToken} connections waiting to show the token; the oldest gave way");
+            oldest.Close();
         }
     }
 }

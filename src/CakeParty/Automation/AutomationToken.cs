@@ -30,6 +30,10 @@ public sealed class AutomationToken
         return CryptographicOperations.FixedTimeEquals(_utf8, Encoding.UTF8.GetBytes(candidate));
     }
 
+    /// <summary>True for text of a token's form (64 lowercase hex digits), such as an earlier run wrote.</summary>
+    public static bool LooksLikeToken(string? text) =>
+        text is { Length: 64 } && text.All(c => char.IsAsciiDigit(c) || c is >= 'a' and <= 'f');
+
     /// <summary>Never the secret itself, so a stray log line cannot leak it.</summary>
     public override string ToString() => "AutomationToken(hidden)";
 }

@@ -37,6 +37,9 @@ public interface IAutomationHost
     /// <summary>The name of the scene being shown, e.g. "gallery".</summary>
     string SceneName { get; }
 
+    /// <summary>How long the frames took, for "frame-times".</summary>
+    FrameTimes FrameTimes { get; }
+
     /// <summary>The world being run; its objects are what "tree" and "find" report.</summary>
     World World { get; }
 

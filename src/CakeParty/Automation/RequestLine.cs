@@ -6,7 +6,8 @@ namespace CakeParty.Automation;
 /// <summary>One request as read off the wire, before it is authenticated and served.</summary>
 internal sealed record RequestLine(JsonNode? Id, string? Token, string? Command, JsonObject Body, string? Error)
 {
-    private static readonly JsonDocumentOptions s_options = new() { MaxDepth = 16 };
+    // A key given twice (two tokens, say) is a malformed request, not a choice between them.
+    private static readonly JsonDocumentOptions s_options = new() { MaxDepth = 16, AllowDuplicateProperties = false };
 
     public bool IsMalformed => Error is not null;
 

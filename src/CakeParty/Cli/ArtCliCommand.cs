@@ -13,8 +13,8 @@ public static class ArtCliCommand
 
     public static Command Create(TextWriter output, TextWriter error)
     {
-        var sheet = new Option<string?>("--contact-sheet") { Description = "Write a PNG showing every sprite, named, to PATH.", HelpName = "PATH" };
-        var sounds = new Option<string?>("--export-sounds") { Description = "Write every sound as a WAV file into DIR.", HelpName = "DIR" };
+        var sheet = new Option<string?>("--contact-sheet") { Description = "Write a PNG showing every sprite, named, to PATH.", HelpName = "PATH", Validators = { GlobalOptions.NamesAPath } };
+        var sounds = new Option<string?>("--export-sounds") { Description = "Write every sound as a WAV file into DIR.", HelpName = "DIR", Validators = { GlobalOptions.NamesAPath } };
         var art = new Command("art", "Write the game's generated art for review: a contact sheet of the sprites, the sounds as WAV files.")
         {
             sheet,

@@ -2,6 +2,7 @@ using System.CommandLine;
 using System.CommandLine.Parsing;
 using System.Globalization;
 using CakeParty.Engine.Localization;
+using CakeParty.Game.Scenes.Cake;
 using CakeParty.Platform;
 using CakeParty.Sdk.Ads;
 using CakeParty.Sdk.Configuration;
@@ -55,6 +56,13 @@ public static class GameOptions
             + $"with --scene {SceneCatalog.Game}: the same from the home panel, the candles left unlit (a cake being decorated).",
     };
 
+    public static Option<int?> DemoToppings { get; } = new("--demo-toppings")
+    {
+        Description = $"With --demo: lay out this many toppings (1 to {CakeDemo.MaxToppings}; default 3), spread over the cake, to see a busy one.",
+        HelpName = "N",
+        Validators = { ToppingCount },
+    };
+
     public static Option<bool> Automation { get; } = new("--automation")
     {
         Description = "Open the automation port for test drivers (127.0.0.1 only, token-protected; see README).",
@@ -71,6 +79,7 @@ public static class GameOptions
     {
         Description = "Where to write the automation port's number and token (default: $XDG_RUNTIME_DIR/cakeparty/automation.json).",
         HelpName = "PATH",
+        Validators = { GlobalOptions.NamesAPath },
     };
 
     public static Option<string?> Notifications { get; } = new("--notifications")
@@ -99,7 +108,7 @@ public static class GameOptions
         CustomParser = ParseLanguage,
     };
 
-    public static IEnumerable<Option> All => [Size, Frames, Screenshot, Mute, Debug, Uncapped, Scene, Demo, Ads, Offline, Lang, Automation, AutomationPort, AutomationFile, Notifications];
+    public static IEnumerable<Option> All => [Size, Frames, Screenshot, Mute, Debug, Uncapped, Scene, Demo, DemoToppings, Ads, Offline, Lang, Automation, AutomationPort, AutomationFile, Notifications];
 
     private static Language? ParseLanguage(ArgumentResult result)
     {
@@ -131,6 +140,11 @@ public static class GameOptions
         if (result.GetValue(Demo) && result.GetValue(Scene) is not (SceneCatalog.Cake or SceneCatalog.Game))
         {
             result.AddError($"--demo plays a scripted start of the cake editor; give it with --scene {SceneCatalog.Cake} or --scene {SceneCatalog.Game}.");
+        }
+
+        if (result.GetValue(DemoToppings) is not null && !result.GetValue(Demo))
+        {
+            result.AddError("--demo-toppings sets how many toppings the scripted start lays out; give it with --demo.");
         }
     }
 
@@ -198,6 +212,15 @@ public static class GameOptions
         else if (result.Tokens.Count == 1 && !File.Exists(result.Tokens[0].Value))
         {
             result.AddError($"--notifications '{result.Tokens[0].Value}': no such file.");
+        }
+    }
+
+    private static void ToppingCount(OptionResult result)
+    {
+        if (result.Tokens.Count == 1
+            && !(int.TryParse(result.Tokens[0].Value, NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n >= 1 && n <= CakeDemo.MaxToppings))
+        {
+            result.AddError($"--demo-toppings '{result.Tokens[0].Value}' must be a whole number from 1 to {CakeDemo.MaxToppings}.");
         }
     }
 

@@ -1,4 +1,5 @@
 using System.Globalization;
+using CakeParty.Engine.Platform;
 using Microsoft.Extensions.Logging;
 
 namespace CakeParty.Cli;
@@ -18,7 +19,8 @@ public sealed class LineLoggerProvider(TextWriter output) : ILoggerProvider
 
     internal void Write(LogLevel level, string category, EventId id, string message, Exception? exception)
     {
-        string line = string.Create(CultureInfo.InvariantCulture, $"{DateTime.Now:HH:mm:ss} {Label(level)}: {category}[{id.Id}] {message}");
+        // A message may carry outside text; escaped, it can neither forge a line of its own nor drive the terminal.
+        string line = string.Create(CultureInfo.InvariantCulture, $"{DateTime.Now:HH:mm:ss} {Label(level)}: {category}[{id.Id}] {PrintableText.Escape(message)}");
         lock (_gate)
         {
             output.WriteLine(line);

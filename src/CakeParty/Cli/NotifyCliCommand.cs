@@ -1,4 +1,5 @@
 using System.CommandLine;
+using CakeParty.Engine.Platform;
 using CakeParty.Sdk.Reminders;
 using Microsoft.Extensions.Logging;
 
@@ -50,13 +51,28 @@ public static class NotifyCliCommand
         try
         {
             sender.SendAsync(reminder.Title, reminder.Body).GetAwaiter().GetResult();
-            output.WriteLine($"Reminder {id} shown: {reminder.Title}");
+            output.WriteLine($"Reminder {id} shown: {PrintableText.Escape(reminder.Title)}");
             return 0;
         }
         catch (NotificationServiceException ex)
         {
-            error.WriteLine($"cakeparty notify: reminder {id} could not be shown: {ex.Message}.");
+            // Taken first so that two timers never show it twice; put back, it is not lost with the desktop away.
+            bool kept = PutBack(store, reminder);
+            error.WriteLine($"cakeparty notify: reminder {id} could not be shown: {ex.Message}{(kept ? "; it stays pending" : "")}.");
             return Failure;
+        }
+    }
+
+    private static bool PutBack(ReminderStore store, Reminder reminder)
+    {
+        try
+        {
+            store.Update(list => list.Find(reminder.Id) is null ? list with { Reminders = [.. list.Reminders, reminder with { Timer = null }] } : list);
+            return true;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            return false;
         }
     }
 }

@@ -30,6 +30,7 @@ public static class PlayCommand
                 Uncapped = parse.GetValue(GameOptions.Uncapped),
                 Scene = parse.GetValue(GameOptions.Scene) ?? SceneCatalog.DefaultScene,
                 Demo = parse.GetValue(GameOptions.Demo),
+                DemoToppings = parse.GetValue(GameOptions.DemoToppings) ?? 3,
                 DataDirectory = DataDirectory.Resolve(dataDir),
                 DataDirectoryChosen = !string.IsNullOrWhiteSpace(dataDir),
                 Ads = parse.GetValue(GameOptions.Ads),

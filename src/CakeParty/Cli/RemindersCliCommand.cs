@@ -1,5 +1,6 @@
 using System.CommandLine;
 using System.Globalization;
+using CakeParty.Engine.Platform;
 using CakeParty.Sdk.Reminders;
 using Microsoft.Extensions.Logging;
 
@@ -45,7 +46,7 @@ public static class RemindersCliCommand
         {
             string due = TimeZoneInfo.ConvertTime(reminder.FireAt, clock.LocalTimeZone).ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture);
             string by = reminder.Timer is not null ? "systemd timer" : reminder.FireAt <= now ? "missed" : "the running game";
-            output.WriteLine($"{reminder.Id,4}  {due,-19}  {by,-16}  {reminder.Title}");
+            output.WriteLine($"{reminder.Id,4}  {due,-19}  {by,-16}  {PrintableText.Escape(reminder.Title)}");
         }
 
         return 0;

@@ -6,6 +6,8 @@ using CakeParty.Automation;
 using CakeParty.Engine.Core;
 using CakeParty.Engine.Localization;
 using CakeParty.Engine.Mathematics;
+using CakeParty.Engine.Platform.Files;
+using CakeParty.Engine.Rendering;
 using CakeParty.Game.Audio;
 using CakeParty.Game.Core;
 using CakeParty.Game.Scenes;
@@ -36,6 +38,8 @@ internal sealed class DesktopHost : IAutomationHost, IDisposable
     private readonly string _startDirectory = Environment.CurrentDirectory;
     private readonly FrameMeter _meter;
     private double _firstFrameAt = -1;
+    private double _lastPresentAt;
+    private double _servingSeconds;
     private GameWindow? _window;
     private SceneRenderer? _renderer;
     private DesktopInput? _input;
@@ -72,6 +76,8 @@ internal sealed class DesktopHost : IAutomationHost, IDisposable
     public string SceneName => _world?.Scenes.ActiveScene.Name ?? string.Empty;
 
     public World World => _world ?? throw new InvalidOperationException("The world does not exist yet.");
+
+    public FrameTimes FrameTimes { get; } = new();
 
     /// <summary>Milliseconds from the start of the process to the first frame on screen.</summary>
     public double FirstFrameMilliseconds { get; private set; }
@@ -145,12 +151,13 @@ internal sealed class DesktopHost : IAutomationHost, IDisposable
         _renderer.Resize(logical.Width, logical.Height);
         _world.Screen.SetSize(logical.Width, logical.Height);
         _world.Renderer = _renderer.Render;
+        _world.SetService<ITextMetrics>(new FontTextMetrics(_renderer.Painter));
         _input = new DesktopInput(_world, _logger);
         StartAudio(_world);
 
         _services = DesktopServices.Register(_world, _options, art, _loggerFactory);
         SdkServices.InstallAdverts(_world, config, art);
-        SceneCatalog.Register(_world, art, _options.Demo);
+        SceneCatalog.Register(_world, art, _options.Demo, _options.DemoToppings);
 
         // The app's services (adverts, remote values, analytics) are made before the first scene, so what the
         // scene asks of them finds them set up, and before the first frame, which brings the start-up resume
@@ -190,7 +197,14 @@ internal sealed class DesktopHost : IAutomationHost, IDisposable
             }
 
             RunFrame(_world);
-            server?.ServePending();
+            if (server is not null)
+            {
+                // The driver's requests are served between frames; their time is the driver's, not the game's.
+                long serving = Stopwatch.GetTimestamp();
+                server.ServePending();
+                _servingSeconds += Stopwatch.GetElapsedTime(serving).TotalSeconds;
+            }
+
             if (_world.Application.QuitRequested || (_options.Frames is { } n && FrameCount >= n))
             {
                 break;
@@ -247,13 +261,15 @@ internal sealed class DesktopHost : IAutomationHost, IDisposable
             world.Screen.SetSize(logical.Width, logical.Height);
         }
 
-        // A window the scene fills exactly is drawn into directly; the scene texture is kept for scaled or
-        // barred windows and for frames a screenshot is taken of.
-        bool direct = window.Letterbox.IsExact && !input.ScreenshotPressed && _screenshots.Count == 0 && _options.Screenshot is null;
+        // A window that shows the scene pixel for pixel (filling it, or with bars beside it) is drawn into
+        // directly; the scene texture is kept for a scaled scene and for frames a screenshot is taken of.
+        bool direct = window.Letterbox.IsUnscaled && !input.ScreenshotPressed && _screenshots.Count == 0 && _options.Screenshot is null;
         renderer.DrawToWindow = direct;
+        renderer.WindowOrigin = window.Letterbox.Offset;
         if (direct)
         {
             Raylib.BeginDrawing();
+            window.ClearBars();
         }
 
         float dt = FrameCount == 0 ? 1f / 60f : Raylib.GetFrameTime();
@@ -274,6 +290,7 @@ internal sealed class DesktopHost : IAutomationHost, IDisposable
         _toast.Draw(renderer.Painter, window.Letterbox, _clock.Elapsed.TotalSeconds);
         input.BeforePresent();
         Raylib.EndDrawing();
+        DrawTally.EndFrame();
         if (input.ScreenshotPressed)
         {
             DeleteNativeCaptures();
@@ -285,6 +302,12 @@ internal sealed class DesktopHost : IAutomationHost, IDisposable
         {
             _firstFrameAt = now;
         }
+        else
+        {
+            FrameTimes.Record(FrameCount, (now - _lastPresentAt - _servingSeconds) * 1000.0);
+        }
+
+        (_lastPresentAt, _servingSeconds) = (now, 0);
 
         _meter.FramePresented(FrameCount, now - _firstFrameAt);
         if (FrameCount == 2)
@@ -347,9 +370,10 @@ internal sealed class DesktopHost : IAutomationHost, IDisposable
         if (_meter.Result() is { } steady)
         {
             _logger.LogDebug(
-                "Steady frames: {Frames} frames from frame {From} ({Phase}), {Milliseconds:0.000} ms per frame, {Bytes:0.0} B per frame, worst {Worst} B (frame {WorstFrame}), {Allocating} allocating; RSS {Rss:0} MB.",
+                "Steady frames: {Frames} frames from frame {From} ({Phase}), {Milliseconds:0.000} ms per frame, {Bytes:0.0} B per frame, worst {Worst} B (frame {WorstFrame}), {Allocating} allocating; RSS {Rss:0} MB; CPU {Cpu:0.000} ms per frame; the last frame drew {Quads} quads over {QuadPixels} px and {Glyphs} glyph quads over {GlyphPixels} px.",
                 steady.Frames, steady.FromFrame, steady.PastStartUp ? "start-up over" : "start-up not over", steady.Milliseconds, steady.Bytes,
-                steady.WorstBytes, steady.WorstFrame, steady.AllocatingFrames, Environment.WorkingSet / (1024.0 * 1024.0));
+                steady.WorstBytes, steady.WorstFrame, steady.AllocatingFrames, Environment.WorkingSet / (1024.0 * 1024.0), steady.CpuMilliseconds,
+                DrawTally.Last.Quads, DrawTally.Last.QuadPixels, DrawTally.Last.Glyphs, DrawTally.Last.GlyphPixels);
         }
     }
 
@@ -434,16 +458,10 @@ internal sealed class DesktopHost : IAutomationHost, IDisposable
             return;
         }
 
+        // Only raylib's own captures go; whatever else is there (a link, a FIFO) is not the game's to delete.
         foreach (string file in Directory.EnumerateFiles(_captureDirectory, "screenshot*.png"))
         {
-            try
-            {
-                File.Delete(file);
-            }
-            catch (IOException)
-            {
-                // Written again at the next F12, and removed then.
-            }
+            OwnFiles.DeleteIfOwnRegularFile(file);
         }
     }
 }

@@ -4,7 +4,8 @@ namespace CakeParty.Platform;
 
 /// <summary>
 /// The cost of the steady frames of a run: wall time and managed bytes allocated on the main thread per frame,
-/// on average and for the worst frame, counted from the end of a warm-up to the last frame. The warm-up takes
+/// on average and for the worst frame, and the process's CPU time per frame (every thread: a software
+/// rasteriser's too), counted from the end of a warm-up to the last frame. The warm-up takes
 /// the loads, first uploads and first font rasterising (a number of frames), and the start-up work the scene
 /// schedules for its first seconds (the advert SDK's initialisation and first loads): once that time has passed
 /// the count starts again, so a run long enough reports frames with nothing of the start-up in them. The bytes
@@ -15,6 +16,8 @@ internal sealed class FrameMeter(long warmUpFrames, double startUpSeconds)
     private long _startFrame = -1;
     private long _startTicks;
     private long _startBytes;
+    private TimeSpan _startCpu;
+    private TimeSpan _lastCpu;
     private long _lastFrame;
     private long _lastTicks;
     private long _lastBytes;
@@ -33,11 +36,12 @@ internal sealed class FrameMeter(long warmUpFrames, double startUpSeconds)
 
         long ticks = Stopwatch.GetTimestamp();
         long bytes = GC.GetAllocatedBytesForCurrentThread();
+        var cpu = Environment.CpuUsage.TotalTime;
         bool startUpOver = secondsSinceFirstFrame >= startUpSeconds;
         if (_startFrame < 0 || (startUpOver && !_pastStartUp))
         {
             _pastStartUp = startUpOver;
-            (_startFrame, _startTicks, _startBytes) = (frameCount, ticks, bytes);
+            (_startFrame, _startTicks, _startBytes, _startCpu) = (frameCount, ticks, bytes, cpu);
             (_worstBytes, _worstFrame, _allocatingFrames) = (0, frameCount, 0);
         }
         else
@@ -54,7 +58,7 @@ internal sealed class FrameMeter(long warmUpFrames, double startUpSeconds)
             }
         }
 
-        (_lastFrame, _lastTicks, _lastBytes) = (frameCount, ticks, bytes);
+        (_lastFrame, _lastTicks, _lastBytes, _lastCpu) = (frameCount, ticks, bytes, cpu);
     }
 
     /// <summary>What was measured; null before two frames past the warm-up.</summary>
@@ -68,6 +72,6 @@ internal sealed class FrameMeter(long warmUpFrames, double startUpSeconds)
 
         double ms = Stopwatch.GetElapsedTime(_startTicks, _lastTicks).TotalMilliseconds;
         return new FrameCost(frames, _startFrame, _pastStartUp, ms / frames, (double)(_lastBytes - _startBytes) / frames,
-            _worstBytes, _worstFrame, _allocatingFrames);
+            _worstBytes, _worstFrame, _allocatingFrames, (_lastCpu - _startCpu).TotalMilliseconds / frames);
     }
 }

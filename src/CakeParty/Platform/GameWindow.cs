@@ -168,6 +168,15 @@ internal sealed unsafe class GameWindow : IDisposable
         _logger.LogDebug("Full screen toggled; the window is now {Width}×{Height}.", Size.Width, Size.Height);
     }
 
+    /// <summary>Clears the window to the bars' colour where the scene does not cover it, before the scene is drawn straight into it.</summary>
+    public void ClearBars()
+    {
+        if (!Letterbox.IsExact)
+        {
+            Raylib.ClearBackground(BarColor);
+        }
+    }
+
     /// <summary>
     /// Draws the bars and the scene into the window (or into <paramref name="targetHeight"/>-high target of the
     /// window's size); the caller then presents. A scene of the viewport's own size is copied pixel for pixel.

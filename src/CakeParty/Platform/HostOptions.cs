@@ -29,6 +29,9 @@ public sealed record HostOptions
     /// <summary>The cake sandbox plays its scripted start.</summary>
     public bool Demo { get; init; }
 
+    /// <summary>How many toppings the scripted start lays out.</summary>
+    public int DemoToppings { get; init; } = 3;
+
     /// <summary>The game's data folder (resolved).</summary>
     public required string DataDirectory { get; init; }
 

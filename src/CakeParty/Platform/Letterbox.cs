@@ -41,6 +41,9 @@ public readonly record struct Letterbox(int WindowWidth, int WindowHeight, int L
     /// <summary>Whether the scene fills the window pixel for pixel, so it can be drawn straight into it.</summary>
     public bool IsExact => Scale == 1f && LogicalWidth == WindowWidth && LogicalHeight == WindowHeight && Offset == Vector2.Zero;
 
+    /// <summary>Whether the scene is shown pixel for pixel at a whole-pixel place, bars or not, so it can be drawn straight into the window there.</summary>
+    public bool IsUnscaled => Scale == 1f && LogicalWidth <= WindowWidth && LogicalHeight <= WindowHeight && Offset == new Vector2(MathF.Floor(Offset.X), MathF.Floor(Offset.Y));
+
     /// <summary>The scene's rectangle in the window.</summary>
     public Rect Viewport => new(Offset.X, Offset.Y, LogicalWidth * Scale, LogicalHeight * Scale);
 

@@ -35,14 +35,14 @@ public static class SceneCatalog
     };
 
     /// <summary>Adds every scene to the world's build list, built from <paramref name="art"/>.</summary>
-    internal static void Register(World world, ArtKitContent art, bool demo = false)
+    internal static void Register(World world, ArtKitContent art, bool demo = false, int demoToppings = 3)
     {
         // The catalogues and their templates are made once, here, for every scene that holds a cake.
         var catalogues = CakeCatalogues.Create(CakeAssetsFromArt.Create(art));
         var gallery = GalleryAssetsFromArt.Create(art);
         world.Scenes.Add(new SceneDefinition(SceneDefined.Name.Logo, w => SplashScene.Build(w, art.Sprites.GetValueOrDefault(SpriteNames.SplashLogo))));
-        world.Scenes.Add(new SceneDefinition(SceneDefined.Name.Game, w => GameSceneFromArt.Build(w, art, catalogues, demo)));
+        world.Scenes.Add(new SceneDefinition(SceneDefined.Name.Game, w => GameSceneFromArt.Build(w, art, catalogues, demo, demoToppings)));
         world.Scenes.Add(new SceneDefinition(Gallery, w => CakeParty.Game.Scenes.Gallery.GalleryScene.Build(w, gallery)));
-        world.Scenes.Add(new SceneDefinition(Cake, w => CakeSandboxScene.Build(w, catalogues, demo)));
+        world.Scenes.Add(new SceneDefinition(Cake, w => CakeSandboxScene.Build(w, catalogues, demo, demoToppings)));
     }
 }

@@ -1,12 +1,12 @@
-using System.Security.Cryptography;
+using CakeParty.Engine.Platform.Files;
 
 namespace CakeParty.Platform;
 
 /// <summary>
 /// Puts a finished picture at a path named from outside (the command line, the automation port). It is
 /// written to a new file of its own in the same folder and renamed over the name, so the name only ever
-/// holds a whole picture, and a link already at the name is replaced, never written through. The folder
-/// must exist: a mistyped path is an error, not a new tree of folders.
+/// holds a whole picture; only a file of this user's is replaced (never a link, device or someone else's
+/// file). The folder must exist: a mistyped path is an error, not a new tree of folders.
 /// </summary>
 internal static class ScreenshotFile
 {
@@ -25,21 +25,6 @@ internal static class ScreenshotFile
             throw new IOException($"'{full}' is a folder.");
         }
 
-        string temporary = Path.Combine(folder, $".{Path.GetFileName(full)}.{Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(6))}.tmp");
-        try
-        {
-            // CreateNew fails on anything already there, a link included, so nothing else is written through.
-            using (var stream = new FileStream(temporary, new FileStreamOptions { Mode = FileMode.CreateNew, Access = FileAccess.Write, Share = FileShare.None }))
-            {
-                stream.Write(png);
-            }
-
-            File.Move(temporary, full, overwrite: true);
-        }
-        catch
-        {
-            File.Delete(temporary);
-            throw;
-        }
+        OwnFiles.Replace(full, png);
     }
 }

@@ -5,15 +5,18 @@ using Raylib_cs;
 namespace CakeParty.Rendering;
 
 /// <summary>
-/// The system font rasterised at a few sizes, regular and bold, each loaded the first time it is wanted. Text
+/// The system font rasterised at a few sizes, regular and bold, each made the first time it is wanted. Text
 /// is drawn from the smallest size at least as large as asked for, scaled down through mipmaps, so it stays
-/// crisp at any size. Without a system font, raylib's own font stands in (said once in the log).
+/// crisp at any size. A size is rasterised in the background; until it is ready, text that wants it is drawn
+/// with another size of the same weight, so the frame that first shows a new size (a title, the celebration)
+/// does not wait for it. Without a system font, raylib's own font stands in (said once in the log).
 /// </summary>
 internal sealed class FontLibrary : IDisposable
 {
     private static readonly int[] s_sizes = [28, 56, 112];
 
     private readonly Dictionary<(bool Bold, int Size), Font> _fonts = [];
+    private readonly Dictionary<(bool Bold, int Size), (Task<RasterisedFace?> Face, long Started)> _pending = [];
     private readonly string? _regular;
     private readonly string? _bold;
     private readonly int _regularFace;
@@ -54,29 +57,60 @@ internal sealed class FontLibrary : IDisposable
         }
 
         int size = SizeFor(pixelSize);
-        if (_fonts.TryGetValue((bold, size), out var font))
+        var key = (bold, size);
+        if (_fonts.TryGetValue(key, out var font))
         {
             return font;
         }
 
-        long start = Stopwatch.GetTimestamp();
-        RasterisedFace? face;
+        if (!_pending.TryGetValue(key, out var pending))
+        {
+            pending = (StartRasterising(file, bold ? _boldFace : _regularFace, size), Stopwatch.GetTimestamp());
+            _pending.Add(key, pending);
+        }
+
+        if (!pending.Face.IsCompleted && StandIn(bold) is { } standIn)
+        {
+            return standIn;
+        }
+
+        font = pending.Face.GetAwaiter().GetResult()?.Upload() ?? Raylib.GetFontDefault();
+        pending.Face.Result?.Dispose();
+        _pending.Remove(key);
+        _fonts.Add(key, font);
+        _logger.LogDebug("Font of {Size} px{Bold} ready {Milliseconds:0} ms after it was first wanted.", size, bold ? " (bold)" : string.Empty,
+            Stopwatch.GetElapsedTime(pending.Started).TotalMilliseconds);
+        return font;
+    }
+
+    // Apart from Get: a lambda's captures are allocated on entry to the method that declares them, every call.
+    private Task<RasterisedFace?> StartRasterising(string file, int face, int size) => Task.Run(() => Rasterise(file, face, size));
+
+    private RasterisedFace? Rasterise(string file, int face, int size)
+    {
         try
         {
-            face = RasterisedFace.Rasterise(file, bold ? _boldFace : _regularFace, size, _codepoints);
+            return RasterisedFace.Rasterise(file, face, size, _codepoints);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or InvalidDataException)
         {
             _logger.LogWarning("The font {File} could not be read ({Reason}); its texts use raylib's built-in font.", file, ex.Message);
-            face = null;
+            return null;
+        }
+    }
+
+    /// <summary>A ready size of the weight, the largest first (it scales down best).</summary>
+    private Font? StandIn(bool bold)
+    {
+        for (int i = s_sizes.Length - 1; i >= 0; i--)
+        {
+            if (_fonts.TryGetValue((bold, s_sizes[i]), out var font))
+            {
+                return font;
+            }
         }
 
-        font = face?.Upload() ?? Raylib.GetFontDefault();
-        face?.Dispose();
-        _fonts.Add((bold, size), font);
-        _logger.LogDebug("Font of {Size} px{Bold} ready in {Milliseconds:0} ms.", size, bold ? " (bold)" : string.Empty,
-            Stopwatch.GetElapsedTime(start).TotalMilliseconds);
-        return font;
+        return null;
     }
 
     // The smallest size at least as large as asked for (within 5 %), else the largest.
@@ -105,5 +139,12 @@ internal sealed class FontLibrary : IDisposable
         }
 
         _fonts.Clear();
+        foreach (var (face, _) in _pending.Values)
+        {
+            // Waited for, so that nothing is left rasterising into memory that is about to go.
+            face.GetAwaiter().GetResult()?.Dispose();
+        }
+
+        _pending.Clear();
     }
 }

@@ -13,6 +13,9 @@ namespace CakeParty.Rendering;
 /// </summary>
 internal sealed unsafe class MipChain : IDisposable
 {
+    private const int GlTextureMinFilter = 0x2801;
+    private const int GlLinearMipmapNearest = 0x2701;
+
     private byte* _data;
 
     private MipChain(int width, int height, int levels, int length)
@@ -85,14 +88,19 @@ internal sealed unsafe class MipChain : IDisposable
         return chain;
     }
 
-    /// <summary>Uploads the levels from <paramref name="first"/> down as one texture, drawn with trilinear filtering.</summary>
+    /// <summary>
+    /// Uploads the levels from <paramref name="first"/> down as one texture, sampled bilinearly in the nearest
+    /// level. The first level is chosen for the screen, so sprites are drawn near their own size and blending two
+    /// levels (trilinear) shows nothing, while it costs a quarter of a software rasteriser's time.
+    /// </summary>
     public Texture2D Upload(int first = 0)
     {
         ObjectDisposedException.ThrowIf(_data is null, this);
         var (width, height, offset) = Level(first);
         var image = new Image { Data = _data + offset, Width = width, Height = height, Mipmaps = Levels - first, Format = PixelFormat.UncompressedR8G8B8A8 };
         var texture = Raylib.LoadTextureFromImage(image);
-        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+        Rlgl.TextureParameters(texture.Id, GlTextureMinFilter, GlLinearMipmapNearest);
         return texture;
     }
 

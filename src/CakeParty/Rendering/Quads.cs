@@ -33,7 +33,10 @@ internal static class Quads
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
         Rlgl.Normal3f(0f, 0f, 1f);
-        bool mirrored = SignedArea(corners) > 0f;
+        float area = SignedArea(corners);
+        DrawTally.Shape(MathF.Abs(area) / 2f, Vector2.Min(Vector2.Min(corners[0], corners[1]), Vector2.Min(corners[2], corners[3])),
+            Vector2.Max(Vector2.Max(corners[0], corners[1]), Vector2.Max(corners[2], corners[3])));
+        bool mirrored = area > 0f;
         for (int n = 0; n < 4; n++)
         {
             int i = mirrored ? 3 - n : n;
@@ -48,6 +51,7 @@ internal static class Quads
     /// <summary>One triangle with UVs, counter-clockwise.</summary>
     public static void Triangle(uint texture, Color tint, Vector2 a, Vector2 uvA, Vector2 b, Vector2 uvB, Vector2 c, Vector2 uvC)
     {
+        DrawTally.Shape(MathF.Abs(((b.X - a.X) * (c.Y - a.Y)) - ((c.X - a.X) * (b.Y - a.Y))) / 2f, Vector2.Min(Vector2.Min(a, b), c), Vector2.Max(Vector2.Max(a, b), c), 0.5);
         Rlgl.SetTexture(texture);
         Rlgl.Begin(DrawMode.Triangles);
         Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);

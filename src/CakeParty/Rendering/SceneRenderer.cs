@@ -71,19 +71,30 @@ internal sealed class SceneRenderer : IDisposable
     }
 
     /// <summary>
-    /// True to draw the next frames straight into the window's framebuffer, already begun by the caller and
-    /// exactly the scene's size; false to draw into <see cref="Scene"/>, which the window then shows scaled.
+    /// True to draw the next frames straight into the window's framebuffer, already begun by the caller, at
+    /// <see cref="WindowOrigin"/> and pixel for pixel; false to draw into <see cref="Scene"/>, which the window
+    /// then shows scaled.
     /// </summary>
     public bool DrawToWindow { get; set; }
+
+    /// <summary>Where the scene's top left lies in the window when drawn straight into it (not zero beside bars).</summary>
+    public System.Numerics.Vector2 WindowOrigin { get; set; }
 
     /// <summary>Draws the world into the scene texture or the window; set as <see cref="World.Renderer"/>.</summary>
     public void Render(World world)
     {
+        var origin = DrawToWindow ? WindowOrigin : System.Numerics.Vector2.Zero;
+        bool offset = origin != System.Numerics.Vector2.Zero;
         if (!DrawToWindow)
         {
             Raylib.BeginTextureMode(_target);
         }
+        else if (offset)
+        {
+            SceneViewport.Begin(origin, Width, Height);
+        }
 
+        DrawTally.Target(Width, Height);
         var camera = world.MainCamera;
         Raylib.ClearBackground(Quads.ToRaylib(camera?.BackgroundColor ?? Engine.Mathematics.Color.Black) with { A = 255 });
         Blending.Over();
@@ -92,11 +103,15 @@ internal sealed class SceneRenderer : IDisposable
             _world.Draw(world, camera, Width, Height);
         }
 
-        _ui.Draw(world, Width, Height);
+        _ui.Draw(world, Width, Height, origin);
         Blending.Reset();
         if (!DrawToWindow)
         {
             Raylib.EndTextureMode();
+        }
+        else if (offset)
+        {
+            SceneViewport.End();
         }
     }
 

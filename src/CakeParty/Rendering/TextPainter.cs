@@ -39,7 +39,9 @@ internal sealed class TextPainter(FontLibrary fonts)
             var origin = TextLayout.LineOrigin(anchor, boxMin, boxSize, block.WidthsPerSize[i] * size, lineHeight, lines.Length, i);
             // The font's glyphs sit in a box one size high; centre that box in the taller line.
             origin.Y += (lineHeight - size) / 2f;
-            if (outline.A > 0 && outlineWidth > 0f)
+            bool outlined = outline.A > 0 && outlineWidth > 0f;
+            TallyGlyphs(line, block.WidthsPerSize[i] * size * size, outlined ? 9 : 1);
+            if (outlined)
             {
                 for (int k = 0; k < 8; k++)
                 {
@@ -53,6 +55,22 @@ internal sealed class TextPainter(FontLibrary fonts)
         }
 
         return lines;
+    }
+
+    /// <summary>Counts the glyph quads of a line drawn <paramref name="times"/> over, sharing the line's box between them.</summary>
+    private static void TallyGlyphs(string line, float linePixels, int times)
+    {
+        int glyphs = 0;
+        foreach (char c in line)
+        {
+            // Raylib draws no quad for a blank.
+            glyphs += c is ' ' or '\t' ? 0 : 1;
+        }
+
+        if (glyphs > 0)
+        {
+            DrawTally.Glyphs(glyphs * times, linePixels / glyphs);
+        }
     }
 
     private TextBlock Layout(string text, float maxWidth, bool wrap, Font font, float size, float spacing)

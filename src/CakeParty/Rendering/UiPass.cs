@@ -19,15 +19,19 @@ internal sealed class UiPass(AtlasTextures atlases, TextPainter text)
     private readonly List<Canvas> _canvases = [];
     private readonly List<Graphic> _graphics = [];
     private Rect? _scissor;
+    private int _targetWidth;
     private int _targetHeight;
+    private Vector2 _origin;
 
     /// <summary>Graphics drawn in the last frame.</summary>
     public int GraphicCount { get; private set; }
 
-    public void Draw(World world, int width, int height)
+    /// <param name="origin">Where the scene's top left lies in the target: not zero when the scene is drawn straight into a window with bars, so clips are moved by it and never reach the bars.</param>
+    public void Draw(World world, int width, int height, Vector2 origin = default)
     {
-        _ = width;
+        _targetWidth = width;
         _targetHeight = height;
+        _origin = origin;
         GraphicCount = 0;
         // The event system's order, so that the canvas drawn on top is the one that takes the click.
         _canvases.Clear();
@@ -86,19 +90,24 @@ internal sealed class UiPass(AtlasTextures atlases, TextPainter text)
             return;
         }
 
-        if (_scissor is not null)
+        bool offset = _origin != Vector2.Zero;
+        if (_scissor is not null && !offset)
         {
             Raylib.EndScissorMode();
         }
 
         _scissor = clip;
-        if (clip is { } r)
+        if (clip is not null || offset)
         {
+            // Without a clip of its own, a scene beside bars is clipped to itself.
+            var r = clip ?? new Rect(0f, 0f, _targetWidth, _targetHeight);
             int x0 = (int)MathF.Floor(r.X), y0 = (int)MathF.Floor(r.Y);
             int x1 = (int)MathF.Ceiling(r.XMax), y1 = (int)MathF.Ceiling(r.YMax);
+            x0 = Math.Clamp(x0, 0, _targetWidth);
+            x1 = Math.Clamp(x1, 0, _targetWidth);
             y0 = Math.Clamp(y0, 0, _targetHeight);
             y1 = Math.Clamp(y1, 0, _targetHeight);
-            Raylib.BeginScissorMode(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
+            SceneViewport.Scissor((int)_origin.X + x0, (int)_origin.Y + y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
         }
     }
 

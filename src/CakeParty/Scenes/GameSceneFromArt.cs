@@ -34,6 +34,6 @@ internal static class GameSceneFromArt
         };
     }
 
-    public static void Build(World world, ArtKitContent art, CakeCatalogues catalogues, bool demo = false) =>
-        GameScene.Build(world, Create(art, catalogues.Assets), catalogues, demo);
+    public static void Build(World world, ArtKitContent art, CakeCatalogues catalogues, bool demo = false, int demoToppings = 3) =>
+        GameScene.Build(world, Create(art, catalogues.Assets), catalogues, demo, demoToppings);
 }

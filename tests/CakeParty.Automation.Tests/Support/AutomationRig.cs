@@ -22,6 +22,7 @@ public sealed class AutomationRig : IDisposable
         Headless = new HeadlessHost(540, 960);
         Host = new HeadlessAutomationHost(Headless, windowSize == default ? new PixelSize(1080, 1200) : windowSize);
         EndpointFile = Directory.File("run/automation.json");
+        System.IO.Directory.CreateDirectory(Path.GetDirectoryName(EndpointFile)!);
         Server = AutomationServer.Start(Host, new AutomationOptions(port, EndpointFile, limits), Logs.CreateLogger("CakeParty.Automation"));
         var endpoint = JsonNode.Parse(File.ReadAllText(EndpointFile))!;
         Token = endpoint["token"]!.GetValue<string>();

@@ -36,6 +36,8 @@ public sealed class HeadlessAutomationHost : IAutomationHost
 
     public World World => _headless.World;
 
+    public FrameTimes FrameTimes { get; } = new();
+
     public float Scale { get; }
 
     public float OffsetX { get; }

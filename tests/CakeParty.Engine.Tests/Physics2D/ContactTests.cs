@@ -138,7 +138,11 @@ public sealed class ContactTests : IDisposable
     [InlineData(RigidbodyType2D.Static, RigidbodyType2D.Static, true, false)]
     [InlineData(RigidbodyType2D.Static, RigidbodyType2D.Kinematic, true, true)]
     [InlineData(RigidbodyType2D.Kinematic, null, false, false)]
-    public void Contacts_need_a_live_non_static_body_on_either_side(
+    [InlineData(RigidbodyType2D.Kinematic, RigidbodyType2D.Kinematic, true, false)]
+    [InlineData(RigidbodyType2D.Kinematic, RigidbodyType2D.Dynamic, true, true)]
+    [InlineData(RigidbodyType2D.Dynamic, RigidbodyType2D.Dynamic, true, true)]
+    [InlineData(RigidbodyType2D.Dynamic, RigidbodyType2D.Static, true, true)]
+    public void Contacts_need_a_live_non_static_body_on_either_side_and_not_two_kinematic_ones(
         RigidbodyType2D? pieceBody, RigidbodyType2D? wickBody, bool bodiesEnabled, bool reported)
     {
         var piece = _scene.Box("piece", new(0.5f, 0f), pieceBody);

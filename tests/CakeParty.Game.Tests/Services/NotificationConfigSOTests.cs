@@ -102,6 +102,7 @@ public sealed class NotificationConfigSOTests
         { "flipped bytes", "not UTF-8" },
         { "Latin-1 text", "not UTF-8" },
         { "a list", "\"pushInfors\" list" },
+        { "a key given twice", "Duplicate property 'pushInfors'" },
         { "NUL bytes", "not JSON" },
         { "link to /dev/zero", "character device" },
         { "folder", "folder" },
@@ -156,6 +157,9 @@ public sealed class NotificationConfigSOTests
                 return null;
             case "empty":
                 File.WriteAllBytes(path, []);
+                return null;
+            case "a key given twice":
+                File.WriteAllText(path, $$"""{"pushInfors": [], "pushInfors": [{{Good}}]}""");
                 return null;
             case "truncated":
                 File.WriteAllText(path, good[..(good.Length / 2)]);

@@ -99,4 +99,25 @@ public sealed class NotificationManagerTests
 
         Assert.Empty(rig.StartManager(new NotificationConfigSO()));
     }
+
+    // Each of these threw out of the start after everything pending was cancelled, so no reminder was left.
+    [Theory]
+    [InlineData(int.MaxValue)]
+    [InlineData(3_000_000)]
+    [InlineData(int.MinValue)]
+    [InlineData(-3_000_000)]
+    public void A_day_outside_the_calendar_leaves_out_its_entry_with_one_warning_and_keeps_the_rest(int day)
+    {
+        using var rig = new NotificationRig(Monday.AddHours(10));
+        var schedule = new NotificationConfigSO
+        {
+            pushInfors = [NotificationRig.Entry(0, 12, 0), NotificationRig.Entry(day, 12, 0), NotificationRig.Entry(1, 9, 0)],
+        };
+
+        var pending = rig.StartManager(schedule);
+
+        Assert.Equal([Monday.Add(new TimeSpan(12, 0, 1)), Monday.AddDays(1).Add(new TimeSpan(9, 0, 1))], pending.Select(NotificationRig.Local));
+        string warning = Assert.Single(rig.Host.Logs.Messages(Microsoft.Extensions.Logging.LogLevel.Warning));
+        Assert.Contains($"day {day} lies outside the calendar", warning, StringComparison.Ordinal);
+    }
 }

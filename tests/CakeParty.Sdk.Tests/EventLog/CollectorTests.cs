@@ -1,3 +1,4 @@
+using System.Net;
 using System.Text.Json;
 using System.Threading.Channels;
 using CakeParty.Sdk.Analytics;
@@ -127,6 +128,106 @@ public sealed class CollectorTests
 
         Assert.Equal(2, server.Requests.Count);
         Assert.Contains("refused 1 events (400 Bad Request)", Assert.Single(sdk.Warnings), StringComparison.Ordinal);
+    }
+
+    // A redirect to file:// stopped the collector for the run; one to another port became a body-less GET counted as sent.
+    [Theory]
+    [InlineData(302, "another port")]
+    [InlineData(307, "another port")]
+    [InlineData(302, "file")]
+    [InlineData(301, "the same path")]
+    public async Task A_redirect_is_a_failed_post_that_keeps_the_batch_and_is_not_followed(int status, string to)
+    {
+        await using var elsewhere = new LoopbackHttpServer((_, r) => LoopbackHttpServer.Answer(r, 200));
+        await using var server = new LoopbackHttpServer((_, r) =>
+        {
+            r.RedirectLocation = to switch
+            {
+                "another port" => elsewhere.Address.ToString(),
+                "file" => "file:///etc/hostname",
+                _ => "/values/",
+            };
+            return LoopbackHttpServer.Answer(r, status);
+        });
+        var attempts = Channel.CreateUnbounded<CollectorAttempt>();
+        await using var sdk = new SdkWorld(o => o with { CollectorAddress = server.Address });
+        var collector = sdk.Services.Sink.Collector!;
+        collector.Attempted += a => attempts.Writer.TryWrite(a);
+
+        sdk.World.GetService<IAnalytics>()!.LogEvent("kept");
+        var first = await attempts.Reader.ReadAsync();
+
+        Assert.Equal((CollectorOutcome.Failed, 1), (first.Outcome, first.Events));
+        Assert.Equal((0L, 1), (collector.Sent, collector.Pending));
+        Assert.Empty(elsewhere.Requests);
+        Assert.Single(server.Requests);
+        Assert.Contains("a redirect, which is not followed", Assert.Single(sdk.Warnings), StringComparison.Ordinal);
+    }
+
+    // A 1 GiB answer took the game to 1,474 MB: now reading stops after a few kilobytes and the connection is closed.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public async Task Of_a_huge_answer_only_a_little_is_read(bool chunked)
+    {
+        const long Offered = 256L * 1024 * 1024;
+        long written = 0;
+        var done = new TaskCompletionSource();
+        await using var server = new LoopbackHttpServer(async (_, r) =>
+        {
+            r.StatusCode = 200;
+            r.SendChunked = chunked;
+            if (!chunked)
+            {
+                r.ContentLength64 = Offered;
+            }
+
+            byte[] block = new byte[64 * 1024];
+            try
+            {
+                while (written < Offered)
+                {
+                    await r.OutputStream.WriteAsync(block);
+                    written += block.Length;
+                }
+
+                r.Close();
+            }
+            catch (Exception ex) when (ex is IOException or HttpListenerException or ObjectDisposedException)
+            {
+                // The game closed the connection: how far the server got is what the test reads.
+            }
+            finally
+            {
+                done.TrySetResult();
+            }
+        });
+        var attempts = Channel.CreateUnbounded<CollectorAttempt>();
+        await using var sdk = new SdkWorld(o => o with { CollectorAddress = server.Address });
+        sdk.Services.Sink.Collector!.Attempted += a => attempts.Writer.TryWrite(a);
+
+        sdk.World.GetService<IAnalytics>()!.LogEvent("one");
+
+        Assert.Equal(CollectorOutcome.Sent, (await attempts.Reader.ReadAsync()).Outcome);
+        await done.Task.WaitAsync(TimeSpan.FromMinutes(1));
+        Assert.True(written < 32L * 1024 * 1024, $"the server wrote {written} bytes before the game stopped reading");
+    }
+
+    [Fact]
+    public async Task Credentials_in_the_collector_address_are_never_logged()
+    {
+        await using var server = new LoopbackHttpServer((_, r) => LoopbackHttpServer.Answer(r, 503));
+        var withCredentials = new UriBuilder(server.Address) { UserName = "cake", Password = "s3cret-pass" }.Uri;
+        var attempts = Channel.CreateUnbounded<CollectorAttempt>();
+        await using var sdk = new SdkWorld(o => o with { CollectorAddress = withCredentials });
+        sdk.Services.Sink.Collector!.Attempted += a => attempts.Writer.TryWrite(a);
+
+        sdk.World.GetService<IAnalytics>()!.LogEvent("one");
+        await attempts.Reader.ReadAsync();
+
+        string warning = Assert.Single(sdk.Warnings);
+        Assert.Contains($"http://***@127.0.0.1:{server.Address.Port}/values/", warning, StringComparison.Ordinal);
+        Assert.DoesNotContain("s3cret", warning, StringComparison.Ordinal);
     }
 
     [Fact]

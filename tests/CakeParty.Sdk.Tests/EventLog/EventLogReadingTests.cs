@@ -23,6 +23,15 @@ public sealed class EventLogReadingTests
             new(SdkWorld.Start, "analytics", "sign_up_method", [new("sign_up_method", "Google")], EventKind.UserProperty),
             "2026-12-24 03:02:03.000  analytics   user property sign_up_method = Google"
         },
+        {
+            // Names from a log file that someone else wrote are escaped like values: no raw escape reaches the terminal.
+            new(SdkWorld.Start, "analytics", "clear\u001b[2J", [new("evil\nname", "v\u001b]0;x\u0007")]),
+            "2026-12-24 03:02:03.000  analytics   \"clear\\u001b[2J\"  \"evil\\nname\"=\"v\\u001b]0;x\\u0007\""
+        },
+        {
+            new(SdkWorld.Start, "analytics", "p\u202eq", [new("v", null)], EventKind.UserProperty),
+            "2026-12-24 03:02:03.000  analytics   user property \"p\\u202eq\" = (cleared)"
+        },
     };
 
     [Theory]

@@ -130,4 +130,35 @@ public sealed class EventLogTests
         Assert.Single(logs.Messages(LogLevel.Warning), m => m.Contains("cannot be written", StringComparison.Ordinal));
         Assert.Single(File.ReadAllLines(log.Path));
     }
+
+    // A link planted at the log's name (or at its older generation's) got event lines appended to its target.
+    [Theory]
+    [InlineData("events.jsonl")]
+    [InlineData("events.1.jsonl")]
+    public void A_link_planted_at_the_log_is_refused_and_its_target_left_as_it_was(string planted)
+    {
+        using var folder = new TempDirectory();
+        string victim = folder.File("victim.txt");
+        File.WriteAllText(victim, "keep me\n");
+        string path = folder.File("events.jsonl");
+        if (planted == "events.1.jsonl")
+        {
+            File.WriteAllText(path, new string('x', 100) + "\n");
+        }
+
+        File.CreateSymbolicLink(folder.File(planted), victim);
+        var logs = new LogCapture();
+        using var factory = LoggerFactory.Create(b => b.AddProvider(logs));
+        var record = new EventRecord(SdkWorld.Start, EventRecord.AnalyticsService, "ad_inter_click", []);
+
+        using (var log = new EventLogFile(path, 120, factory.CreateLogger("test")))
+        {
+            Assert.False(log.TryAppend(record));
+            Assert.False(log.TryAppend(record));
+        }
+
+        Assert.Equal("keep me\n", File.ReadAllText(victim));
+        Assert.NotNull(new FileInfo(folder.File(planted)).LinkTarget);
+        Assert.Contains("symbolic link", Assert.Single(logs.Messages(LogLevel.Warning)), StringComparison.Ordinal);
+    }
 }

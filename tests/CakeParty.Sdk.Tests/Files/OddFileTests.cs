@@ -93,7 +93,8 @@ public sealed class OddFileTests
             return;
         }
 
-        Assert.Contains(reason, Assert.Single(logs.Messages(LogLevel.Warning)), StringComparison.Ordinal);
+        // The store's own file is never read through a link at its name.
+        Assert.Contains(kind == "link to /dev/zero" ? "a symbolic link" : reason, Assert.Single(logs.Messages(LogLevel.Warning)), StringComparison.Ordinal);
         Assert.Single(Directory.GetFileSystemEntries(folder.Path, ReminderStore.FileName + ".damaged-*"));
         store.Update(list => new ReminderList(2, [new Reminder(1, DateTimeOffset.UnixEpoch, "t", "b")]));
         Assert.Single(new ReminderStore(path, logs.CreateLogger("test")).Load().Reminders);

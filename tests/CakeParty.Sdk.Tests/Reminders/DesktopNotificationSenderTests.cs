@@ -9,7 +9,7 @@ public sealed class DesktopNotificationSenderTests
     public async Task Delivers_title_body_and_the_apps_identity_to_the_notification_service()
     {
         using var bus = PrivateBus.Start();
-        using var server = await NotificationServer.StartAsync(bus.Address);
+        using var server = await NotificationServer.StartAsync(bus.Address, "body");
         var sender = new DesktopNotificationSender(NotificationIdentity.Default, bus.Address);
 
         uint first = await sender.SendAsync("Your cake is waiting", "Light the candles & make a wish <3");
@@ -25,6 +25,22 @@ public sealed class DesktopNotificationSenderTests
         var japanese = await server.NextAsync();
         Assert.Equal(("次は誰の誕生日？", "年の数だけろうそくを立てましょう。"), (japanese.Summary, japanese.Body));
         Assert.NotEqual(first, second);
+    }
+
+    // A body such as <img src=file:///…> reached a markup-capable server as written, and was acted on.
+    [DBusTheory]
+    [InlineData("body,body-markup", "A &lt;img src=\"file:///etc/hostname\"/&gt; &amp; &lt;b&gt;bold&lt;/b&gt;")]
+    [InlineData("body", "A <img src=\"file:///etc/hostname\"/> & <b>bold</b>")]
+    public async Task The_body_is_escaped_for_a_server_that_reads_markup_and_left_plain_for_one_that_does_not(string capabilities, string arrives)
+    {
+        using var bus = PrivateBus.Start();
+        using var server = await NotificationServer.StartAsync(bus.Address, capabilities.Split(','));
+        var sender = new DesktopNotificationSender(NotificationIdentity.Default, bus.Address);
+
+        await sender.SendAsync("<b>Cake</b> & co", "A <img src=\"file:///etc/hostname\"/> & <b>bold</b>");
+
+        var received = await server.NextAsync();
+        Assert.Equal(("<b>Cake</b> & co", arrives), (received.Summary, received.Body));
     }
 
     [DBusFact]

@@ -95,5 +95,43 @@ public sealed class DesktopRemindersTests
         Assert.Equal([later], rig.Store.Load().Reminders.Select(r => r.Id));
     }
 
+    [Fact]
+    public async Task Ids_wrap_round_after_the_largest_without_losing_or_repeating_a_pending_reminder()
+    {
+        using var rig = new ReminderRig();
+        var later = ReminderRig.Start.AddDays(1);
+        rig.Store.Update(_ => new ReminderList(int.MaxValue, [new Reminder(1, later, "one", "b"), new Reminder(5, later, "five", "b")]));
+        var reminders = rig.Create(rig.MissingBus);
+
+        int[] ids = [.. Enumerable.Range(0, 3).Select(i => reminders.Schedule(TimeSpan.FromHours(i + 1), new NotificationContent($"new {i}", "b")))];
+        await reminders.WhenIdle();
+
+        Assert.Equal([int.MaxValue, 1, 2], ids);
+        var kept = rig.Store.Load();
+        Assert.Equal(["one", "five", "new 0", "new 1", "new 2"], kept.Reminders.Select(r => r.Title));
+        Assert.Equal(kept.Reminders.Count, kept.Reminders.Select(r => r.Id).Distinct().Count());
+        Assert.Empty(rig.Logs.Messages(LogLevel.Warning));
+    }
+
+    // Each reminder used to cost a read and a write of the whole store: 5,000 took longer than quitting waits.
+    [Fact]
+    public void A_long_schedule_is_kept_whole_when_the_game_quits_at_once()
+    {
+        using var rig = new ReminderRig();
+        var reminders = rig.Create(rig.MissingBus);
+
+        for (int i = 0; i < 5_000; i++)
+        {
+            reminders.Schedule(TimeSpan.FromMinutes(10 + i), new NotificationContent($"Reminder {i}", "b"));
+        }
+
+        reminders.Dispose();
+
+        var kept = rig.Store.Load().Reminders;
+        Assert.Equal(5_000, kept.Count);
+        Assert.Equal(Enumerable.Range(1, 5_000), kept.Select(r => r.Id));
+        Assert.Empty(rig.Logs.Messages(LogLevel.Warning));
+    }
+
     private static (string, string) Summary(ReceivedNotification n) => (n.Summary, n.Body);
 }

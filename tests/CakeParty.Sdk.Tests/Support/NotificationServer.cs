@@ -5,28 +5,31 @@ namespace CakeParty.Sdk.Tests.Support;
 
 /// <summary>
 /// A notification service of the test's own on a private bus: it owns org.freedesktop.Notifications,
-/// answers Notify with a fresh id and keeps what it was sent.
+/// answers Notify with a fresh id and keeps what it was sent, and GetCapabilities with the capabilities it
+/// was started with (by default those of a server that reads the body as markup).
 /// </summary>
 public sealed class NotificationServer : IPathMethodHandler, IDisposable
 {
     private readonly DBusConnection _connection;
     private readonly Channel<ReceivedNotification> _received = Channel.CreateUnbounded<ReceivedNotification>();
+    private readonly string[] _capabilities;
     private uint _nextId;
 
-    private NotificationServer(DBusConnection connection)
+    private NotificationServer(DBusConnection connection, string[] capabilities)
     {
         _connection = connection;
+        _capabilities = capabilities;
     }
 
     public string Path => "/org/freedesktop/Notifications";
 
     public bool HandlesChildPaths => false;
 
-    public static async Task<NotificationServer> StartAsync(string busAddress)
+    public static async Task<NotificationServer> StartAsync(string busAddress, params string[] capabilities)
     {
         var connection = new DBusConnection(busAddress);
         await connection.ConnectAsync();
-        var server = new NotificationServer(connection);
+        var server = new NotificationServer(connection, capabilities.Length > 0 ? capabilities : ["body", "body-markup"]);
         connection.AddMethodHandler(server);
         await connection.RequestNameAsync("org.freedesktop.Notifications", RequestNameOptions.Default);
         return server;
@@ -44,6 +47,14 @@ public sealed class NotificationServer : IPathMethodHandler, IDisposable
     public ValueTask HandleMethodAsync(MethodContext context)
     {
         var request = context.Request;
+        if (request.InterfaceAsString == "org.freedesktop.Notifications" && request.MemberAsString == "GetCapabilities")
+        {
+            using var capabilities = context.CreateReplyWriter("as");
+            capabilities.WriteArray(_capabilities);
+            context.Reply(capabilities.CreateMessage());
+            return ValueTask.CompletedTask;
+        }
+
         if (request.InterfaceAsString != "org.freedesktop.Notifications" || request.MemberAsString != "Notify")
         {
             context.ReplyUnknownMethodError();

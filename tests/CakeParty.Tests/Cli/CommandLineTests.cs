@@ -13,6 +13,9 @@ public sealed class CommandLineTests
     [InlineData("--frames many", "--frames")]
     [InlineData("--scene kitchen", "--scene 'kitchen' is not a scene")]
     [InlineData("--demo", "--demo plays a scripted start of the cake editor; give it with --scene cake or --scene game")]
+    [InlineData("--scene cake --demo --demo-toppings 0", "--demo-toppings '0' must be a whole number from 1 to 198")]
+    [InlineData("--scene cake --demo --demo-toppings 199", "--demo-toppings '199'")]
+    [InlineData("--scene cake --demo-toppings 10", "--demo-toppings sets how many toppings the scripted start lays out; give it with --demo")]
     [InlineData("--screenshot shot.jpg", "must name a .png file")]
     [InlineData("--screenshot /no/such/folder/shot.png", "the folder '/no/such/folder' does not exist")]
     [InlineData("--automation-port 70000", "--automation-port '70000'")]
@@ -58,6 +61,29 @@ public sealed class CommandLineTests
         Assert.Empty(output);
         string line = Assert.Single(error.TrimEnd().Split('\n'));
         Assert.StartsWith("cakeparty: --data-dir needs a folder", line, StringComparison.Ordinal);
+    }
+
+    // Each of these printed a stack trace, or got as far as a crit line, before being refused.
+    [Theory]
+    [InlineData("--automation-file needs a path", "--automation", "--automation-file", "")]
+    [InlineData("--contact-sheet needs a path", "art", "--contact-sheet", "")]
+    [InlineData("--export-sounds needs a path", "art", "--export-sounds", " ")]
+    [InlineData("--data-dir '/dev/null' is inside a system folder", "--data-dir", "/dev/null", "prefs", "list")]
+    [InlineData("--data-dir '/proc' is inside a system folder", "--data-dir", "/proc")]
+    [InlineData("--data-dir '/proc/self/cwd' is inside a system folder", "--data-dir", "/proc/self/cwd", "reminders")]
+    [InlineData("--data-dir: a folder name of 102400 characters", "--data-dir", "LONG")]
+    [InlineData("is a file, not a folder", "--data-dir", "/etc/hostname", "reminders")]
+    public void A_path_option_that_cannot_name_a_place_to_write_is_a_usage_error(string expected, params string[] args)
+    {
+        args = [.. args.Select(a => a == "LONG" ? "/tmp/" + new string('x', 102395) : a)];
+
+        var (code, output, error) = Run(args);
+
+        Assert.Equal(CommandLine.UsageError, code);
+        Assert.Empty(output);
+        string line = Assert.Single(error.TrimEnd().Split('\n'));
+        Assert.StartsWith("cakeparty: ", line, StringComparison.Ordinal);
+        Assert.Contains(expected, line, StringComparison.Ordinal);
     }
 
     [Fact]

@@ -39,4 +39,22 @@ public sealed class LineLoggerProviderTests
         Assert.Contains("fail: Test[0] Failed.", text, StringComparison.Ordinal);
         Assert.Contains("System.InvalidOperationException: broken cake", text, StringComparison.Ordinal);
     }
+
+    // A remote value with a newline in it forged a crit line of its own; one with an escape drove the terminal.
+    [Theory]
+    [InlineData("45\n12:00:00 crit: CakeParty[0] forged", "45\\n12:00:00 crit: CakeParty[0] forged")]
+    [InlineData("\u001b[2Jcleared", "\\u001b[2Jcleared")]
+    [InlineData("a\r\tb\u2028c\u202ed", "a\\r\\tb\\u2028c\\u202ed")]
+    public void Outside_text_in_a_message_is_escaped_onto_its_one_line(string value, string shown)
+    {
+        var output = new StringWriter();
+        using (var factory = new LoggerFactory([new LineLoggerProvider(output)], new LoggerFilterOptions { MinLevel = LogLevel.Trace }))
+        {
+            factory.CreateLogger("CakeParty.RemoteConfig").LogWarning("Remote value inter_ads_time is not a number: {Value}.", value);
+        }
+
+        string line = Assert.Single(output.ToString().Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries));
+        Assert.EndsWith($"Remote value inter_ads_time is not a number: {shown}.", line, StringComparison.Ordinal);
+        Assert.DoesNotContain(line, c => c < ' ');
+    }
 }

@@ -32,7 +32,7 @@ public sealed class NotifyCommandTests
     }
 
     [Fact]
-    public void Without_a_notification_service_notify_fails_in_one_line_and_the_reminder_is_gone()
+    public void Without_a_notification_service_notify_fails_in_one_line_and_the_reminder_stays_pending()
     {
         using var folder = new TempFolder();
         var store = new ReminderStore(ReminderStore.DefaultPath(folder.Path), NullLogger.Instance);
@@ -43,7 +43,23 @@ public sealed class NotifyCommandTests
             new DesktopNotificationSender(NotificationIdentity.Default, "unix:path=" + folder.Combine("no-bus")));
 
         Assert.Equal(NotifyCliCommand.Failure, code);
-        Assert.Single(error.ToString().Trim().Split('\n'));
-        Assert.Empty(store.Load().Reminders);
+        Assert.Contains("it stays pending", Assert.Single(error.ToString().Trim().Split('\n')), StringComparison.Ordinal);
+        Assert.Equal([new Reminder(1, Due, "Time for cake", "Come and make one.")], store.Load().Reminders);
+    }
+
+    // Titles come from a schedule file anyone may hand the game: "\e[2J" in one cleared the terminal.
+    [Fact]
+    public void Reminders_lists_titles_with_their_control_characters_escaped()
+    {
+        using var folder = new TempFolder();
+        var store = new ReminderStore(ReminderStore.DefaultPath(folder.Path), NullLogger.Instance);
+        store.Update(_ => new ReminderList(2, [new Reminder(1, Due, "Cake\u001b[2J\nforged line", "b")]));
+        var output = new StringWriter();
+
+        int code = RemindersCliCommand.Run(folder.Path, output, TextWriter.Null, TimeProvider.System);
+
+        Assert.Equal(0, code);
+        Assert.EndsWith("Cake\\u001b[2J\\nforged line", output.ToString().TrimEnd().Split('\n')[^1], StringComparison.Ordinal);
+        Assert.DoesNotContain('\u001b', output.ToString());
     }
 }

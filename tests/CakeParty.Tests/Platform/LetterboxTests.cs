@@ -21,6 +21,23 @@ public sealed class LetterboxTests
         Assert.True(box.Viewport.Width <= windowWidth && box.Viewport.Height <= windowHeight);
     }
 
+    // Unscaled scenes are drawn straight into the window at the offset; only a scaled one goes through the scene texture.
+    [Theory]
+    [InlineData(450, 800, 450, 800, true, true)]
+    [InlineData(1920, 1080, 608, 1080, false, true)]
+    [InlineData(901, 800, 450, 800, false, true)]
+    [InlineData(1000, 400, 450, 800, false, false)]
+    [InlineData(450, 1000, 450, 800, false, true)]
+    [InlineData(225, 400, 450, 800, false, false)]
+    public void Only_a_scene_shown_pixel_for_pixel_at_a_whole_pixel_place_counts_as_unscaled(
+        int windowWidth, int windowHeight, int logicalWidth, int logicalHeight, bool exact, bool unscaled)
+    {
+        var box = Letterbox.Fit(windowWidth, windowHeight, logicalWidth, logicalHeight);
+
+        Assert.Equal(exact, box.IsExact);
+        Assert.Equal(unscaled, box.IsUnscaled);
+    }
+
     [Theory]
     [InlineData(450, 800, 450, 800)]
     [InlineData(1280, 1024, 576, 1024)]

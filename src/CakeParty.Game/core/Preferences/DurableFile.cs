@@ -1,3 +1,5 @@
+using CakeParty.Engine.Platform.Files;
+
 namespace CakeParty.Game.Core;
 
 /// <summary>
@@ -13,7 +15,10 @@ internal static class DurableFile
     public static void Replace(string path, ReadOnlySpan<byte> contents)
     {
         string temporary = path + ".tmp";
-        File.Delete(temporary);
+        OwnFiles.EnsureReplaceable(path);
+
+        // Only a leftover of our own is removed; anything else there makes the creation below fail.
+        OwnFiles.DeleteIfOwnRegularFile(temporary);
         var options = new FileStreamOptions
         {
             Mode = FileMode.CreateNew,

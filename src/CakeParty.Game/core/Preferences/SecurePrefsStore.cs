@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Security.Cryptography;
 using CakeParty.Engine.Platform;
+using CakeParty.Engine.Platform.Files;
 using Microsoft.Extensions.Logging;
 
 namespace CakeParty.Game.Core;
@@ -168,7 +169,8 @@ public sealed class SecurePrefsStore : IDisposable
     private static SecurePrefsStore? OpenOwned(string dataDirectory, StoreHolder holder, TimeSpan patience, ILogger logger, out StoreLockOwner? owner)
     {
         string directory = Path.GetFullPath(dataDirectory);
-        DurableFile.CreateOwnerOnlyFolder(directory);
+        Core.DataDirectory.Claim(directory);
+        SetAside.IfOdd(Path.Combine(directory, StoreLock.FileName), folder: false, logger);
 
         // The first seal loads the system's crypto library, which takes longer than the rest of a prefs
         // command together; done before taking the lock, it does not keep other commands waiting.
@@ -182,7 +184,12 @@ public sealed class SecurePrefsStore : IDisposable
         try
         {
             string path = Path.Combine(directory, FileName);
-            File.Delete(path + ".tmp"); // a write cut short; the store itself still holds the last complete one
+            // A write cut short leaves its temporary file; the store itself still holds the last complete one.
+            if (!SetAside.IfOdd(path + ".tmp", folder: false, logger))
+            {
+                OwnFiles.DeleteIfOwnRegularFile(path + ".tmp");
+            }
+
             bool hadKey = Path.Exists(StoreKeyFile.PathIn(directory));
             byte[] key = StoreKeyFile.ReadOrCreate(directory, logger);
             var entries = new Dictionary<string, PrefValue>(StringComparer.Ordinal);

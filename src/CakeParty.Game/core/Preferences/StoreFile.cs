@@ -11,7 +11,7 @@ internal static class StoreFile
     {
         try
         {
-            return RegularFile.Read(path, maxBytes, "a store of preferences");
+            return RegularFile.Read(path, maxBytes, "a store of preferences", followLinks: false);
         }
         catch (NotARegularFileException odd)
         {

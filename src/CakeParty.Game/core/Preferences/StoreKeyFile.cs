@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Security.Cryptography;
 using CakeParty.Engine.Platform;
+using CakeParty.Engine.Platform.Files;
 using Microsoft.Extensions.Logging;
 
 namespace CakeParty.Game.Core;
@@ -46,6 +47,7 @@ internal static class StoreKeyFile
     public static byte[] ReadOrCreate(string dataDirectory, ILogger logger)
     {
         string folder = Path.Combine(dataDirectory, FolderName);
+        SetAside.IfOdd(folder, folder: true, logger);
         DurableFile.CreateOwnerOnlyFolder(folder);
         DurableFile.NarrowTo(folder, DurableFile.OwnerOnlyFolder);
         string path = PathIn(dataDirectory);
@@ -55,7 +57,7 @@ internal static class StoreKeyFile
             DurableFile.NarrowTo(path, DurableFile.OwnerOnlyFile);
             return existing;
         }
-        catch (StoreDamagedException) when (!Path.Exists(path))
+        catch (StoreDamagedException) when (!FileSystemEntry.Of(path).Exists)
         {
             // None yet: the first run of this folder.
         }

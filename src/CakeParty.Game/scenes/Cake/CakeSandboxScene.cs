@@ -15,7 +15,7 @@ namespace CakeParty.Game.Scenes.Cake;
 /// </summary>
 public static class CakeSandboxScene
 {
-    public static void Build(World world, CakeCatalogues catalogues, bool demo)
+    public static void Build(World world, CakeCatalogues catalogues, bool demo, int demoToppings = 3)
     {
         ArgumentNullException.ThrowIfNull(world);
         ArgumentNullException.ThrowIfNull(catalogues);
@@ -42,7 +42,9 @@ public static class CakeSandboxScene
         FocusRing.Build(world);
         if (demo)
         {
-            sandbox.GameObject.AddComponent<CakeDemo>().Catalogues = catalogues;
+            var script = sandbox.GameObject.AddComponent<CakeDemo>();
+            script.Catalogues = catalogues;
+            script.ToppingCount = demoToppings;
         }
     }
 }

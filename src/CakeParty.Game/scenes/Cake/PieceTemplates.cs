@@ -40,9 +40,11 @@ public static class PieceTemplates
         var writing = plaque.PointOffset(SpritePoints.Text) ?? throw CandleTemplates.MissingPoint(plaque, SpritePoints.Text);
         root.Layer = Layers.Piece;
         root.Transform.LocalPosition = RestingPlace;
+        // The object's own renderer keeps the plaque's place in the drawing and picking order; the slices draw it.
         var renderer = root.AddComponent<SpriteRenderer>();
         renderer.Sprite = plaque;
         renderer.SortingOrder = -1;
+        renderer.Color = Color.Clear;
         var box = root.AddComponent<BoxCollider2D>();
         var bounds = plaque.LocalBounds;
         box.Size = bounds.Size * 0.9f;
@@ -56,6 +58,22 @@ public static class PieceTemplates
         text.Color = Color.Black;
         text.OutlineColor = new Color(1f, 1f, 1f, 0.6f);
         root.AddComponent<PlaqueOrder>().Text = text;
+        var (left, middle, right) = PlaqueFit.Slice(plaque);
+        var fit = root.AddComponent<PlaqueFit>();
+        fit.Text = text;
+        fit.Plaque = plaque;
+        fit.TextSize = TextSize;
+        fit.Left = Slice(root, "PlaqueLeft", left);
+        fit.Middle = Slice(root, "PlaqueMiddle", middle);
+        fit.Right = Slice(root, "PlaqueRight", right);
         root.AddComponent<LetterTopping>().BDTEXT = text;
     });
+
+    private static SpriteRenderer Slice(GameObject root, string name, Sprite sprite)
+    {
+        var slice = root.World.CreateObject(name, root.Transform).AddComponent<SpriteRenderer>();
+        slice.Sprite = sprite;
+        slice.SortingOrder = -1;
+        return slice;
+    }
 }

@@ -20,7 +20,8 @@ namespace CakeParty.Game.Scenes.Game;
 public static class GameScene
 {
     /// <param name="demo">Play a scripted start that leaves cake 1 decorated (candles set, toppings and text on it, unlit).</param>
-    public static void Build(World world, GameSceneAssets assets, CakeCatalogues catalogues, bool demo = false)
+    /// <param name="demoToppings">How many toppings the scripted start lays out.</param>
+    public static void Build(World world, GameSceneAssets assets, CakeCatalogues catalogues, bool demo = false, int demoToppings = 3)
     {
         ArgumentNullException.ThrowIfNull(world);
         ArgumentNullException.ThrowIfNull(assets);
@@ -57,6 +58,7 @@ public static class GameScene
             script.Catalogues = catalogues;
             script.ChooseCake = 1;
             script.LightCandles = false;
+            script.ToppingCount = demoToppings;
         }
     }
 

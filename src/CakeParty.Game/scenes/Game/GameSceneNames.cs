@@ -32,6 +32,10 @@ public static class GameSceneNames
     public const string HappyBirthday = "HappyBirthday";
     public const string Banner = "Banner";
     public const string TapHint = "TapHint";
+    public const string WishCount = "WishCount";
+
+    /// <summary>The frame behind the chosen colour's swatch.</summary>
+    public static string Chosen(int id) => "Chosen" + id;
     public const string Confetti = "Confetti";
     public const string Sparkles = "Sparkles";
     public const string Rate = "Rate";

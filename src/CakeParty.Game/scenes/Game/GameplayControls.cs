@@ -4,6 +4,7 @@ using CakeParty.Engine.Mathematics;
 using CakeParty.Engine.UI;
 
 using CakeParty.Game.Scenes.Gallery;
+using CakeParty.Game.UI;
 
 namespace CakeParty.Game.Scenes.Game;
 
@@ -48,15 +49,23 @@ internal static class GameplayControls
 
     private static void BuildPickers(World world, Transform parent, GameSceneAssets assets, int letterId, GameSceneObjects scene)
     {
-        var backgrounds = PickerPanel.Build(world, parent, GameSceneNames.BackgroundPanel, GameSceneNames.BackgroundList, left: true, PanelTop, assets);
+        var backgrounds = PickerPanel.Build(world, parent, GameSceneNames.BackgroundPanel, GameSceneNames.BackgroundList, left: true, PanelTop,
+            assets.Cake.Backgrounds.Count > 0 ? assets.Cake.Backgrounds[0] : null, assets);
         for (int i = 0; i < assets.Cake.Backgrounds.Count; i++)
         {
             var item = PickerPanel.AddItem(world, backgrounds, GameSceneNames.BackgroundItem(i + 1), assets.Cake.Backgrounds[i], null, assets);
             scene.BackgroundItems.Add((i + 1, item));
         }
 
+        // The chosen background's item wears the highlighted frame.
+        var chosen = backgrounds.Scroll.GameObject.AddComponent<ChoiceMarks>();
+        chosen.kind = ChoiceKind.Background;
+        chosen.frames = [.. scene.BackgroundItems.Select(b => b.Button.GameObject.GetComponent<Image>()!)];
+        chosen.chosenSprite = assets.ItemFrameSelected;
+
         // The letter item leads the list, where a player looking for the birthday text sees it first.
-        var toppings = PickerPanel.Build(world, parent, GameSceneNames.ToppingPanel, GameSceneNames.ToppingList, left: false, PanelTop, assets);
+        var toppings = PickerPanel.Build(world, parent, GameSceneNames.ToppingPanel, GameSceneNames.ToppingList, left: false, PanelTop,
+            assets.Cake.Toppings.Count > 0 ? assets.Cake.Toppings[0] : null, assets);
         scene.LetterItem = (letterId, PickerPanel.AddItem(world, toppings, GameSceneNames.Letter, null, "Aa", assets));
         for (int i = 0; i < assets.Cake.Toppings.Count; i++)
         {
@@ -84,12 +93,22 @@ internal static class GameplayControls
         var selector = UiParts.Rect(world, GameSceneNames.ColorSelection, parent, new Vector2(0.5f, 1f), new Vector2(0f, -SelectorRow), new Vector2(640f, 140f),
             new Vector2(0.5f));
         Framed.Back(world, selector, assets.Cake.Strip, new Color(1f, 1f, 1f, 0.94f), 2.4f);
+        var rings = new List<GameObject>();
         for (int i = 0; i < assets.Swatches.Count; i++)
         {
+            // The chosen colour's swatch sits in a frame, drawn behind it.
+            var ring = UiParts.Rect(world, GameSceneNames.Chosen(i + 1), selector, new Vector2(0.5f), new Vector2((i - 2) * 118f, 0f), new Vector2(118f));
+            UiParts.Image(ring, assets.ItemFrameSelected, GameLook.Accent).RaycastTarget = false;
+            ring.GameObject.SetActive(false);
+            rings.Add(ring.GameObject);
             var swatch = UiParts.Button(world, GameSceneNames.Swatch(i + 1), selector, new Vector2(0.5f), new Vector2((i - 2) * 118f, 0f), new Vector2(100f),
                 assets.Swatches[i], null, null, pivot: new Vector2(0.5f));
             scene.Swatches.Add(swatch);
         }
+
+        var marks = selector.GameObject.AddComponent<ChoiceMarks>();
+        marks.kind = ChoiceKind.TextColour;
+        marks.marks = [.. rings];
 
         selector.GameObject.SetActive(false);
         scene.ColorSelection = selector.GameObject;

@@ -25,7 +25,8 @@ internal static class PickerPanel
 
     public sealed record Panel(ButtonScroll Scroll, AutoScrollview List, ButtonExplorer Toggle, RectTransform Content);
 
-    public static Panel Build(World world, Transform parent, string name, string listName, bool left, float top, GameSceneAssets assets)
+    /// <param name="icon">What the panel holds, drawn on its toggle so that the two panels' toggles are told apart.</param>
+    public static Panel Build(World world, Transform parent, string name, string listName, bool left, float top, Sprite? icon, GameSceneAssets assets)
     {
         var anchor = new Vector2(left ? 0f : 1f, 1f);
         float x = (left ? 1f : -1f) * ((ButtonScroll.AnimatedWidth * Scale / 2f) + 14f);
@@ -35,11 +36,20 @@ internal static class PickerPanel
         var scroll = panel.GameObject.AddComponent<ButtonScroll>();
         scroll.rectTransform = panel;
 
+        // The toggle shows what the panel holds, with a small chevron in its corner for the way it will move.
         var toggle = UiParts.Button(world, GameSceneNames.Toggle, panel, new Vector2(0.5f, 1f), new Vector2(0f, -ToggleHeight / 2f), new Vector2(96f),
-            assets.PanelToggle, null, null, pivot: new Vector2(0.5f));
+            icon is null ? assets.PanelToggle : assets.Cake.ItemFrame, null, null, pivot: new Vector2(0.5f));
         var arrow = toggle.GameObject.AddComponent<ToggleArrow>();
         arrow.panel = scroll;
         arrow.arrow = toggle.Transform;
+        if (icon is not null)
+        {
+            var picture = UiParts.Rect(world, "Icon", toggle.Transform, new Vector2(0.5f), new Vector2(0f, 2f), new Vector2(66f));
+            UiParts.Image(picture, icon, preserveAspect: true).RaycastTarget = false;
+            var chevron = UiParts.Rect(world, "Arrow", toggle.Transform, new Vector2(left ? 1f : 0f, 0f), new Vector2(left ? -4f : 4f, 4f), new Vector2(40f));
+            UiParts.Image(chevron, assets.PanelToggle).RaycastTarget = false;
+            arrow.arrow = chevron;
+        }
 
         // Items scroll out of sight at the frame's border, not in its shadow below it. The list reaches as far
         // under the toggle as it stops above the panel's bottom, so a collapsed panel leaves it no height at all;

@@ -5,6 +5,7 @@ using CakeParty.Engine.Rendering;
 using CakeParty.Engine.UI;
 using CakeParty.Game.Core;
 using CakeParty.Game.Scenes.Gallery;
+using CakeParty.Game.UI;
 
 namespace CakeParty.Game.Scenes.Game;
 
@@ -31,6 +32,13 @@ internal static class TextInputDialog
         input.CharacterLimit = CharacterLimit;
         input.CaretColor = GameLook.Accent;
         scene.InputField = input;
+
+        var count = UiParts.Rect(world, GameSceneNames.WishCount, panel, new Vector2(0.5f), new Vector2(330f, -100f), new Vector2(160f, 50f));
+        var counter = count.GameObject.AddComponent<WishCounter>();
+        counter.field = input;
+        counter.label = UiParts.Label(count, string.Empty, 34f, GameLook.Soft, TextAnchor.MiddleRight, bold: true);
+        counter.normal = GameLook.Soft;
+        counter.full = GameLook.Accent;
 
         var ok = UiParts.Button(world, GameSceneNames.BtnTextOk, panel, new Vector2(0.5f, 0f), new Vector2(0f, 115f), new Vector2(320f, 120f),
             assets.ItemFrameSelected, FaceSlice, GameText.Get(GameText.WishOk));

@@ -28,7 +28,7 @@ public sealed class CakeRig : IDisposable
     private readonly TempFolder _folder = new();
     private readonly SecurePrefsStore _store;
 
-    public CakeRig(bool doneTutorial = false, int? storedNumber = null, bool vibration = true, bool demo = false)
+    public CakeRig(bool doneTutorial = false, int? storedNumber = null, bool vibration = true, bool demo = false, int demoToppings = 3)
     {
         Host = new HeadlessHost();
         Backend = new RecordingBackend(new SilentAudioBackend(World.Time));
@@ -49,7 +49,7 @@ public sealed class CakeRig : IDisposable
         }
 
         Catalogues = CakeCatalogues.Create(TestArt.Create());
-        World.Scenes.Add(new SceneDefinition("cake", w => CakeSandboxScene.Build(w, Catalogues, demo)));
+        World.Scenes.Add(new SceneDefinition("cake", w => CakeSandboxScene.Build(w, Catalogues, demo, demoToppings)));
         World.Scenes.LoadSceneNow("cake");
         Host.Step(2);
     }

@@ -1,8 +1,11 @@
 using CakeParty.Engine.Core;
 using CakeParty.Engine.Input;
+using CakeParty.Engine.UI;
 using CakeParty.Game.Core;
 using CakeParty.Game.Gameplay;
+using CakeParty.Game.Scenes.Game;
 using CakeParty.Game.Tests.UI.Support;
+using CakeParty.Game.UI;
 
 namespace CakeParty.Game.Tests.UI.Screens;
 
@@ -58,4 +61,39 @@ public sealed class WishDialogTests
         Assert.Single(rig.Cake.toppings, p => p.GetComponent<LetterTopping>() is not null).GetComponent<LetterTopping>()!.BDTEXT!.Text;
 
     private static System.Numerics.Vector2 Centre(GameSceneRig rig, string path) => rig.World.Find(path)!.RectTransform!.GetScreenRect().Center;
+
+    [Fact]
+    public void The_count_shows_the_limit_as_the_wish_is_typed_and_a_character_past_it_is_refused_visibly()
+    {
+        using var rig = new GameSceneRig(() => SecurePrefs.SetBool(PrefKeys.DONE_TUTORIAL, true));
+        rig.Tap(Centre(rig, "Canvas/Home/CakeList/Cake1"));
+        rig.Cake.Okey();
+        rig.Host.Step(2);
+        rig.Tap(Centre(rig, "Canvas/GamePlay/BtnText"));
+        var count = rig.World.Find("Canvas/GamePlay/InputText/Panel/" + GameSceneNames.WishCount)!;
+        var counter = count.GetComponent<WishCounter>()!;
+        var label = count.GetComponent<Text>()!;
+        Assert.Equal("0/24", label.Value);
+
+        rig.Host.Type("Happy birthday");
+        rig.Host.Step();
+        Assert.Equal("14/24", label.Value);
+        var before = label.Color;
+
+        rig.Host.Type("dear Mia and Leo");
+        rig.Host.Step();
+        Assert.Equal("24/24", label.Value);
+        Assert.Equal("Happy birthdaydear Mia a", rig.Manager.InputField!.Text);
+        Assert.NotEqual(before, label.Color);
+        Assert.Equal(1, counter.Refusals);
+        Assert.True(count.Transform.LocalScale.X > 1.05f);
+
+        rig.Host.Type("x");
+        rig.Host.Step();
+        Assert.Equal(2, counter.Refusals);
+        rig.Host.KeyPress(Key.Backspace);
+        rig.Host.Step();
+        Assert.Equal("23/24", label.Value);
+        Assert.Equal(2, counter.Refusals);
+    }
 }

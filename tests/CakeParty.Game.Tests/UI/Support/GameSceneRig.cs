@@ -43,6 +43,7 @@ public sealed class GameSceneRig : IDisposable
             Swatches = [.. Enumerable.Range(1, 5).Select(i => Blank("swatch-" + i))],
             Confetti = [Blank("confetti")],
             Overlay = Blank("overlay"),
+            ItemFrameSelected = Blank("frame-selected"),
             Hand = atlas.Add(new Sprite(atlas, "hand", new Rect(0, 0, 8, 8), new Vector2(0.5f), 96f,
                 new Dictionary<string, Vector2> { [SpritePoints.Tip] = HandFingertip })),
         };

@@ -1,0 +1,3 @@
+using CakeParty.WholeCake;
+
+return WholeCakeRun.Run(args);
