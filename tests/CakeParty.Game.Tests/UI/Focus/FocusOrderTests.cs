@@ -65,6 +65,21 @@ public sealed partial class FocusOrderTests
         Assert.Equal(order, keys.Order().Select(p => ListItem().Replace(p, "$1#")).Distinct());
     }
 
+    [Fact]
+    public void While_an_advert_covers_the_game_nothing_below_it_can_be_focused()
+    {
+        using var rig = new GameSceneRig(() => SecurePrefs.SetBool(PrefKeys.DONE_TUTORIAL, true));
+        var keys = new KeyboardDriver(rig);
+        rig.Host.StepSeconds(2);
+        // After the walkthrough a cake item asks for an interstitial (the instant network fills it at once).
+        keys.TabTo("CakeList/Cake1");
+        keys.Press(Key.Enter, 180);
+
+        var order = keys.Order();
+        Assert.NotEmpty(order);
+        Assert.All(order, path => Assert.StartsWith("HouseAds/", path, StringComparison.Ordinal));
+    }
+
     [GeneratedRegex(@"(/Content/(?:Topping|Background))\d+$")]
     private static partial Regex ListItem();
 }
