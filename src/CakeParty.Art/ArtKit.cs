@@ -15,6 +15,9 @@ public static partial class ArtKit
         return new ArtKitContent(atlases, clipsTask.GetAwaiter().GetResult());
     }
 
+    /// <summary>Synthesises one clip of the kit (a <see cref="ClipNames"/> name) without drawing any sprite.</summary>
+    public static Engine.Assets.AudioClip SynthesiseClip(string name) => ClipCatalog.Synthesise(name);
+
     /// <summary>Writes every clip as a 16-bit WAV file named after the clip.</summary>
     public static void ExportSounds(ArtKitContent content, string directory)
     {

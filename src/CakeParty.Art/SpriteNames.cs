@@ -51,6 +51,8 @@ public static class SpriteNames
 
     public const string ButtonSoundOn = "button-sound-on";
     public const string ButtonSoundOff = "button-sound-off";
+    public const string ButtonMicrophoneOn = "button-microphone-on";
+    public const string ButtonMicrophoneOff = "button-microphone-off";
     public const string ButtonHome = "button-home";
     public const string ButtonReset = "button-reset";
     public const string ButtonPlus = "button-plus";
@@ -116,7 +118,7 @@ public static class SpriteNames
 
     public static IReadOnlyList<string> Buttons { get; } =
     [
-        ButtonSoundOn, ButtonSoundOff, ButtonHome, ButtonReset, ButtonPlus, ButtonMinus, ButtonOk, ButtonPanelToggle, ButtonClose,
+        ButtonSoundOn, ButtonSoundOff, ButtonMicrophoneOn, ButtonMicrophoneOff, ButtonHome, ButtonReset, ButtonPlus, ButtonMinus, ButtonOk, ButtonPanelToggle, ButtonClose,
     ];
 
     /// <summary>Every sprite of the kit, in contact-sheet order.</summary>

@@ -44,10 +44,14 @@ public sealed class InputSystem
     {
         _world = world;
         _accept = Accept;
+        Microphone = new Microphone(() => world.Application.IsPaused);
     }
 
     /// <summary>The right stick of the gamepad (x right, y down, each -1 to 1); zero without one.</summary>
     public Vector2 RightStick { get; private set; }
+
+    /// <summary>The microphone's capture and the breath detector that listens to it.</summary>
+    public Microphone Microphone { get; }
 
     /// <summary>Every accepted event of this frame in arrival order: pointers, wheel, keys (with repeats) and text.</summary>
     public IReadOnlyList<InputEvent> Events => _events;
@@ -140,6 +144,7 @@ public sealed class InputSystem
 
         InputString = _typed.Length == 0 ? string.Empty : _typed.ToString();
         BuildTouches();
+        Microphone.BeginFrame();
     }
 
     internal void EndFrame() => DispatchPosition = null;

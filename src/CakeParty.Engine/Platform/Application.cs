@@ -85,6 +85,7 @@ public sealed class Application
         }
 
         IsPaused = paused;
+        _world.Input.Microphone.Refresh();
         _world.BroadcastApplicationPause(paused);
     }
 }

@@ -84,6 +84,15 @@ public sealed class Candle : Behaviour
         }
     }
 
+    /// <summary>A blow at the microphone reached this candle: it goes out as under a tap, if it burns.</summary>
+    public void BlowOut()
+    {
+        if (haveFire && SceneRef.IsSet(fire))
+        {
+            PutOut();
+        }
+    }
+
     private bool ReleasedMatch() =>
         GameManager.Instance?.matches is { } match && SceneRef.IsSet(match)
         && match.GetComponent<Matches>() is { } matches && matches.releasedFrame == World.Time.FrameCount;

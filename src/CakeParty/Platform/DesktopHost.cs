@@ -44,6 +44,7 @@ internal sealed class DesktopHost : IAutomationHost, IDisposable
     private SceneRenderer? _renderer;
     private DesktopInput? _input;
     private RaylibAudioBackend? _audio;
+    private MicrophoneCapture? _microphone;
     private SecurePrefsStore? _prefs;
     private DesktopServices? _services;
     private IDisposable? _network;
@@ -154,6 +155,7 @@ internal sealed class DesktopHost : IAutomationHost, IDisposable
         _world.SetService<ITextMetrics>(new FontTextMetrics(_renderer.Painter));
         _input = new DesktopInput(_world, _logger);
         StartAudio(_world);
+        _microphone = MicrophoneCapture.Start(_world, _logger);
 
         _services = DesktopServices.Register(_world, _options, art, _loggerFactory);
         SdkServices.InstallAdverts(_world, config, art);
@@ -231,6 +233,7 @@ internal sealed class DesktopHost : IAutomationHost, IDisposable
 
         _services?.Dispose();
         _input?.Dispose();
+        _microphone?.Dispose();
         _audio?.Dispose();
         _renderer?.Dispose();
         // The next run opens where this one ended.

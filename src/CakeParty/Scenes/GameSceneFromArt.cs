@@ -21,6 +21,8 @@ internal static class GameSceneFromArt
             Confetti = Many(SpriteNames.ConfettiCount, SpriteNames.Confetti),
             SoundOn = One(SpriteNames.ButtonSoundOn),
             SoundOff = One(SpriteNames.ButtonSoundOff),
+            MicrophoneOn = One(SpriteNames.ButtonMicrophoneOn),
+            MicrophoneOff = One(SpriteNames.ButtonMicrophoneOff),
             Home = One(SpriteNames.ButtonHome),
             Reset = One(SpriteNames.ButtonReset),
             Close = One(SpriteNames.ButtonClose),

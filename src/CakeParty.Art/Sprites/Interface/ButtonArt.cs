@@ -16,6 +16,8 @@ internal static class ButtonArt
     {
         yield return Button(SpriteNames.ButtonSoundOn, Palette.Teal, IconGlyphs.SoundOn);
         yield return Button(SpriteNames.ButtonSoundOff, Colors.Hex(0x9AA5B8), IconGlyphs.SoundOff);
+        yield return Button(SpriteNames.ButtonMicrophoneOn, Palette.HotPink, IconGlyphs.MicrophoneOn);
+        yield return Button(SpriteNames.ButtonMicrophoneOff, Colors.Hex(0x9AA5B8), IconGlyphs.MicrophoneOff);
         yield return Button(SpriteNames.ButtonHome, Palette.Blue, IconGlyphs.Home);
         yield return Button(SpriteNames.ButtonReset, Palette.Orange, IconGlyphs.Reset);
         yield return Button(SpriteNames.ButtonPlus, Palette.Green, IconGlyphs.Plus);

@@ -28,6 +28,18 @@ internal static class IconGlyphs
         return Shapes.Union(p, thick);
     }
 
+    public static SKPath MicrophoneOn() => Microphone();
+
+    public static SKPath MicrophoneOff()
+    {
+        using var mic = Microphone();
+        using var slash = new SKPath();
+        slash.MoveTo(22f, 20f);
+        slash.LineTo(78f, 84f);
+        using var thick = Shapes.Thick(slash, 9f);
+        return Shapes.Union(mic, thick);
+    }
+
     public static SKPath Home()
     {
         using var roof = Shapes.RoundedPolygon([new(50f, 18f), new(82f, 48f), new(18f, 48f)], 5f);
@@ -109,4 +121,18 @@ internal static class IconGlyphs
 
     private static SKPath Speaker() => Shapes.RoundedPolygon(
         [new(22f, 40f), new(34f, 40f), new(50f, 26f), new(50f, 74f), new(34f, 60f), new(22f, 60f)], 3f);
+
+    // A capsule on a cradle, with its stand.
+    private static SKPath Microphone()
+    {
+        using var capsule = Shapes.RoundRect(38f, 14f, 24f, 44f, 12f);
+        using var cradle = new SKPath();
+        cradle.AddArc(new SKRect(28f, 30f, 72f, 70f), 0f, 180f);
+        cradle.MoveTo(50f, 70f);
+        cradle.LineTo(50f, 82f);
+        cradle.MoveTo(37f, 84f);
+        cradle.LineTo(63f, 84f);
+        using var stand = Shapes.Thick(cradle, 7f);
+        return Shapes.Union(capsule, stand);
+    }
 }

@@ -14,6 +14,8 @@ public static class PrefKeys
     public const string SoundEffectVolume = "SoundEffectVolume";
     public const string VibrateEnable = "VibrateEnable";
     public const string ENABLE_VIBRATION = "ENABLE_VIBRATION";
+    public const string ENABLE_MICROPHONE = "ENABLE_MICROPHONE";
+    public const string DONE_MICROPHONE_CARD = "DONE_MICROPHONE_CARD";
 
     public static IReadOnlyList<PrefKey> All { get; } =
     [
@@ -28,6 +30,8 @@ public static class PrefKeys
         new(SoundEffectVolume, PrefType.Float, PrefValue.Of(1f), "Effects volume", 0, 1),
         new(VibrateEnable, PrefType.Bool, PrefValue.Of(true), "Vibration switch of the sound manager"),
         new(ENABLE_VIBRATION, PrefType.Bool, PrefValue.Of(true), "Vibration switch of the vibration helper"),
+        new(ENABLE_MICROPHONE, PrefType.Bool, PrefValue.Of(false), "Blowing at the microphone puts the candles out"),
+        new(DONE_MICROPHONE_CARD, PrefType.Bool, PrefValue.Of(false), "The microphone's explanation has been shown"),
     ];
 
     /// <summary>The key with this exact name, or null.</summary>

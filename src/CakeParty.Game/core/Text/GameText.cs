@@ -28,6 +28,11 @@ public static class GameText
     public const string UnavailableMessage = "unavailable.message";
     public const string SandboxTextHint = "sandbox.textHint";
     public const string SandboxAddText = "sandbox.addText";
+    public const string MicrophoneTitle = "microphone.title";
+    public const string MicrophoneCard = "microphone.card";
+    public const string MicrophoneTurnOn = "microphone.turnOn";
+    public const string MicrophoneNotNow = "microphone.notNow";
+    public const string GuideBlowHint = "guide.blowHint";
 
     public static StringCatalog Catalog { get; } = new(typeof(GameText).Assembly, "CakeParty.Game.strings");
 

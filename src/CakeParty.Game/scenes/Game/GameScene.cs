@@ -49,7 +49,9 @@ public static class GameScene
         CelebrationDisplay.Build(world, canvas, assets, scene);
         RatePrompt.Build(world, canvas, assets, scene);
         NoConnectionNotice.Build(world, canvas, assets, scene);
+        MicrophoneObjects.BuildMeter(world, canvas, assets, scene);
         TutorialObjects.BuildHand(world, canvas, assets, scene);
+        MicrophoneObjects.BuildCard(world, canvas, assets, scene);
         GameSceneWiring.Wire(world, scene, manager);
         FocusRing.Build(world);
         if (demo)

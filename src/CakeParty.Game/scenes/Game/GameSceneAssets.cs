@@ -20,6 +20,10 @@ public sealed record GameSceneAssets
 
     public Sprite? SoundOff { get; init; }
 
+    public Sprite? MicrophoneOn { get; init; }
+
+    public Sprite? MicrophoneOff { get; init; }
+
     public Sprite? Home { get; init; }
 
     public Sprite? Reset { get; init; }

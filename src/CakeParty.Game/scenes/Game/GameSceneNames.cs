@@ -44,6 +44,13 @@ public static class GameSceneNames
     public const string BtnWifi = "BtnWifi";
     public const string Hand = "Hand";
     public const string Tap = "Tap";
+    public const string BtnMicrophoneOn = "BtnMicrophoneOn";
+    public const string BtnMicrophoneOff = "BtnMicrophoneOff";
+    public const string MicrophoneCard = "MicrophoneCard";
+    public const string BtnMicrophoneAccept = "BtnMicrophoneAccept";
+    public const string BtnMicrophoneDecline = "BtnMicrophoneDecline";
+    public const string MicrophoneMeter = "MicrophoneMeter";
+    public const string BlowHint = "BlowHint";
 
     public static string CakeItem(int id) => "Cake" + id;
 

@@ -25,6 +25,25 @@ internal sealed class GameSceneObjects
 
     public ButtonExplorer SoundOff { get; set; } = null!;
 
+    public ButtonExplorer MicrophoneOn { get; set; } = null!;
+
+    public ButtonExplorer MicrophoneOff { get; set; } = null!;
+
+    public GameObject MicrophoneCard { get; set; } = null!;
+
+    public ButtonExplorer MicrophoneAccept { get; set; } = null!;
+
+    public ButtonExplorer MicrophoneDecline { get; set; } = null!;
+
+    /// <summary>The holder of the level meter (always active) and the meter and its fill below it.</summary>
+    public GameObject MicrophoneMeterHolder { get; set; } = null!;
+
+    public GameObject MicrophoneMeter { get; set; } = null!;
+
+    public Image MicrophoneLevel { get; set; } = null!;
+
+    public GameObject BlowHint { get; set; } = null!;
+
     public ButtonExplorer HomeButton { get; set; } = null!;
 
     public ButtonExplorer ResetButton { get; set; } = null!;

@@ -42,9 +42,11 @@ internal static class GameSceneWiring
         back.noConnection = scene.InternetCheck;
         back.main = main;
         back.pickers = [scene.BackgroundPanel, scene.ToppingPanel];
+        back.microphoneCard = scene.MicrophoneCard;
         var wifi = scene.WifiButton.GameObject.AddComponent<Settingwifi>();
         scene.WifiButton.AddListener(wifi.SettingInternet, resetAll: false);
         HandWiring.Wire(world, scene, manager);
+        MicrophoneObjects.Wire(world, scene);
     }
 
     private static void WirePickers(GameSceneObjects scene)

@@ -33,6 +33,7 @@ internal static class GameplayControls
         BuildTextControls(world, gamePlay, assets, scene);
         TextInputDialog.Build(world, gamePlay, assets, scene);
         TutorialObjects.BuildOverlay(world, gamePlay, assets, scene);
+        MicrophoneObjects.BuildHint(world, gamePlay, scene);
     }
 
     private static void BuildTopRow(World world, Transform parent, GameSceneAssets assets, GameSceneObjects scene)
@@ -45,6 +46,13 @@ internal static class GameplayControls
         scene.ResetButton = UiParts.Button(world, GameSceneNames.BtnReset, parent, topLeft, new Vector2(270f, -TopRow), size, assets.Reset, null, null, pivot: centre);
         scene.SoundOn = UiParts.Button(world, GameSceneNames.BtnSoundOn, parent, topRight, new Vector2(-100f, -TopRow), size, assets.SoundOn, null, null, pivot: centre);
         scene.SoundOff = UiParts.Button(world, GameSceneNames.BtnSoundOff, parent, topRight, new Vector2(-100f, -TopRow), size, assets.SoundOff, null, null, pivot: centre);
+
+        // The microphone sits in the middle of the row; it is shown only where one can be heard.
+        var top = new Vector2(0.5f, 1f);
+        scene.MicrophoneOn = UiParts.Button(world, GameSceneNames.BtnMicrophoneOn, parent, top, new Vector2(0f, -TopRow), size, assets.MicrophoneOn, null, null, pivot: centre);
+        scene.MicrophoneOff = UiParts.Button(world, GameSceneNames.BtnMicrophoneOff, parent, top, new Vector2(0f, -TopRow), size, assets.MicrophoneOff, null, null, pivot: centre);
+        scene.MicrophoneOn.GameObject.SetActive(false);
+        scene.MicrophoneOff.GameObject.SetActive(false);
     }
 
     private static void BuildPickers(World world, Transform parent, GameSceneAssets assets, int letterId, GameSceneObjects scene)

@@ -7,12 +7,15 @@ namespace CakeParty.Game.UI;
 
 /// <summary>
 /// The back key (Escape) on the game screen. Each press undoes the topmost thing open: the thank-you card, the
-/// wish dialog (closed without its OK), the rating prompt, the no-connection notice; else it ends a running
+/// microphone's first-time card, the wish dialog (closed without its OK), the rating prompt, the no-connection notice; else it ends a running
 /// celebration; else it closes the open pickers. At home with nothing open it does nothing. An advert on screen
 /// takes the key itself. During the walkthrough the wish dialog and the pickers are the guide's, and stay.
 /// </summary>
 public sealed class BackKey : Behaviour
 {
+    /// <summary>The microphone's first-time card: Escape answers it "Not now".</summary>
+    public GameObject? microphoneCard;
+
     public GameObject? wishDialog;
 
     public GameObject? rate;
@@ -38,6 +41,11 @@ public sealed class BackKey : Behaviour
         if (World.GetService<IStoreReview>() is ReviewCard { IsShown: true } card)
         {
             card.Close();
+            return true;
+        }
+
+        if (Close(microphoneCard))
+        {
             return true;
         }
 

@@ -65,6 +65,8 @@ public sealed class SecurePrefsTests
             ("SoundEffectVolume", PrefType.Float, "1"),
             ("VibrateEnable", PrefType.Bool, "true"),
             ("ENABLE_VIBRATION", PrefType.Bool, "true"),
+            ("ENABLE_MICROPHONE", PrefType.Bool, "false"),
+            ("DONE_MICROPHONE_CARD", PrefType.Bool, "false"),
         };
 
         Assert.Equal(expected, PrefKeys.All.Select(k => (k.Name, k.Type, k.Default.ToString())));

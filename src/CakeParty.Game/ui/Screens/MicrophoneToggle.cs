@@ -1,0 +1,66 @@
+using CakeParty.Engine.Core;
+using CakeParty.Game.Core;
+using CakeParty.Game.Gameplay;
+
+namespace CakeParty.Game.UI;
+
+/// <summary>
+/// The microphone button of the gameplay controls, shown only where a microphone can be heard. The first time it is
+/// switched on, a card says what it does and what it does not; the microphone comes on only once that is accepted.
+/// </summary>
+public sealed class MicrophoneToggle : Behaviour
+{
+    public static string CardText => GameText.Get(GameText.MicrophoneCard);
+
+    public GameObject? btnMicrophoneOn;
+
+    public GameObject? btnMicrophoneOff;
+
+    public GameObject? card;
+
+    public CandleBlower? blower;
+
+    public void TurnOn()
+    {
+        if (!SecurePrefs.GetBool(PrefKeys.DONE_MICROPHONE_CARD, false))
+        {
+            SetActive(card, true);
+            return;
+        }
+
+        blower?.SetOn(true);
+    }
+
+    public void TurnOff() => blower?.SetOn(false);
+
+    /// <summary>The card's "Turn on": it is not shown again.</summary>
+    public void AcceptCard()
+    {
+        SecurePrefs.SetBool(PrefKeys.DONE_MICROPHONE_CARD, true);
+        SetActive(card, false);
+        blower?.SetOn(true);
+    }
+
+    public void DeclineCard() => SetActive(card, false);
+
+    protected override void LateUpdate()
+    {
+        // Availability can change at any time: the capture finds no server, or the server refuses the stream.
+        bool shown = World.Input.Microphone.Available;
+        bool on = blower?.on ?? false;
+        SetActive(btnMicrophoneOn, shown && on);
+        SetActive(btnMicrophoneOff, shown && !on);
+        if (!shown)
+        {
+            SetActive(card, false);
+        }
+    }
+
+    private static void SetActive(GameObject? target, bool active)
+    {
+        if (SceneRef.IsSet(target) && target.ActiveSelf != active)
+        {
+            target.SetActive(active);
+        }
+    }
+}
