@@ -9,7 +9,8 @@ BUILD_PACKAGES=(clang)
 # fonts-noto-cjk: the Japanese texts (kana and kanji).
 PLAY_PACKAGES=("${BUILD_PACKAGES[@]}" libgl1 libglx-mesa0 libegl1 libx11-6 libxrandr2 libxinerama1 libxcursor1 libxi6 fontconfig fonts-dejavu-core fonts-noto-cjk libpulse0)
 # dbus: the reminder tests start a private session bus with a notification server of their own.
-TEST_PACKAGES=("${PLAY_PACKAGES[@]}" xvfb xdotool xauth pulseaudio pulseaudio-utils x11-utils dbus)
+# gnome-keyring: the preference key tests run a real Secret Service on such a bus.
+TEST_PACKAGES=("${PLAY_PACKAGES[@]}" xvfb xdotool xauth pulseaudio pulseaudio-utils x11-utils dbus gnome-keyring)
 
 missing_packages() {
   local p

@@ -60,6 +60,9 @@ public static class SpriteNames
     public const string ButtonOk = "button-ok";
     public const string ButtonPanelToggle = "button-panel-toggle";
     public const string ButtonClose = "button-close";
+    public const string ButtonCamera = "button-camera";
+    public const string ButtonUndo = "button-undo";
+    public const string ButtonRedo = "button-redo";
 
     public const string Panel = "panel";
     public const string PanelStrip = "panel-strip";
@@ -119,6 +122,7 @@ public static class SpriteNames
     public static IReadOnlyList<string> Buttons { get; } =
     [
         ButtonSoundOn, ButtonSoundOff, ButtonMicrophoneOn, ButtonMicrophoneOff, ButtonHome, ButtonReset, ButtonPlus, ButtonMinus, ButtonOk, ButtonPanelToggle, ButtonClose,
+        ButtonCamera, ButtonUndo, ButtonRedo,
     ];
 
     /// <summary>Every sprite of the kit, in contact-sheet order.</summary>

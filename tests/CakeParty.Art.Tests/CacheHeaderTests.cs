@@ -44,13 +44,13 @@ public class CacheHeaderTests
     }
 
     [Fact]
-    public void A_sound_changed_without_its_checksum_is_refused_and_an_untouched_file_reads_back()
+    public void A_header_changed_without_its_checksum_is_refused_and_an_untouched_file_reads_back()
     {
         byte[] file = Written();
         var back = ArtCacheFile.Read(file, "key");
         Assert.Equal(new Vector2(PivotX, PivotY), back.Sprites["dot"].Pivot);
 
-        file[^40] ^= 0x01;
+        Replace(file, PivotX, 0.25f); // a value the checks would let through
 
         var error = Assert.Throws<InvalidDataException>(() => ArtCacheFile.Read(file, "key"));
         Assert.Contains("checksum", error.Message, StringComparison.Ordinal);

@@ -20,9 +20,11 @@ public sealed class CoreLoopTests(DesktopFixture desktop)
     [Fact]
     public void A_cake_played_with_the_keyboard_the_pinch_the_match_and_escape()
     {
-        // The walkthrough's end is stored by the hand; this player has finished it.
-        using (var first = GameSession.Start(desktop, AudioSetup.None, s_game))
+        // Opened without the splash, the game scene still gets its banner once the advert network is ready. Then
+        // the walkthrough's end is stored as the hand would; this player has finished it.
+        using (var first = GameSession.Start(desktop, AudioSetup.None, "--scene", "game", "--ads", "instant"))
         {
+            first.WaitFor(() => first.Port.Tree().Any(o => o!["path"]!.GetValue<string>() == "HouseAds/Banner" && GameSession.IsActive(o)), shown => shown, "the banner on the game scene opened straight away");
             first.Port.Call("quit");
             Assert.Equal(0, first.Game.WaitForExit(TimeSpan.FromSeconds(30)));
             ProcessRunner.Check(GameExecutable.Path, ["--data-dir", first.Game.DataDirectory, "prefs", "set", "DONE_TUTORIAL", "true"], first.Game.Environment);

@@ -1,6 +1,7 @@
 using System.Text.Json.Nodes;
 using CakeParty.EndToEnd.Tests.Support;
 using SkiaSharp;
+using static CakeParty.EndToEnd.Tests.Support.GameScreen;
 
 namespace CakeParty.EndToEnd.Tests;
 
@@ -117,48 +118,14 @@ public sealed class GameFlowTests(DesktopFixture desktop)
 
     private static bool Named(JsonNode record, string prefix) => record["name"]!.GetValue<string>().StartsWith(prefix, StringComparison.Ordinal);
 
-    private static bool IsActive(GameSession session, string path) => session.Port.Find(path)["active"]!.GetValue<bool>();
-
-    private static WindowRect Rect(GameSession session, string path) => WindowRect.Require(session.Port.Find(path));
-
     private static string[] Candles(GameSession session) =>
         [.. session.Port.Tree()
             .Where(o => GameSession.HasComponent(o!, "Candle") && GameSession.IsActive(o!))
             .OrderBy(o => WindowRect.Require(o!).CenterX)
             .Select(o => o!["name"]!.GetValue<string>())];
 
-    private static int Pieces(GameSession session, string component) =>
-        session.Port.Tree().Count(o => GameSession.HasComponent(o!, component) && GameSession.IsActive(o!));
-
     private static JsonNode? WishOnCake(GameSession session) =>
         session.Port.Tree().FirstOrDefault(o => GameSession.IsActive(o!) && o!["text"]?.GetValue<string>() == Wish && GameSession.HasComponent(o!, "WorldText"));
-
-    /// <summary>A topping item shown whole inside its drifting list.</summary>
-    private static string VisibleTopping(GameSession session)
-    {
-        var list = Rect(session, "Canvas/GamePlay/ToppingPanel/ToppingList");
-        return session.FindInTree(o =>
-        {
-            if (!o["path"]!.GetValue<string>().StartsWith("Canvas/GamePlay/ToppingPanel/ToppingList/Content/Topping", StringComparison.Ordinal)
-                || WindowRect.Of(o) is not { } r)
-            {
-                return false;
-            }
-
-            // With margin, since the list moves between this look and the click.
-            return r.Y > list.Y + r.Height && r.Y + (2 * r.Height) < list.Y + list.Height;
-        }, "a topping item inside the list")["path"]!.GetValue<string>();
-    }
-
-    private static void Click(GameSession session, string path) => Click(session, Rect(session, path));
-
-    private static void Click(GameSession session, WindowRect rect) => session.ClickAt(rect.CenterX, rect.CenterY);
-
-    private static void Quit(GameSession session)
-    {
-        session.Port.Call("quit");
-        Assert.Equal(0, session.Game.WaitForExit(TimeSpan.FromSeconds(30)));
-    }
 
     private static SKBitmap Screenshot(GameSession session, string name)
     {

@@ -24,7 +24,7 @@ public sealed class ScreenshotTests(DesktopFixture desktop)
     }
 
     [Fact]
-    public void A_screenshot_over_the_port_replaces_a_link_at_its_name_instead_of_writing_through_it()
+    public void A_screenshot_over_the_port_refuses_a_link_at_its_name_and_writes_nothing_through_it()
     {
         using var session = GameSession.Start(desktop, AudioSetup.TestServer, "--scene", "gallery");
         string victim = Path.Combine(session.Game.DataDirectory, "victim.txt");
@@ -32,12 +32,13 @@ public sealed class ScreenshotTests(DesktopFixture desktop)
         File.WriteAllText(victim, "not a picture");
         File.CreateSymbolicLink(path, victim);
 
-        session.Port.Call("screenshot", new JsonObject { ["path"] = path });
+        var refused = Assert.Throws<AutomationReplyException>(() => session.Port.Call("screenshot", new JsonObject { ["path"] = path }));
 
+        Assert.Contains("is a symbolic link", refused.Message, StringComparison.Ordinal);
         Assert.Equal("not a picture", File.ReadAllText(victim));
-        Assert.Null(new FileInfo(path).LinkTarget);
-        using var image = SKBitmap.Decode(path) ?? throw new InvalidDataException($"{path} is not a PNG.");
+        Assert.Equal(victim, new FileInfo(path).LinkTarget);
         Assert.Empty(Directory.GetFiles(session.Game.DataDirectory, "*.tmp"));
+        Assert.True(session.Port.Call("hello")!["window"] is not null, "the game stopped serving after the refusal");
     }
 
     [Fact]

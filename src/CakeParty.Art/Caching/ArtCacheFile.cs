@@ -9,8 +9,8 @@ namespace CakeParty.Art.Caching;
 
 /// <summary>
 /// The cache file: a small header describing every atlas, sprite and clip, then the pixels and samples in
-/// independently compressed 1 MiB chunks, so reading decompresses on every core, and last a SHA-256 of
-/// everything before it. Every value the header feeds to the engine is checked (finite, in range, inside its
+/// independently compressed 1 MiB chunks (each with zlib's checksum), so reading decompresses on every core,
+/// and last a SHA-256 of the header. Every value the header feeds to the engine is checked (finite, in range, inside its
 /// atlas) as well: any damage makes <see cref="Read"/> throw <see cref="InvalidDataException"/>.
 /// </summary>
 internal static class ArtCacheFile
@@ -34,16 +34,13 @@ internal static class ArtCacheFile
 
         using var header = new MemoryStream();
         WriteHeader(content, key, packed, header);
-        using var hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
-        hash.AppendData(header.GetBuffer(), 0, (int)header.Length);
         output.Write(header.GetBuffer(), 0, (int)header.Length);
         foreach (var p in packed)
         {
-            hash.AppendData(p);
             output.Write(p);
         }
 
-        output.Write(hash.GetHashAndReset());
+        output.Write(SHA256.HashData(header.GetBuffer().AsSpan(0, (int)header.Length)));
     }
 
     private static void WriteHeader(ArtKitContent content, string key, byte[][] packed, Stream output)
@@ -114,10 +111,9 @@ internal static class ArtCacheFile
 
     private static ArtKitContent ReadUnchecked(byte[] file, string expectedKey)
     {
-        if (file.Length < Magic.Length + ChecksumBytes
-            || !SHA256.HashData(file.AsSpan(0, file.Length - ChecksumBytes)).AsSpan().SequenceEqual(file.AsSpan(file.Length - ChecksumBytes)))
+        if (file.Length < Magic.Length + ChecksumBytes)
         {
-            throw new InvalidDataException("Its checksum does not match its contents.");
+            throw new InvalidDataException("It is too short to be an art cache.");
         }
 
         using var stream = new MemoryStream(file, 0, file.Length - ChecksumBytes, writable: false);
@@ -205,6 +201,12 @@ internal static class ArtCacheFile
         {
             starts[i] = position;
             position += sizes[i];
+        }
+
+        // The header's checksum covers every value read above; each chunk carries zlib's own, checked as it is inflated.
+        if (!SHA256.HashData(file.AsSpan(0, (int)stream.Position)).AsSpan().SequenceEqual(file.AsSpan(file.Length - ChecksumBytes)))
+        {
+            throw new InvalidDataException("Its checksum does not match its header.");
         }
 
         if (position != file.Length - ChecksumBytes)

@@ -16,6 +16,10 @@ public abstract class DraggablePiece : Behaviour
     /// <summary>A piece dropped this far from the cake's centre, or farther, goes back.</summary>
     public const float ReturnDistance = 6.5f;
 
+    /// <summary>The smallest and largest size a player can give a piece.</summary>
+    public const float MinSize = 0.3f;
+    public const float MaxSize = 3f;
+
     private const float ReturnDelay = 0.1f;
 
     /// <summary>The piece's position on screen at the press; only the depth is used.</summary>
@@ -42,6 +46,18 @@ public abstract class DraggablePiece : Behaviour
     {
         _returnCheck = ReturnCheck;
     }
+
+    /// <summary>How large the piece lies on the cake; 1 is its natural size.</summary>
+    public abstract float Size { get; set; }
+
+    /// <summary>The piece's turn on the cake, in degrees anticlockwise.</summary>
+    public float Turn
+    {
+        get => Transform.LocalRotation;
+        set => Transform.LocalRotation = float.IsFinite(value) ? value % 360f : 0f;
+    }
+
+    public static float ClampSize(float size) => float.IsFinite(size) ? Math.Clamp(size, MinSize, MaxSize) : 1f;
 
     public void OnOpenControl() => canDrag = false;
 
@@ -92,6 +108,12 @@ public abstract class DraggablePiece : Behaviour
             return;
         }
 
+        // A sprite piece being sized and turned stays where it is until the fingers let go.
+        if (Transform.Parent?.GameObject.GetComponent<PiecePinch>()?.Target == this)
+        {
+            return;
+        }
+
         Follow(PointerWorld() + offset);
     }
 
@@ -108,6 +130,7 @@ public abstract class DraggablePiece : Behaviour
         SetActive(manager.matches, matchesActive);
         World.Tweens.DelayedCall(ReturnDelay, _returnCheck, ignoreTimeScale: true);
         Dropped();
+        Album.CakeHistory.InstanceIn(World)?.RecordSoon();
     }
 
     /// <summary>The end of the press: the piece's own look while held.</summary>

@@ -20,8 +20,18 @@ public sealed class LetterTopping : DraggablePiece
     /// <summary>The local scale when the second touch began.</summary>
     public Vector3 initialScale;
 
-    // A pinch counts only from a second touch that began at a usable distance.
+    // A pinch counts only from a second touch that began at a usable distance, and not on a sprite piece (that one's
+    // pinch sizes the piece).
     private bool _pinching;
+    private float _initialAngle;
+    private float _initialTurn;
+
+    // The text's size is its scale itself, which its two-finger pinch sets without bounds.
+    public override float Size
+    {
+        get => Transform.LocalScale.X;
+        set => Transform.LocalScale = new Vector3(IsFinitePositive(value) ? value : 1f);
+    }
 
     protected override void PickedUp() => SetTextOrder(HeldSortingOrder);
 
@@ -45,7 +55,8 @@ public sealed class LetterTopping : DraggablePiece
     }
 
     /// <summary>
-    /// Scales the piece by how far the second finger has moved from the first since it touched down. A second
+    /// Scales the piece by how far the second finger has moved from the first since it touched down, and turns it as
+    /// the line between them turns. A second
     /// touch that begins on the first (zero distance) starts no pinch, and a scale that is not a finite positive
     /// number is never applied: either would make the text vanish for good.
     /// </summary>
@@ -54,19 +65,27 @@ public sealed class LetterTopping : DraggablePiece
         var input = World.Input;
         if (input.TouchCount < 2)
         {
+            if (_pinching)
+            {
+                _pinching = false;
+                Album.CakeHistory.InstanceIn(World)?.RecordSoon();
+            }
+
             return;
         }
 
         var first = input.GetTouch(0);
         var second = input.GetTouch(1);
-        float distance = Vector2.Distance(first.Position, second.Position);
+        var spread = second.Position - first.Position;
+        float distance = spread.Length();
         if (second.Phase == Engine.Input.TouchPhase.Began)
         {
-            _pinching = distance > 0f && float.IsFinite(distance);
+            _pinching = distance > 0f && float.IsFinite(distance) && PiecePinch.SpritePieceAt(World, first.Position) is null;
             if (_pinching)
             {
                 initialFingersDistance = distance;
                 initialScale = Transform.LocalScale;
+                (_initialAngle, _initialTurn) = (MathF.Atan2(spread.Y, spread.X), Turn);
             }
 
             return;
@@ -81,6 +100,14 @@ public sealed class LetterTopping : DraggablePiece
         if (IsFinitePositive(scale.X) && IsFinitePositive(scale.Y) && IsFinitePositive(scale.Z))
         {
             Transform.LocalScale = scale;
+        }
+
+        // The text also turns with the fingers; screen y points down, so their anticlockwise turn is a negative angle.
+        Turn = _initialTurn - ((MathF.Atan2(spread.Y, spread.X) - _initialAngle) * Engine.Mathematics.Mathf.Rad2Deg);
+        if (second.Phase is Engine.Input.TouchPhase.Ended or Engine.Input.TouchPhase.Cancelled)
+        {
+            _pinching = false;
+            Album.CakeHistory.InstanceIn(World)?.RecordSoon();
         }
     }
 

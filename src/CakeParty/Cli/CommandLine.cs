@@ -23,6 +23,7 @@ public static class CommandLine
         root.SetAction(parse => PlayCommand.Run(parse, error));
         root.Add(PrefsCliCommand.Create(input, output, error));
         root.Add(ArtCliCommand.Create(output, error));
+        root.Add(PictureCliCommand.Create(output, error));
         root.Add(EventsCliCommand.Create(output, error));
         root.Add(RemindersCliCommand.Create(output, error));
         root.Add(NotifyCliCommand.Create(output, error));

@@ -113,7 +113,9 @@ internal sealed class DesktopInput : IDisposable
             Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl),
             unseen);
         bool overUi = _world.EventSystem.IsPointerOverUI(0);
-        _pointer.Process(sample, box, wheelPinches: !overUi);
+        // With Shift the wheel turns the piece under it (the game reads the wheel itself) instead of pinching.
+        bool shift = Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift);
+        _pointer.Process(sample, box, wheelPinches: !overUi && !shift);
     }
 
     private void ReadKeys()

@@ -10,11 +10,13 @@ using CakeParty.Engine.Platform.Files;
 using CakeParty.Engine.Rendering;
 using CakeParty.Game.Audio;
 using CakeParty.Game.Core;
+using CakeParty.Game.Gameplay.Album;
 using CakeParty.Game.Scenes;
 using CakeParty.Game.Services;
 using CakeParty.Input;
 using CakeParty.Rendering;
 using CakeParty.Sdk.Analytics;
+using CakeParty.Sdk.Processes;
 using Microsoft.Extensions.Logging;
 using Raylib_cs;
 
@@ -53,6 +55,7 @@ internal sealed class DesktopHost : IAutomationHost, IDisposable
     private int _targetFps = -1;
     private bool _quit;
     private string? _captureDirectory;
+    private CakePictures? _pictures;
 
     public DesktopHost(HostOptions options, ILoggerFactory loggerFactory)
     {
@@ -158,6 +161,9 @@ internal sealed class DesktopHost : IAutomationHost, IDisposable
         _microphone = MicrophoneCapture.Start(_world, _logger);
 
         _services = DesktopServices.Register(_world, _options, art, _loggerFactory);
+        var pictureLog = _loggerFactory.CreateLogger("CakeParty.Pictures");
+        _pictures = new CakePictures(_options, new ClipboardImage(new ProgramRunner(), pictureLog), _toast, pictureLog);
+        _world.SetService<ICakePictures>(_pictures);
         SdkServices.InstallAdverts(_world, config, art);
         SceneCatalog.Register(_world, art, _options.Demo, _options.DemoToppings);
 
@@ -210,6 +216,15 @@ internal sealed class DesktopHost : IAutomationHost, IDisposable
             if (_world.Application.QuitRequested || (_options.Frames is { } n && FrameCount >= n))
             {
                 break;
+            }
+        }
+
+        // A window closed (or a run of --frames ended) is the player quitting: the game keeps what it must.
+        if (!_world.Application.QuitRequested)
+        {
+            using (_world.Enter())
+            {
+                _world.Application.Quit();
             }
         }
 
@@ -279,6 +294,7 @@ internal sealed class DesktopHost : IAutomationHost, IDisposable
         world.Tick(dt, _clock.Elapsed.TotalSeconds);
         _audio?.Update();
 
+        _pictures?.TakeIfAsked(world, renderer, _clock.Elapsed.TotalSeconds);
         if (input.ScreenshotPressed)
         {
             SaveScreenshotForPlayer(window, renderer);

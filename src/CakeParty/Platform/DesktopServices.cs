@@ -1,5 +1,6 @@
 using CakeParty.Art;
 using CakeParty.Engine.Core;
+using CakeParty.Game.Gameplay.Album;
 using CakeParty.Game.Scenes;
 using CakeParty.Game.Services;
 using CakeParty.Sdk.Configuration;
@@ -56,6 +57,7 @@ internal sealed class DesktopServices : IDisposable
         };
         world.SetService<IStoreReview>(new ReviewCard(world, card, new ReviewOptions(config.ProjectPage), new PageOpener(runner, reviewLog)));
         world.SetService<ISystemSettings>(new DesktopSystemSettings(runner, loggers.CreateLogger("CakeParty.Settings")));
+        world.SetService(CakeAlbum.In(options.DataDirectory, loggers.CreateLogger("CakeParty.Album")));
         return new DesktopServices(reminders);
     }
 

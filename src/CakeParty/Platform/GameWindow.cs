@@ -1,5 +1,6 @@
 using System.Numerics;
 using CakeParty.Engine.Assets;
+using CakeParty.Rendering;
 using Microsoft.Extensions.Logging;
 using Raylib_cs;
 
@@ -224,36 +225,7 @@ internal sealed unsafe class GameWindow : IDisposable
             Compose(scene, target.Texture.Height);
             overlay?.Invoke();
             Raylib.EndTextureMode();
-            var image = Raylib.LoadImageFromTexture(target.Texture);
-            try
-            {
-                Raylib.ImageFlipVertical(ref image);
-                Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8);
-                int size = 0;
-                byte* png;
-                fixed (byte* type = ".png"u8)
-                {
-                    png = Raylib.ExportImageToMemory(image, (sbyte*)type, &size);
-                }
-
-                if (png is null || size <= 0)
-                {
-                    throw new IOException($"The screenshot for '{path}' could not be encoded as a PNG.");
-                }
-
-                try
-                {
-                    ScreenshotFile.Write(path, new ReadOnlySpan<byte>(png, size));
-                }
-                finally
-                {
-                    Raylib.MemFree(png);
-                }
-            }
-            finally
-            {
-                Raylib.UnloadImage(image);
-            }
+            ScreenshotFile.Write(path, TexturePng.Encode(target.Texture));
         }
         finally
         {

@@ -3,7 +3,7 @@ using System.Globalization;
 
 namespace CakeParty.Platform;
 
-/// <summary>Where F12 screenshots go: the XDG pictures folder, or the data folder's "screenshots".</summary>
+/// <summary>Where F12 screenshots and cake pictures go: the XDG pictures folder, or folders of the data folder.</summary>
 internal static class ScreenshotFolder
 {
     /// <param name="dataDirectory">The game's data folder.</param>
@@ -18,10 +18,21 @@ internal static class ScreenshotFolder
         return Path.Combine(dataDirectory, "screenshots");
     }
 
+    /// <summary>
+    /// Where cake pictures go: "CakeParty" in the XDG pictures folder, or the data folder's "pictures" (always with
+    /// --data-dir, and when there is no pictures folder).
+    /// </summary>
+    public static string ResolvePictures(string dataDirectory, bool dataDirectoryChosen) =>
+        !dataDirectoryChosen && PicturesDirectory() is { } pictures ? Path.Combine(pictures, "CakeParty") : Path.Combine(dataDirectory, "pictures");
+
     /// <summary>A new file name in <paramref name="folder"/> such as <c>cakeparty-20261223-101500.png</c>.</summary>
-    public static string NewFile(string folder, DateTime now)
+    public static string NewFile(string folder, DateTime now) => NewFile(folder, "cakeparty-" + now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture));
+
+    /// <summary>A new picture name that sorts by time to the millisecond, such as <c>cake-20261223-101500-042.png</c>.</summary>
+    public static string NewPicture(string folder, DateTime now) => NewFile(folder, "cake-" + now.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture));
+
+    private static string NewFile(string folder, string stem)
     {
-        string stem = "cakeparty-" + now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
         string path = Path.Combine(folder, stem + ".png");
         for (int i = 2; File.Exists(path); i++)
         {

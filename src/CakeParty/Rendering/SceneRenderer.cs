@@ -115,6 +115,34 @@ internal sealed class SceneRenderer : IDisposable
         }
     }
 
+    /// <summary>
+    /// A PNG of the world alone, as the main camera frames it on a 9 : 16 screen (its full width), drawn off screen
+    /// into a texture of <paramref name="width"/> × <paramref name="height"/> of its own: no interface, no advert, no
+    /// camera shake, and nothing on the layers of <paramref name="hiddenLayers"/>.
+    /// </summary>
+    /// <exception cref="InvalidOperationException">The scene has no camera.</exception>
+    /// <exception cref="IOException">The picture could not be encoded.</exception>
+    public byte[] RenderPicture(World world, int width, int height, int hiddenLayers)
+    {
+        var camera = world.MainCamera ?? throw new InvalidOperationException("The scene has no camera to take a picture with.");
+        var target = ColorTarget.Create(width, height);
+        try
+        {
+            Raylib.BeginTextureMode(target);
+            Raylib.ClearBackground(Quads.ToRaylib(camera.BackgroundColor) with { A = 255 });
+            Blending.Over();
+            var centre = camera.Transform.Position;
+            _world.Draw(world, width, height, PictureFrame.PixelsPerUnit(camera, world.Screen.Width, world.Screen.Height, width), new System.Numerics.Vector2(centre.X, centre.Y), hiddenLayers);
+            Blending.Reset();
+            Raylib.EndTextureMode();
+            return TexturePng.Encode(target.Texture);
+        }
+        finally
+        {
+            Raylib.UnloadRenderTexture(target);
+        }
+    }
+
     public void Dispose()
     {
         if (_target.Id != 0)

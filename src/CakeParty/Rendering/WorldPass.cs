@@ -14,30 +14,35 @@ namespace CakeParty.Rendering;
 /// </summary>
 internal sealed class WorldPass(AtlasTextures atlases, TextPainter text, Texture2D glow)
 {
-    private const uint TextTexture = uint.MaxValue;
-
-    private readonly List<DrawItem> _items = [];
-    private int _sequence;
+    private readonly WorldDrawList _list = new(atlas => atlases.Get(atlas).Id);
 
     /// <summary>Items drawn in the last frame.</summary>
-    public int ItemCount => _items.Count;
+    public int ItemCount => _list.Items.Count;
 
     public void Draw(World world, Camera camera, int width, int height)
     {
-        Collect(world);
-        if (_items.Count == 0)
+        var centre = camera.Transform.Position;
+        Draw(world, width, height, height / camera.VisibleHeight, new Vector2(centre.X, centre.Y) + world.Cameras.Shake.Offset, hiddenLayers: 0);
+    }
+
+    /// <summary>
+    /// Draws the world centred on <paramref name="view"/> at <paramref name="ppu"/> pixels a world unit, leaving out
+    /// objects on the layers set in the mask <paramref name="hiddenLayers"/>.
+    /// </summary>
+    public void Draw(World world, int width, int height, float ppu, Vector2 view, int hiddenLayers)
+    {
+        _list.Collect(world, hiddenLayers);
+        var items = _list.Items;
+        if (items.Count == 0)
         {
             return;
         }
 
-        float ppu = height / camera.VisibleHeight;
-        var centre = camera.Transform.Position;
-        var view = new Vector2(centre.X, centre.Y) + world.Cameras.Shake.Offset;
         // World (y up, units) to screen (y down, pixels).
         var toScreen = Matrix3x2.CreateTranslation(-view) * Matrix3x2.CreateScale(ppu, -ppu) * Matrix3x2.CreateTranslation(width / 2f, height / 2f);
 
         bool adding = false;
-        foreach (var item in _items)
+        foreach (var item in items)
         {
             bool light = item.Kind == DrawKind.Light;
             if (light != adding)
@@ -70,57 +75,6 @@ internal sealed class WorldPass(AtlasTextures atlases, TextPainter text, Texture
         if (adding)
         {
             Blending.Over();
-        }
-    }
-
-    private void Collect(World world)
-    {
-        _items.Clear();
-        _sequence = 0;
-        VisitRoots(world.Scenes.ActiveScene.Roots);
-        VisitRoots(world.Scenes.PersistentScene.Roots);
-
-        // With a comparison of its own: the native build's default sort wraps the comparer in a new delegate every call.
-        _items.Sort(static (a, b) => a.CompareTo(b));
-    }
-
-    // Indexed, not foreach: enumerating an interface-typed list boxes its enumerator every frame.
-    private void VisitRoots(IReadOnlyList<GameObject> roots)
-    {
-        for (int i = 0; i < roots.Count; i++)
-        {
-            Visit(roots[i].Transform);
-        }
-    }
-
-    private void Visit(Transform t)
-    {
-        var go = t.GameObject;
-        if (!go.ActiveInHierarchy || go.GetComponent<Canvas>() is not null)
-        {
-            return;
-        }
-
-        var components = go.Components;
-        for (int i = 0; i < components.Count; i++)
-        {
-            switch (components[i])
-            {
-                case SpriteRenderer { IsActiveAndEnabled: true, Sprite: { } sprite } sr when sr.Color.A > 0f:
-                    _items.Add(new DrawItem(sr.SortingOrder, DrawKind.Sprite, atlases.Get(sprite.Atlas).Id, _sequence++, sr));
-                    break;
-                case WorldText { IsActiveAndEnabled: true } label when label.Text.Length > 0 && label.Color.A > 0f:
-                    _items.Add(new DrawItem(label.SortingOrder, DrawKind.Text, TextTexture, _sequence++, label));
-                    break;
-                case Light2D { IsActiveAndEnabled: true } lamp when lamp.Intensity > 0f && lamp.Radius > 0f:
-                    _items.Add(new DrawItem(lamp.SortingOrder, DrawKind.Light, glow.Id, _sequence++, lamp));
-                    break;
-            }
-        }
-
-        for (int i = 0; i < t.ChildCount; i++)
-        {
-            Visit(t.GetChild(i));
         }
     }
 
@@ -159,8 +113,23 @@ internal sealed class WorldPass(AtlasTextures atlases, TextPainter text, Texture
         var p = label.Transform.Position;
         var at = Vector2.Transform(new Vector2(p.X, p.Y), toScreen);
         float size = label.FontSize * MathF.Abs(label.Transform.LossyScale.Y) * ppu;
-        text.Draw(label.Text, at, Vector2.Zero, size, bold: true, wrap: false, label.Alignment,
+        float turn = label.Transform.Rotation;
+        if (turn == 0f)
+        {
+            text.Draw(label.Text, at, Vector2.Zero, size, bold: true, wrap: false, label.Alignment,
+                Quads.ToRaylib(label.Color), Quads.ToRaylib(label.OutlineColor), MathF.Max(1f, size * 0.06f));
+            return;
+        }
+
+        // A turned text is drawn about its own point; on screen (y down) an anticlockwise turn is a negative angle.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.PushMatrix();
+        Rlgl.Translatef(at.X, at.Y, 0f);
+        Rlgl.Rotatef(-turn, 0f, 0f, 1f);
+        text.Draw(label.Text, Vector2.Zero, Vector2.Zero, size, bold: true, wrap: false, label.Alignment,
             Quads.ToRaylib(label.Color), Quads.ToRaylib(label.OutlineColor), MathF.Max(1f, size * 0.06f));
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.PopMatrix();
     }
 
     private void DrawLight(Light2D lamp, Matrix3x2 toScreen, float ppu)

@@ -25,6 +25,8 @@ internal static class GameSceneFromArt
             MicrophoneOff = One(SpriteNames.ButtonMicrophoneOff),
             Home = One(SpriteNames.ButtonHome),
             Reset = One(SpriteNames.ButtonReset),
+            Camera = One(SpriteNames.ButtonCamera),
+            Undo = One(SpriteNames.ButtonUndo),
             Close = One(SpriteNames.ButtonClose),
             PanelToggle = One(SpriteNames.ButtonPanelToggle),
             ItemFrameSelected = One(SpriteNames.ItemFrameSelected),

@@ -24,5 +24,16 @@ public sealed class ScreenshotFolderTests : IDisposable
         Assert.Equal(Path.Combine(_folder.FullName, "screenshots"), ScreenshotFolder.Resolve(_folder.FullName, dataDirectoryChosen: true));
     }
 
+    [Fact]
+    public void Cake_pictures_are_named_to_sort_by_time_and_stay_in_a_chosen_data_folder()
+    {
+        var when = new DateTime(2026, 12, 23, 10, 15, 0, 42);
+        string[] names = [.. new[] { when, when.AddMilliseconds(958), when.AddSeconds(61) }.Select(t => Path.GetFileName(ScreenshotFolder.NewPicture(_folder.FullName, t)))];
+
+        Assert.Equal("cake-20261223-101500-042.png", names[0]);
+        Assert.Equal(names.Order(StringComparer.Ordinal), names);
+        Assert.Equal(Path.Combine(_folder.FullName, "pictures"), ScreenshotFolder.ResolvePictures(_folder.FullName, dataDirectoryChosen: true));
+    }
+
     public void Dispose() => _folder.Delete(recursive: true);
 }

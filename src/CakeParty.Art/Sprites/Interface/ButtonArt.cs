@@ -25,6 +25,9 @@ internal static class ButtonArt
         yield return Button(SpriteNames.ButtonOk, Colors.Hex(0x3CC46A), IconGlyphs.Ok);
         yield return Button(SpriteNames.ButtonPanelToggle, Palette.Purple, IconGlyphs.Chevron);
         yield return Button(SpriteNames.ButtonClose, Palette.Red, IconGlyphs.Close);
+        yield return Button(SpriteNames.ButtonCamera, Palette.HotPink, IconGlyphs.Camera);
+        yield return Button(SpriteNames.ButtonUndo, Palette.Purple, IconGlyphs.Undo);
+        yield return Button(SpriteNames.ButtonRedo, Palette.Purple, IconGlyphs.Redo);
         for (int i = 0; i < SpriteNames.SwatchCount; i++)
         {
             var color = SwatchColors[i];

@@ -105,6 +105,38 @@ internal static class IconGlyphs
         return Shapes.Thick(line, 13f);
     }
 
+    /// <summary>A camera: a rounded body with its viewfinder bump, and a ringed lens cut through it.</summary>
+    public static SKPath Camera()
+    {
+        using var body = Shapes.RoundRect(20f, 34f, 60f, 42f, 8f);
+        using var bump = Shapes.RoundRect(37f, 25f, 26f, 14f, 4f);
+        using var shell = Shapes.Union(body, bump);
+        using var lens = Shapes.Circle(50f, 55f, 14f);
+        using var hollow = Shapes.Subtract(shell, lens);
+        using var pupil = Shapes.Circle(50f, 55f, 8f);
+        return Shapes.Union(hollow, pupil);
+    }
+
+    /// <summary>An arrow that turns back on itself, pointing left: take the last change back.</summary>
+    public static SKPath Undo()
+    {
+        using var line = new SKPath();
+        line.MoveTo(38f, 38f);
+        line.LineTo(58f, 38f);
+        line.ArcTo(new SKRect(42f, 38f, 74f, 70f), -90f, 180f, false);
+        line.LineTo(36f, 70f);
+        using var shaft = Shapes.Thick(line, 10f);
+        using var head = Shapes.RoundedPolygon([new(20f, 38f), new(40f, 24f), new(40f, 52f)], 2.5f);
+        return Shapes.Union(shaft, head);
+    }
+
+    /// <summary>The undo arrow mirrored: make the change again.</summary>
+    public static SKPath Redo()
+    {
+        using var undo = Undo();
+        return Shapes.Transformed(undo, SKMatrix.CreateScale(-1f, 1f, 50f, 50f));
+    }
+
     public static SKPath NoWifi()
     {
         using var arcs = new SKPath();

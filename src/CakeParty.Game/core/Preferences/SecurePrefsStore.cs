@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Security.Cryptography;
 using CakeParty.Engine.Platform;
 using CakeParty.Engine.Platform.Files;
+using CakeParty.Sdk.Secrets;
 using Microsoft.Extensions.Logging;
 
 namespace CakeParty.Game.Core;
@@ -52,23 +53,24 @@ public sealed class SecurePrefsStore : IDisposable
 
     /// <summary>Opens the folder as its only owner, as the game does.</summary>
     /// <exception cref="PrefsStoreLockedException">Another process owns the folder.</exception>
-    public static SecurePrefsStore Open(string dataDirectory, ILogger logger) =>
-        OpenOwned(dataDirectory, StoreHolder.Game, s_gamePatience, logger, out var owner)
+    /// <param name="keyring">Where the key is kept when it answers; null means the session's Secret Service.</param>
+    public static SecurePrefsStore Open(string dataDirectory, ILogger logger, SecretServiceKeyring? keyring = null) =>
+        OpenOwned(dataDirectory, StoreHolder.Game, s_gamePatience, logger, keyring, out var owner)
         ?? throw new PrefsStoreLockedException(dataDirectory, owner);
 
     /// <summary>
     /// Opens as owner to change the entries, waiting briefly while another prefs command has the folder; when
     /// it stays taken (a game runs), the store comes back read-only, empty, with <see cref="HeldBy"/> set.
     /// </summary>
-    public static SecurePrefsStore OpenForChange(string dataDirectory, ILogger logger, TimeSpan? lockWait = null) =>
-        OpenOwned(dataDirectory, StoreHolder.PrefsCommand, lockWait ?? CommandLockWait, logger, out var owner)
+    public static SecurePrefsStore OpenForChange(string dataDirectory, ILogger logger, TimeSpan? lockWait = null, SecretServiceKeyring? keyring = null) =>
+        OpenOwned(dataDirectory, StoreHolder.PrefsCommand, lockWait ?? CommandLockWait, logger, keyring, out var owner)
         ?? new SecurePrefsStore(Path.GetFullPath(dataDirectory), null, null, new(StringComparer.Ordinal), null, owner);
 
     /// <summary>
     /// Reads the entries without taking the folder: nothing is created, moved or set aside, whoever owns it.
     /// A file that cannot be read gives no entries and <see cref="LoadProblem"/>.
     /// </summary>
-    public static SecurePrefsStore Read(string dataDirectory) => OpenReadOnly(dataDirectory);
+    public static SecurePrefsStore Read(string dataDirectory, SecretServiceKeyring? keyring = null) => OpenReadOnly(dataDirectory, keyring ?? new SecretServiceKeyring());
 
     public bool HasKey(string key) => _entries.ContainsKey(key);
 
@@ -166,7 +168,7 @@ public sealed class SecurePrefsStore : IDisposable
         DurableFile.Replace(StorePath, file);
     }
 
-    private static SecurePrefsStore? OpenOwned(string dataDirectory, StoreHolder holder, TimeSpan patience, ILogger logger, out StoreLockOwner? owner)
+    private static SecurePrefsStore? OpenOwned(string dataDirectory, StoreHolder holder, TimeSpan patience, ILogger logger, SecretServiceKeyring? keyring, out StoreLockOwner? owner)
     {
         string directory = Path.GetFullPath(dataDirectory);
         Core.DataDirectory.Claim(directory);
@@ -190,8 +192,7 @@ public sealed class SecurePrefsStore : IDisposable
                 OwnFiles.DeleteIfOwnRegularFile(path + ".tmp");
             }
 
-            bool hadKey = Path.Exists(StoreKeyFile.PathIn(directory));
-            byte[] key = StoreKeyFile.ReadOrCreate(directory, logger);
+            var (key, hadKey) = StoreKeyring.ReadOrCreate(directory, logger, keyring ?? new SecretServiceKeyring());
             var entries = new Dictionary<string, PrefValue>(StringComparer.Ordinal);
             try
             {
@@ -200,7 +201,9 @@ public sealed class SecurePrefsStore : IDisposable
                     DurableFile.NarrowTo(path, DurableFile.OwnerOnlyFile);
                     entries = hadKey
                         ? StoreCodec.Open(file, key)
-                        : throw new StoreDamagedException($"its key '{StoreKeyFile.PathIn(directory)}' is missing");
+                        : throw new StoreDamagedException(File.Exists(StoreKeyring.MarkerIn(directory))
+                            ? "its key is missing from the desktop keyring"
+                            : $"its key '{StoreKeyFile.PathIn(directory)}' is missing");
                 }
             }
             catch (StoreDamagedException damage)
@@ -220,7 +223,7 @@ public sealed class SecurePrefsStore : IDisposable
         }
     }
 
-    private static SecurePrefsStore OpenReadOnly(string dataDirectory)
+    private static SecurePrefsStore OpenReadOnly(string dataDirectory, SecretServiceKeyring keyring)
     {
         string directory = Path.GetFullPath(dataDirectory);
         var owner = StoreLockOwner.Read(directory);
@@ -234,7 +237,7 @@ public sealed class SecurePrefsStore : IDisposable
                 return new SecurePrefsStore(directory, null, null, new(StringComparer.Ordinal), null, owner);
             }
 
-            key = StoreKeyFile.Read(directory);
+            key = StoreKeyring.Read(directory, keyring);
             return new SecurePrefsStore(directory, null, null, StoreCodec.Open(file, key), null, owner);
         }
         catch (StoreDamagedException damage)

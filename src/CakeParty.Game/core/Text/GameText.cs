@@ -33,6 +33,13 @@ public static class GameText
     public const string MicrophoneTurnOn = "microphone.turnOn";
     public const string MicrophoneNotNow = "microphone.notNow";
     public const string GuideBlowHint = "guide.blowHint";
+    public const string AlbumTitle = "album.title";
+    public const string AlbumDeleteTitle = "album.deleteTitle";
+    public const string AlbumDeleteLine = "album.deleteLine";
+    public const string AlbumDelete = "album.delete";
+    public const string AlbumKeep = "album.keep";
+    public const string UndoCleared = "undo.cleared";
+    public const string UndoUndo = "undo.undo";
 
     public static StringCatalog Catalog { get; } = new(typeof(GameText).Assembly, "CakeParty.Game.strings");
 

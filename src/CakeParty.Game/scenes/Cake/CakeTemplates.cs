@@ -30,6 +30,7 @@ public static class CakeTemplates
         renderer.Sprite = sprite;
         renderer.SortingOrder = CakeSorting.Cake;
         var cake = root.AddComponent<Gameplay.Cake>();
+        root.AddComponent<PiecePinch>();
         BuildControl(root, cake, assets);
     });
 

@@ -7,11 +7,13 @@ using CakeParty.Game.Core;
 using CakeParty.Game.Scenes.Gallery;
 using CakeParty.Game.UI;
 
+using CakeParty.Game.UI.Album;
+
 namespace CakeParty.Game.Scenes.Game;
 
 /// <summary>
 /// The celebration: the "Happy Birthday" banner swinging gently above the candles with a hint that a tap ends
-/// it, and two effects shown with it, confetti fluttering down the whole screen and sparkles twinkling around
+/// it and a camera, and two effects shown with it, confetti fluttering down the whole screen and sparkles twinkling around
 /// the cake.
 /// </summary>
 internal static class CelebrationDisplay
@@ -89,6 +91,12 @@ internal static class CelebrationDisplay
         blink.Ease = Ease.InOutSine;
         blink.Loops = -1;
         blink.LoopType = LoopType.Yoyo;
+
+        // A picture of the party: the press on it is the one that ends the celebration, so it acts on the press.
+        var camera = UiParts.Rect(world, GameSceneNames.BtnCamera, happy, new Vector2(0.5f, 0f), new Vector2(0f, 320f), new Vector2(170f),
+            new Vector2(0.5f));
+        UiParts.Image(camera, assets.Camera).RaycastTarget = true;
+        scene.CelebrationCamera = camera.GameObject.AddComponent<PressAction>();
 
         foreach (var part in (ReadOnlySpan<GameObject>)[confetti.GameObject, sparkles.GameObject, happy.GameObject])
         {

@@ -46,6 +46,8 @@ public static class GameScene
         var canvas = scene.Canvas.Transform;
         HomePanel.Build(world, canvas, assets, scene);
         GameplayControls.Build(world, canvas, assets, catalogues.TextToppingId, scene);
+        AlbumPanel.Build(world, canvas, assets, scene);
+        UndoControls.Build(world, canvas, assets, scene);
         CelebrationDisplay.Build(world, canvas, assets, scene);
         RatePrompt.Build(world, canvas, assets, scene);
         NoConnectionNotice.Build(world, canvas, assets, scene);

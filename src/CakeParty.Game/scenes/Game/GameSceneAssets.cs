@@ -30,6 +30,10 @@ public sealed record GameSceneAssets
 
     public Sprite? Close { get; init; }
 
+    public Sprite? Camera { get; init; }
+
+    public Sprite? Undo { get; init; }
+
     /// <summary>An upward chevron: the panels' toggle.</summary>
     public Sprite? PanelToggle { get; init; }
 

@@ -44,6 +44,19 @@ public static class GameSceneNames
     public const string BtnWifi = "BtnWifi";
     public const string Hand = "Hand";
     public const string Tap = "Tap";
+    public const string MyCakes = "BtnMyCakes";
+    public const string BtnUndo = "BtnUndo";
+    public const string BtnCamera = "BtnCamera";
+    public const string ResetNotice = "ResetNotice";
+    public const string BtnUndoReset = "BtnUndoReset";
+    public const string Album = "MyCakes";
+    public const string AlbumClose = "BtnCloseAlbum";
+    public const string AlbumDelete = "BtnDelete";
+    public const string AlbumPrevious = "BtnPreviousPage";
+    public const string AlbumNext = "BtnNextPage";
+    public const string AlbumConfirm = "DeleteCake";
+    public const string AlbumConfirmDelete = "BtnConfirmDelete";
+    public const string AlbumConfirmKeep = "BtnKeepCake";
     public const string BtnMicrophoneOn = "BtnMicrophoneOn";
     public const string BtnMicrophoneOff = "BtnMicrophoneOff";
     public const string MicrophoneCard = "MicrophoneCard";
@@ -59,6 +72,8 @@ public static class GameSceneNames
     public static string BackgroundItem(int id) => "Background" + id;
 
     public static string Swatch(int id) => "Color" + id;
+
+    public static string AlbumItem(int slot) => "SavedCake" + slot;
 
     public static string Star(int index) => "Star" + index;
 }

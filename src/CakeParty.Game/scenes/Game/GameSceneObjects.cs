@@ -3,6 +3,7 @@ using CakeParty.Engine.Rendering;
 using CakeParty.Engine.Tweening;
 using CakeParty.Engine.UI;
 using CakeParty.Game.UI;
+using CakeParty.Game.UI.Album;
 
 namespace CakeParty.Game.Scenes.Game;
 
@@ -47,6 +48,13 @@ internal sealed class GameSceneObjects
     public ButtonExplorer HomeButton { get; set; } = null!;
 
     public ButtonExplorer ResetButton { get; set; } = null!;
+
+    public ButtonExplorer UndoButton { get; set; } = null!;
+
+    public ButtonExplorer CameraButton { get; set; } = null!;
+
+    /// <summary>The celebration's camera, which acts on the press that also ends the celebration.</summary>
+    public PressAction CelebrationCamera { get; set; } = null!;
 
     /// <summary>The topping items with their catalogue ids; the letter item is <see cref="LetterItem"/>.</summary>
     public List<(int Id, ButtonExplorer Button)> ToppingItems { get; } = [];

@@ -1,5 +1,6 @@
 using CakeParty.Engine.Core;
 using CakeParty.Game.Gameplay;
+using CakeParty.Game.Gameplay.Album;
 using CakeParty.Game.UI;
 
 namespace CakeParty.Game.Scenes.Game;
@@ -32,6 +33,9 @@ internal static class GameSceneWiring
         scene.SoundOff.AddListener(main.TurnOnSounds, resetAll: false);
         scene.HomeButton.AddListener(main.Home, resetAll: false);
         scene.ResetButton.AddListener(main.ResetCake, resetAll: false);
+        void TakePicture() => world.GetService<ICakePictures>()?.TakePicture();
+        scene.CameraButton.AddListener(TakePicture, resetAll: false);
+        scene.CelebrationCamera.action = TakePicture;
 
         WirePickers(scene);
         WireText(scene, manager);

@@ -9,7 +9,7 @@ using CakeParty.Game.UI;
 namespace CakeParty.Game.Scenes.Game;
 
 /// <summary>
-/// The controls shown while the player decorates: Home, Reset, the text opener and sound along the top, with the
+/// The controls shown while the player decorates: Home, Reset, undo, the camera, the text opener and sound along the top, with the
 /// colour selector under them; the background picker on the left and the topping picker (the letter item first)
 /// on the right; the text input dialog; and, last, the walkthrough's dark overlay and guide text, which share this
 /// parent with the controls they bring forward. They lie in the area the banner leaves; the bottom of it is left
@@ -23,6 +23,9 @@ internal static class GameplayControls
     public const float SelectorRow = 265f;
     /// <summary>Above the bottom of the area the banner leaves.</summary>
     public const float BottomRow = 110f;
+
+    /// <summary>The top row holds seven buttons, three from each side and the microphone between them.</summary>
+    public const float SlotSpacing = 150f;
 
     public static void Build(World world, Transform canvas, GameSceneAssets assets, int letterId, GameSceneObjects scene)
     {
@@ -40,12 +43,14 @@ internal static class GameplayControls
     {
         var topLeft = new Vector2(0f, 1f);
         var topRight = new Vector2(1f, 1f);
-        var size = new Vector2(ButtonSize);
+        var size = new Vector2(ButtonSize - 10f);
         var centre = new Vector2(0.5f);
-        scene.HomeButton = UiParts.Button(world, GameSceneNames.BtnHome, parent, topLeft, new Vector2(100f, -TopRow), size, assets.Home, null, null, pivot: centre);
-        scene.ResetButton = UiParts.Button(world, GameSceneNames.BtnReset, parent, topLeft, new Vector2(270f, -TopRow), size, assets.Reset, null, null, pivot: centre);
-        scene.SoundOn = UiParts.Button(world, GameSceneNames.BtnSoundOn, parent, topRight, new Vector2(-100f, -TopRow), size, assets.SoundOn, null, null, pivot: centre);
-        scene.SoundOff = UiParts.Button(world, GameSceneNames.BtnSoundOff, parent, topRight, new Vector2(-100f, -TopRow), size, assets.SoundOff, null, null, pivot: centre);
+        scene.HomeButton = UiParts.Button(world, GameSceneNames.BtnHome, parent, topLeft, new Vector2(Slot(0), -TopRow), size, assets.Home, null, null, pivot: centre);
+        scene.ResetButton = UiParts.Button(world, GameSceneNames.BtnReset, parent, topLeft, new Vector2(Slot(1), -TopRow), size, assets.Reset, null, null, pivot: centre);
+        scene.SoundOn = UiParts.Button(world, GameSceneNames.BtnSoundOn, parent, topRight, new Vector2(-Slot(0), -TopRow), size, assets.SoundOn, null, null, pivot: centre);
+        scene.SoundOff = UiParts.Button(world, GameSceneNames.BtnSoundOff, parent, topRight, new Vector2(-Slot(0), -TopRow), size, assets.SoundOff, null, null, pivot: centre);
+        scene.UndoButton = UiParts.Button(world, GameSceneNames.BtnUndo, parent, topLeft, new Vector2(Slot(2), -TopRow), size, assets.Undo, null, null, pivot: centre);
+        scene.CameraButton = UiParts.Button(world, GameSceneNames.BtnCamera, parent, topRight, new Vector2(-Slot(2), -TopRow), size, assets.Camera, null, null, pivot: centre);
 
         // The microphone sits in the middle of the row; it is shown only where one can be heard.
         var top = new Vector2(0.5f, 1f);
@@ -54,6 +59,9 @@ internal static class GameplayControls
         scene.MicrophoneOn.GameObject.SetActive(false);
         scene.MicrophoneOff.GameObject.SetActive(false);
     }
+
+    /// <summary>The distance from its side of the top row's <paramref name="index"/>th button (0 at the edge).</summary>
+    private static float Slot(int index) => 85f + (index * SlotSpacing);
 
     private static void BuildPickers(World world, Transform parent, GameSceneAssets assets, int letterId, GameSceneObjects scene)
     {
@@ -91,7 +99,7 @@ internal static class GameplayControls
 
     private static void BuildTextControls(World world, Transform parent, GameSceneAssets assets, GameSceneObjects scene)
     {
-        var opener = UiParts.Button(world, GameSceneNames.BtnText, parent, Vector2.One, new Vector2(-270f, -TopRow), new Vector2(ButtonSize - 10f),
+        var opener = UiParts.Button(world, GameSceneNames.BtnText, parent, Vector2.One, new Vector2(-Slot(1), -TopRow), new Vector2(ButtonSize - 10f),
             assets.ItemFrameSelected, null, null, pivot: new Vector2(0.5f));
         var label = UiParts.Label(UiParts.Fill(world, "Label", opener.Transform, 12f), "Aa", 66f, GameLook.Accent, bold: true);
         label.OutlineColor = Color.White;
@@ -106,7 +114,7 @@ internal static class GameplayControls
         {
             // The chosen colour's swatch sits in a frame, drawn behind it.
             var ring = UiParts.Rect(world, GameSceneNames.Chosen(i + 1), selector, new Vector2(0.5f), new Vector2((i - 2) * 118f, 0f), new Vector2(118f));
-            UiParts.Image(ring, assets.ItemFrameSelected, GameLook.Accent).RaycastTarget = false;
+            UiParts.Image(ring, assets.ItemFrameSelected).RaycastTarget = false;
             ring.GameObject.SetActive(false);
             rings.Add(ring.GameObject);
             var swatch = UiParts.Button(world, GameSceneNames.Swatch(i + 1), selector, new Vector2(0.5f), new Vector2((i - 2) * 118f, 0f), new Vector2(100f),

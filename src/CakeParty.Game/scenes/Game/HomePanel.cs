@@ -13,20 +13,19 @@ internal static class HomePanel
     public const float ItemSize = 420f;
     public const float ItemGap = 36f;
 
+    /// <summary>Where the grid of cakes sits from the middle of the area the banner leaves.</summary>
+    public static readonly Vector2 GridOffset = new(0f, -120f);
+
     public static void Build(World world, Transform canvas, GameSceneAssets assets, GameSceneObjects scene)
     {
         var home = BannerClearParts.Area(world, GameSceneNames.Home, canvas);
         scene.Home = home.GameObject;
         BannerClearParts.Cover(world, "Veil", home, null, new Color(1f, 1f, 1f, 0.28f)).RaycastTarget = true;
 
-        var title = UiParts.Rect(world, "Title", home, new Vector2(0.5f, 1f), new Vector2(0f, -90f), new Vector2(900f, 200f), new Vector2(0.5f, 1f));
-        Framed.Back(world, title, assets.Cake.Strip, Color.White, 1.8f, blocksTouches: false);
-        var caption = UiParts.Label(UiParts.Fill(world, "Label", title, 20f), GameText.Get(GameText.HomeTitle), 84f, GameLook.Accent, bold: true);
-        caption.OutlineColor = Color.White;
-        caption.OutlineWidth = 5f;
+        Title(world, home, assets, GameText.Get(GameText.HomeTitle));
 
         // The grid sits in the middle of what the title and the banner leave, on any screen height.
-        var list = UiParts.Rect(world, GameSceneNames.CakeList, home, new Vector2(0.5f, 0.5f), new Vector2(0f, -120f),
+        var list = UiParts.Rect(world, GameSceneNames.CakeList, home, new Vector2(0.5f, 0.5f), GridOffset,
             new Vector2((2 * ItemSize) + ItemGap, (3 * ItemSize) + (2 * ItemGap)));
         for (int i = 0; i < assets.Cake.Cakes.Count && i < 6; i++)
         {
@@ -40,5 +39,16 @@ internal static class HomePanel
             UiParts.Image(art, assets.Cake.Cakes[i], preserveAspect: true).RaycastTarget = false;
             scene.CakeItems.Add(item.GameObject.RectTransform!);
         }
+    }
+
+    /// <summary>The strip across the top of the home panel and of the panels laid out like it, with its caption.</summary>
+    public static RectTransform Title(World world, Transform panel, GameSceneAssets assets, string text)
+    {
+        var title = UiParts.Rect(world, "Title", panel, new Vector2(0.5f, 1f), new Vector2(0f, -90f), new Vector2(900f, 200f), new Vector2(0.5f, 1f));
+        Framed.Back(world, title, assets.Cake.Strip, Color.White, 1.8f, blocksTouches: false);
+        var caption = UiParts.Label(UiParts.Fill(world, "Label", title, 20f), text, 84f, GameLook.Accent, bold: true);
+        caption.OutlineColor = Color.White;
+        caption.OutlineWidth = 5f;
+        return title;
     }
 }

@@ -11,9 +11,9 @@ namespace CakeParty.Game.UI;
 /// Keyboard play. Tab and Shift+Tab move the focus through <see cref="FocusCandidates"/> in reading order, the
 /// arrows move it to the nearest target that way; Enter or Space presses the focused control, lights the next
 /// candle with the focused match or blows out the focused candle (on the open candle count Enter stays its OK). A focused piece moves with the arrows (Shift
-/// for big steps), scales with + and - (the text: the pieces that scale) and goes in the bin with Delete.
+/// for big steps), scales with + and -, turns with [ and ] and goes in the bin with Delete.
 /// A gamepad drives the same focus: the D-pad and the left stick move it as the arrows move it between controls,
-/// A presses (held, the D-pad drags the focused piece), the shoulders scale the text, B is back (Escape) and Start
+/// A presses (held, the D-pad drags the focused piece), the shoulders scale the piece, the right stick turns it, B is back (Escape) and Start
 /// presses Home. Every action is played as the pointer gesture a player would make, through the same input, so the game
 /// sees a press, a drag or a pinch exactly as from the mouse. A mouse press hides the focus.
 /// </summary>
@@ -26,6 +26,9 @@ public sealed class KeyboardFocus : Behaviour
     /// <summary>One press of + or - scales the text by this much.</summary>
     public const float ScaleStep = 1.1f;
 
+    /// <summary>One press of [ or ] (or a push of the right stick) turns the piece by this many degrees.</summary>
+    public const float TurnStep = 15f;
+
     private const string HomeButton = "BtnHome";
     private const int GlideFrames = 14;
     private const int SettleFrames = 45;
@@ -35,6 +38,7 @@ public sealed class KeyboardFocus : Behaviour
     private FocusTarget? _focus;
     private bool _playing;
     private bool _pressQueued;
+    private bool _rightStickPushed;
     private int _quietFrames;
 
     /// <summary>The focused thing, if any.</summary>
@@ -131,6 +135,7 @@ public sealed class KeyboardFocus : Behaviour
     private void PieceKeys(InputSystem input, FocusTarget focus, bool shift, Vector2? pad)
     {
         var center = FocusCandidates.ScreenRectOf(World, focus)!.Value.Center;
+        int stickTurn = RightStickTurn(input);
         if (pad is { } padDirection && !input.GetKey(Key.PadA))
         {
             MoveToward(focus, padDirection);
@@ -141,11 +146,13 @@ public sealed class KeyboardFocus : Behaviour
         }
         else if (Pressed(input, Key.Plus) || Pressed(input, Key.Minus) || Pressed(input, Key.PadRightShoulder) || Pressed(input, Key.PadLeftShoulder))
         {
-            if (focus.Object.GetComponent<LetterTopping>() is not null)
-            {
-                bool grow = Pressed(input, Key.Plus) || Pressed(input, Key.PadRightShoulder);
-                Play(Pinch(center, grow ? ScaleStep : 1f / ScaleStep));
-            }
+            bool grow = Pressed(input, Key.Plus) || Pressed(input, Key.PadRightShoulder);
+            Play(Pinch(center, grow ? ScaleStep : 1f / ScaleStep, 0f));
+        }
+        else if (Pressed(input, Key.LeftBracket) || Pressed(input, Key.RightBracket) || stickTurn != 0)
+        {
+            int way = Pressed(input, Key.LeftBracket) ? 1 : Pressed(input, Key.RightBracket) ? -1 : stickTurn;
+            Play(Pinch(center, 1f, way * TurnStep));
         }
         else if (Pressed(input, Key.Delete) || Pressed(input, Key.Backspace))
         {
@@ -373,15 +380,29 @@ public sealed class KeyboardFocus : Behaviour
         yield return null;
     }
 
-    // Two fingers about the piece, the second moved out (or in) by the factor.
-    private IEnumerator Pinch(Vector2 center, float factor)
+    // The right stick pushed left (1, anticlockwise) or right (-1) past half way, once per push.
+    private int RightStickTurn(InputSystem input)
     {
-        var first = center - new Vector2(PinchSpread / 2f, 0f);
-        var second = center + new Vector2(PinchSpread / 2f, 0f);
+        float x = input.RightStick.X;
+        bool pushed = MathF.Abs(x) > 0.5f;
+        bool fresh = pushed && !_rightStickPushed;
+        _rightStickPushed = pushed;
+        return fresh ? (x < 0f ? 1 : -1) : 0;
+    }
+
+    // Two fingers about the piece, the second moved out (or in) by the factor and turned about the first by
+    // `degrees` (anticlockwise on the screen for a positive angle).
+    private IEnumerator Pinch(Vector2 center, float factor, float degrees)
+    {
+        // The first finger on the piece, which the pinch takes hold of; the second beside it.
+        var first = center;
+        var second = center + new Vector2(PinchSpread, 0f);
         World.Input.Enqueue(InputEvent.Down(first));
         World.Input.Enqueue(InputEvent.Down(second, 1));
         yield return null;
-        var moved = first + ((second - first) * factor);
+        float angle = -degrees * MathF.PI / 180f;
+        var spread = (second - first) * factor;
+        var moved = first + new Vector2((spread.X * MathF.Cos(angle)) - (spread.Y * MathF.Sin(angle)), (spread.X * MathF.Sin(angle)) + (spread.Y * MathF.Cos(angle)));
         World.Input.Enqueue(InputEvent.Move(moved, 1));
         yield return null;
         World.Input.Enqueue(InputEvent.Up(moved, 1));

@@ -8,6 +8,7 @@ using CakeParty.Engine.Tweening;
 using CakeParty.Game.Audio;
 using CakeParty.Game.Core;
 using CakeParty.Game.Gameplay;
+using CakeParty.Game.Gameplay.Album;
 using CakeParty.Game.Services;
 using CakeParty.Sdk.Ads;
 
@@ -171,6 +172,7 @@ public sealed class MainUI : Behaviour
         SetActive(gamePlayUI, false);
         Sound.StopBackgroundMusic(false, 1f);
         SetActive(home, true);
+        CakeKeeper.InstanceIn(World)?.Save();
         World.Destroy(game.cake);
         game.cake = null;
         SetActive(game.matches, false);

@@ -22,7 +22,7 @@ public sealed partial class FocusOrderTests
         { "wish dialog", [Play + "InputText/Panel/InputField", Play + "InputText/Panel/BtnTextOk"] },
         {
             "decorating",
-            [Play + "BtnHome", Play + "BtnReset", Play + "BtnText", Play + "BtnSoundOn", Play + "BackgroundPanel/Toggle", Play + "ToppingPanel/Toggle",
+            [Play + "BtnHome", Play + "BtnReset", Play + "BtnUndo", Play + "BtnCamera", Play + "BtnText", Play + "BtnSoundOn", Play + "BackgroundPanel/Toggle", Play + "ToppingPanel/Toggle",
                 "Cake1/Topping1", "Cake1/Topping13", "Cake1/LetterTopping", "Cake1/Topping16", "Matches"]
         },
     };

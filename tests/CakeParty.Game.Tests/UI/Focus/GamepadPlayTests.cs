@@ -10,7 +10,7 @@ public sealed class GamepadPlayTests
 {
     /// <summary>
     /// Where play starts (home on a first start, or a cake being decorated), what the pad does (D-pad R L U D, the
-    /// left stick pushed right and let go "stick", A, Start, the shoulders RB LB, "A+R" R with A held; after the
+    /// left stick pushed right and let go "stick", A, Start, the shoulders RB LB, the right stick pushed right "RS", "A+R" R with A held; after the
     /// decorating start the text piece is focused first) → what came of it.
     /// </summary>
     public static TheoryData<string, string, string> Presses => new()
@@ -25,6 +25,7 @@ public sealed class GamepadPlayTests
         { "decorating", "LB", $"text scaled {1f / KeyboardFocus.ScaleStep:0.00}" },
         { "decorating", "A+R", $"text moved {KeyboardFocus.Step:0}" },
         { "decorating", "R", "text moved 0" },
+        { "decorating", "RS", $"text turned {-KeyboardFocus.TurnStep:0}" },
     };
 
     [Theory]
@@ -41,7 +42,7 @@ public sealed class GamepadPlayTests
         }
 
         var text = rig.World.FindObjectOfType<CakeParty.Game.Gameplay.LetterTopping>();
-        var (scale, at) = (text?.Transform.LocalScale.X ?? 1f, keys.Focus.FocusedRect?.Center ?? Vector2.Zero);
+        var (scale, turn, at) = (text?.Transform.LocalScale.X ?? 1f, text?.Turn ?? 0f, keys.Focus.FocusedRect?.Center ?? Vector2.Zero);
         foreach (string press in presses.Split(' '))
         {
             Pad(rig, keys, press);
@@ -53,6 +54,7 @@ public sealed class GamepadPlayTests
             "candle" => rig.Manager.cake is not null && rig.World.FindObjectOfType<CakeParty.Game.Gameplay.CandleCountKeys>() is not null ? "candle count open" : "no count",
             "home" => rig.World.FindObjectOfType<MainUI>()!.home!.ActiveSelf ? "home shown" : "home hidden",
             _ when outcome.StartsWith("text scaled", StringComparison.Ordinal) => $"text scaled {text!.Transform.LocalScale.X / scale:0.00}",
+            _ when outcome.StartsWith("text turned", StringComparison.Ordinal) => $"text turned {text!.Turn - turn:0}",
             _ => $"text moved {(FocusCandidates.ScreenRectOf(rig.World, new FocusTarget(text!.GameObject, FocusKind.Piece, default), reachable: false)!.Value.Center - at).X:0}",
         };
         Assert.Equal(outcome, seen);
@@ -66,6 +68,12 @@ public sealed class GamepadPlayTests
                 rig.Host.Send(InputEvent.Stick(new Vector2(0.9f, 0.1f)));
                 rig.Host.Step(2);
                 rig.Host.Send(InputEvent.Stick(Vector2.Zero));
+                rig.Host.Step(2);
+                return;
+            case "RS":
+                rig.Host.Send(InputEvent.Stick(new Vector2(0.9f, 0f), 1));
+                rig.Host.Step(60);
+                rig.Host.Send(InputEvent.Stick(Vector2.Zero, 1));
                 rig.Host.Step(2);
                 return;
             case "A+R":

@@ -70,30 +70,32 @@ public sealed class KeyboardPlayTests
         Assert.True(SecurePrefs.GetBool(PrefKeys.DONE_TUTORIAL, false));
     }
 
-    /// <summary>A key on a focused piece → how far it moves on the screen, how much it scales, whether it is binned.</summary>
-    public static TheoryData<string, Key, bool, float, float, bool> PieceKeys => new()
+    /// <summary>A key on a focused piece → how far it moves on the screen, how much it grows, how far it turns, whether it is binned.</summary>
+    public static TheoryData<string, Key, bool, float, float, float, bool> PieceKeys => new()
     {
-        { "Topping", Key.Right, false, KeyboardFocus.Step, 1f, false },
-        { "Topping", Key.Left, true, -KeyboardFocus.BigStep, 1f, false },
-        { "Topping", Key.Plus, false, 0f, 1f, false },
-        { "Topping", Key.Delete, false, 0f, 1f, true },
-        { "LetterTopping", Key.Down, false, 0f, 1f, false },
-        { "LetterTopping", Key.Plus, false, 0f, KeyboardFocus.ScaleStep, false },
-        { "LetterTopping", Key.Minus, false, 0f, 1f / KeyboardFocus.ScaleStep, false },
-        { "LetterTopping", Key.Backspace, false, 0f, 1f, true },
+        { "Topping", Key.Right, false, KeyboardFocus.Step, 1f, 0f, false },
+        { "Topping", Key.Left, true, -KeyboardFocus.BigStep, 1f, 0f, false },
+        { "Topping", Key.Plus, false, 0f, KeyboardFocus.ScaleStep, 0f, false },
+        { "Topping", Key.LeftBracket, false, 0f, 1f, KeyboardFocus.TurnStep, false },
+        { "Topping", Key.Delete, false, 0f, 1f, 0f, true },
+        { "LetterTopping", Key.Down, false, 0f, 1f, 0f, false },
+        { "LetterTopping", Key.Minus, false, 0f, 1f / KeyboardFocus.ScaleStep, 0f, false },
+        { "LetterTopping", Key.RightBracket, false, 0f, 1f, -KeyboardFocus.TurnStep, false },
+        { "LetterTopping", Key.Backspace, false, 0f, 1f, 0f, true },
     };
 
     [Theory]
     [MemberData(nameof(PieceKeys))]
-    public void The_keys_move_scale_and_bin_the_focused_piece(string piece, Key key, bool shift, float movedX, float scaled, bool binned)
+    public void The_keys_move_scale_turn_and_bin_the_focused_piece(string piece, Key key, bool shift, float movedX, float scaled, float turned, bool binned)
     {
         using var rig = new GameSceneRig(() => SecurePrefs.SetBool(PrefKeys.DONE_TUTORIAL, true), demo: true);
         var keys = new KeyboardDriver(rig);
         rig.Host.StepSeconds(2);
         keys.TabTo("Cake1/" + piece);
         var target = keys.Focus.Focused!.Value.Object;
+        var draggable = target.GetComponent<DraggablePiece>()!;
         var before = keys.Focus.FocusedRect!.Value.Center;
-        var scaleBefore = target.Transform.LocalScale.X;
+        var (sizeBefore, turnBefore) = (draggable.Size, draggable.Turn);
 
         keys.Press(key, 40, shift);
 
@@ -103,10 +105,15 @@ public sealed class KeyboardPlayTests
             return;
         }
 
-        var after = FocusCandidates.ScreenRectOf(rig.World, new FocusTarget(target, FocusKind.Piece, default))!.Value.Center;
-        Assert.Equal(movedX, after.X - before.X, 0.5f);
-        Assert.Equal(key == Key.Down ? KeyboardFocus.Step : 0f, after.Y - before.Y, 0.5f);
-        Assert.Equal(scaled, target.Transform.LocalScale.X / scaleBefore, 0.01f);
+        var after = FocusCandidates.ScreenRectOf(rig.World, new FocusTarget(target, FocusKind.Piece, default), reachable: false)!.Value.Center;
+        if (scaled == 1f && turned == 0f)
+        {
+            Assert.Equal(movedX, after.X - before.X, 0.5f);
+            Assert.Equal(key == Key.Down ? KeyboardFocus.Step : 0f, after.Y - before.Y, 0.5f);
+        }
+
+        Assert.Equal(scaled, draggable.Size / sizeBefore, 0.01f);
+        Assert.Equal(turned, draggable.Turn - turnBefore, 0.5f);
     }
 
     private static int Pieces<T>(GameSceneRig rig)

@@ -6,6 +6,7 @@ using CakeParty.Engine.Mathematics;
 using CakeParty.Engine.UI;
 using CakeParty.Game.Core;
 using CakeParty.Game.Gameplay;
+using CakeParty.Game.Gameplay.Album;
 using CakeParty.Game.Scenes.Cake;
 using CakeParty.Game.Scenes.Game;
 using CakeParty.Game.Tests.Core.Support;
@@ -28,10 +29,16 @@ public sealed class GameSceneRig : IDisposable
     private readonly SecurePrefsStore _store;
 
     /// <param name="demo">Build the scene with its scripted start (cake 1 decorated, candles unlit).</param>
-    public GameSceneRig(Action? beforeStart = null, bool demo = false)
+    /// <param name="album">Keep saved cakes in an album in the rig's folder, as the desktop game does.</param>
+    public GameSceneRig(Action? beforeStart = null, bool demo = false, bool album = false)
     {
         Services = new ServicesRig();
         _store = SecurePrefs.Open(World, _folder.Path);
+        if (album)
+        {
+            World.SetService(CakeAlbum.In(_folder.Path, Host.Logs.CreateLogger("CakeParty.Album")));
+        }
+
         World.Audio.Backend = new SilentAudioBackend(World.Time);
         beforeStart?.Invoke();
         var catalogues = CakeCatalogues.Create(TestArt.Create());

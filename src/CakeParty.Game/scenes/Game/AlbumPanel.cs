@@ -1,0 +1,107 @@
+using System.Numerics;
+using CakeParty.Engine.Core;
+using CakeParty.Engine.Mathematics;
+using CakeParty.Engine.UI;
+using CakeParty.Game.Core;
+using CakeParty.Game.Gameplay.Album;
+using CakeParty.Game.Scenes.Cake;
+using CakeParty.Game.Scenes.Gallery;
+using CakeParty.Game.UI.Album;
+
+namespace CakeParty.Game.Scenes.Game;
+
+/// <summary>
+/// "My cakes": the home panel's entry under the cakes, and the album it opens over the home panel, laid out like
+/// it in the area the banner leaves: a title strip with a close button, six saved cakes a page in two columns (each
+/// with a delete button in its corner), the page arrows under them, and the question asked before a cake is deleted.
+/// </summary>
+internal static class AlbumPanel
+{
+    public const float EntryHeight = 104f;
+
+    public static void Build(World world, Transform canvas, GameSceneAssets assets, GameSceneObjects scene)
+    {
+        // The keeper is made first, so that the album hears of its first save.
+        world.CreateObject(nameof(CakeKeeper)).AddComponent<CakeKeeper>();
+        var entry = UiParts.Button(world, GameSceneNames.MyCakes, scene.Home.Transform, new Vector2(0.5f, 0f),
+            new Vector2(0f, 8f + (EntryHeight / 2f)), new Vector2(440f, EntryHeight), assets.ItemFrameSelected, null, GameText.Get(GameText.AlbumTitle),
+            pivot: new Vector2(0.5f));
+        entry.GameObject.SetActive(false);
+
+        var album = BannerClearParts.Area(world, GameSceneNames.Album, canvas);
+        album.SetSiblingIndex(scene.Home.Transform.SiblingIndex + 1);
+        BannerClearParts.Cover(world, "Veil", album, null, new Color(1f, 1f, 1f, 0.28f)).RaycastTarget = true;
+        // On an object of its own: the album's panel is hidden most of the time.
+        var controller = world.CreateObject(nameof(MyCakes)).AddComponent<MyCakes>();
+        controller.entry = entry.GameObject;
+        controller.panel = album.GameObject;
+        controller.home = scene.Home;
+        entry.AddListener(controller.Open, resetAll: false);
+
+        var title = HomePanel.Title(world, album, assets, GameText.Get(GameText.AlbumTitle));
+        var close = UiParts.Button(world, GameSceneNames.AlbumClose, title, new Vector2(1f, 1f), new Vector2(-10f, 10f), new Vector2(120f), assets.Close, null, null,
+            pivot: new Vector2(0.5f));
+        close.AddListener(controller.Close, resetAll: false);
+
+        BuildSlots(world, album, assets, controller);
+        BuildPager(world, album, assets, controller);
+        BuildConfirm(world, album, assets, controller);
+        album.GameObject.SetActive(false);
+    }
+
+    private static void BuildSlots(World world, RectTransform album, GameSceneAssets assets, MyCakes controller)
+    {
+        var art = new ThumbnailArt(assets.Cake.Cakes, assets.Cake.Toppings, assets.Cake.Plaque, assets.Cake.Candles, assets.Cake.Backgrounds,
+            assets.Cake.Plaque.PointOffset(SpritePoints.Text) ?? Vector2.Zero, PieceTemplates.TextSize);
+        float size = HomePanel.ItemSize, gap = HomePanel.ItemGap;
+        var list = UiParts.Rect(world, "List", album, new Vector2(0.5f, 0.5f), HomePanel.GridOffset, new Vector2((2 * size) + gap, (3 * size) + (2 * gap)));
+        for (int i = 0; i < 6; i++)
+        {
+            int row = i / 2, column = i % 2, index = i;
+            var position = new Vector2((column - 0.5f) * (size + gap), (1 - row) * (size + gap));
+            var item = UiParts.Button(world, GameSceneNames.AlbumItem(i + 1), list, new Vector2(0.5f), position, new Vector2(size), assets.Cake.ItemFrame, null, null);
+            var view = UiParts.Rect(world, "Thumbnail", item.Transform, new Vector2(0.5f), new Vector2(0f, 4f), new Vector2(size - 124f));
+            var thumbnail = view.GameObject.AddComponent<CakeThumbnail>();
+            thumbnail.art = art;
+            item.AddListener(() => controller.Pick(index), resetAll: false);
+            var delete = UiParts.Button(world, GameSceneNames.AlbumDelete, item.Transform, new Vector2(1f, 1f), new Vector2(-58f, -58f), new Vector2(92f), assets.Close,
+                null, null, pivot: new Vector2(0.5f));
+            delete.AddListener(() => controller.AskDelete(index), resetAll: false);
+            controller.slots.Add(new AlbumSlot(item.GameObject, thumbnail, delete.GameObject));
+        }
+    }
+
+    private static void BuildPager(World world, RectTransform album, GameSceneAssets assets, MyCakes controller)
+    {
+        float y = 8f + (EntryHeight / 2f);
+        var bottom = new Vector2(0.5f, 0f);
+        var previous = UiParts.Button(world, GameSceneNames.AlbumPrevious, album, bottom, new Vector2(-300f, y), new Vector2(200f, EntryHeight), assets.ItemFrameSelected,
+            null, "‹", pivot: new Vector2(0.5f));
+        previous.AddListener(controller.PreviousPage, resetAll: false);
+        var next = UiParts.Button(world, GameSceneNames.AlbumNext, album, bottom, new Vector2(300f, y), new Vector2(200f, EntryHeight), assets.ItemFrameSelected,
+            null, "›", pivot: new Vector2(0.5f));
+        next.AddListener(controller.NextPage, resetAll: false);
+        var page = UiParts.Rect(world, "Page", album, bottom, new Vector2(0f, y), new Vector2(300f, EntryHeight), new Vector2(0.5f));
+        var label = UiParts.Label(page, string.Empty, 52f, GameLook.Ink, bold: true);
+        label.OutlineColor = Color.White;
+        label.OutlineWidth = 4f;
+        controller.previous = previous.GameObject;
+        controller.next = next.GameObject;
+        controller.pageLabel = label;
+    }
+
+    private static void BuildConfirm(World world, RectTransform album, GameSceneAssets assets, MyCakes controller)
+    {
+        var (root, panel) = Dialog.Build(world, album, GameSceneNames.AlbumConfirm, new Vector2(860f, 520f), assets);
+        Dialog.Title(world, panel, GameText.Get(GameText.AlbumDeleteTitle), -70f);
+        Dialog.Line(world, panel, "Line", GameText.Get(GameText.AlbumDeleteLine), -180f);
+        var delete = UiParts.Button(world, GameSceneNames.AlbumConfirmDelete, panel, new Vector2(0.5f, 0f), new Vector2(-190f, 120f), new Vector2(320f, 120f),
+            assets.ItemFrameSelected, null, GameText.Get(GameText.AlbumDelete), pivot: new Vector2(0.5f));
+        delete.AddListener(controller.ConfirmDelete, resetAll: false);
+        var keep = UiParts.Button(world, GameSceneNames.AlbumConfirmKeep, panel, new Vector2(0.5f, 0f), new Vector2(190f, 120f), new Vector2(320f, 120f),
+            assets.ItemFrameSelected, null, GameText.Get(GameText.AlbumKeep), pivot: new Vector2(0.5f));
+        keep.AddListener(controller.KeepCake, resetAll: false);
+        root.GameObject.SetActive(false);
+        controller.confirm = root.GameObject;
+    }
+}
