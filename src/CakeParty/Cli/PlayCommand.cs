@@ -58,7 +58,7 @@ public static class PlayCommand
         }
         catch (Exception ex) when (ex is InvalidOperationException or IOException or UnauthorizedAccessException or PrefsStoreLockedException)
         {
-            logger.LogCritical("{Message}", ex.Message);
+            logger.LogCritical("{Message}", FailureText.Of(ex));
             return Failure;
         }
     }

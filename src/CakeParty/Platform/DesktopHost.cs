@@ -100,6 +100,8 @@ internal sealed class DesktopHost : IAutomationHost, IDisposable
     /// <summary>Runs until the window closes, the game quits, or the frame count is reached; returns the exit code.</summary>
     public int Run()
     {
+        // Registered first, so that a signal during the loads still ends the run as Quit does once frames begin.
+        using var signals = new TerminationSignals();
         _world = new World(_loggerFactory, Environment.TickCount) { Language = _options.Language };
         // Awaits in game code resume in a frame on this thread, with the world current.
         using var mainThread = _world.MainThread.Install();
@@ -196,11 +198,20 @@ internal sealed class DesktopHost : IAutomationHost, IDisposable
             ? AutomationServer.Start(this, new AutomationOptions(_options.AutomationPort, _options.AutomationFile), _loggerFactory.CreateLogger("CakeParty.Automation"))
             : null;
         using var trimmer = new NativeHeapTrimmer(_logger);
+        int exitCode = 0;
 
         while (!_quit)
         {
             if (_window.CloseRequested)
             {
+                break;
+            }
+
+            if (signals.Received is { } signal)
+            {
+                _logger.LogInformation("{Signal} received: quitting.", signal);
+                _world.Application.Quit();
+                exitCode = signals.ExitCode;
                 break;
             }
 
@@ -236,7 +247,7 @@ internal sealed class DesktopHost : IAutomationHost, IDisposable
             _logger.LogInformation("Screenshot written to {Path}.", final);
         }
 
-        return 0;
+        return exitCode;
     }
 
     public void Dispose()
