@@ -15,7 +15,7 @@ RUNTIME_LIBRARIES=(libGL.so.1 libEGL.so.1 libX11.so.6 libXrandr.so.2 libXinerama
   libssl.so.3 libcrypto.so.3)
 # Programs the game runs: fontconfig's fc-list and fc-match find its font.
 PROGRAM_PACKAGES=(fontconfig)
-RECOMMENDS="fonts-dejavu-core, systemd, dbus-user-session, xdg-utils"
+RECOMMENDS="fonts-dejavu-core, fonts-noto-cjk, systemd, dbus-user-session, xdg-utils"
 
 build=out/play
 [ "${PACKAGE_SKIP_BUILD:-}" = 1 ] || publish_game "$build"

@@ -6,7 +6,8 @@ BUILD_PACKAGES=(clang)
 
 # What ./play needs (the build, and what the window needs to open and draw), and what the end-to-end
 # tests drive it with.
-PLAY_PACKAGES=("${BUILD_PACKAGES[@]}" libgl1 libglx-mesa0 libegl1 libx11-6 libxrandr2 libxinerama1 libxcursor1 libxi6 fontconfig fonts-dejavu-core libpulse0)
+# fonts-noto-cjk: the Japanese texts (kana and kanji).
+PLAY_PACKAGES=("${BUILD_PACKAGES[@]}" libgl1 libglx-mesa0 libegl1 libx11-6 libxrandr2 libxinerama1 libxcursor1 libxi6 fontconfig fonts-dejavu-core fonts-noto-cjk libpulse0)
 # dbus: the reminder tests start a private session bus with a notification server of their own; dunst is a real
 # notification daemon for the test of reminder timers under a systemd user manager of the test's own (which runs
 # the session bus, as dbus-user-session has it do);

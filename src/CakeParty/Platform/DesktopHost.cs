@@ -4,6 +4,7 @@ using CakeParty.Art;
 using CakeParty.Audio;
 using CakeParty.Automation;
 using CakeParty.Engine.Core;
+using CakeParty.Engine.Localization;
 using CakeParty.Engine.Mathematics;
 using CakeParty.Engine.Platform.Files;
 using CakeParty.Engine.Rendering;
@@ -103,7 +104,7 @@ internal sealed class DesktopHost : IAutomationHost, IDisposable
     {
         // Registered first, so that a signal during the loads still ends the run as Quit does once frames begin.
         using var signals = new TerminationSignals();
-        _world = new World(_loggerFactory, Environment.TickCount);
+        _world = new World(_loggerFactory, Environment.TickCount) { Language = _options.Language };
         // Awaits in game code resume in a frame on this thread, with the world current.
         using var mainThread = _world.MainThread.Install();
         var (config, network) = SdkServices.Configure(_world, _options, _loggerFactory);
@@ -121,13 +122,14 @@ internal sealed class DesktopHost : IAutomationHost, IDisposable
             _clock.Elapsed.TotalMilliseconds, SinceProcessStart());
 
         // The art, the mipmaps of its atlases and the font search need no window: they run while it opens.
-        var fontSearch = Task.Run(SystemFontLocator.Find);
+        var fontSearch = Task.Run(() => SystemFontLocator.Find(_world.Language));
         var artLoad = Task.Run(() =>
         {
             var content = ArtKit.Load(CacheFolder.Art(_options.DataDirectory, _options.DataDirectoryChosen), _loggerFactory.CreateLogger("CakeParty.Art"));
             return (Content: content, Chains: AtlasTextures.BuildInBackground(content.Atlases));
         });
-        _window = GameWindow.Open(new WindowSettings(_options.WindowWidth, _options.WindowHeight), _logger);
+        var placement = _options.WindowWidth is null && _options.WindowHeight is null ? WindowPlacement.Read(_options.DataDirectory, _logger) : null;
+        _window = GameWindow.Open(new WindowSettings(_options.WindowWidth, _options.WindowHeight), _logger, placement);
         _logger.LogDebug("Window open after {Milliseconds:0} ms.", _clock.Elapsed.TotalMilliseconds);
 
         // The splash goes up at once: its backdrop, and its logo when the art is already there (else as soon as
@@ -152,7 +154,7 @@ internal sealed class DesktopHost : IAutomationHost, IDisposable
             GameWindow.SetIcon(icon);
         }
 
-        _renderer = new SceneRenderer(fontSearch.GetAwaiter().GetResult(), _logger, _window.LargestHeight);
+        _renderer = new SceneRenderer(TextFont(fontSearch.GetAwaiter().GetResult()), _logger, _window.LargestHeight, _world.Language);
         _renderer.Prepare(chains);
         StartUpStep("renderer made");
         var logical = _window.Refresh();
@@ -277,6 +279,8 @@ internal sealed class DesktopHost : IAutomationHost, IDisposable
         _microphone?.Dispose();
         _audio?.Dispose();
         _renderer?.Dispose();
+        // The next run opens where this one ended.
+        _window?.Placement().Write(_options.DataDirectory, _logger);
         _window?.Dispose();
         _prefs?.Dispose();
         _analytics?.Dispose();
@@ -399,6 +403,20 @@ internal sealed class DesktopHost : IAutomationHost, IDisposable
         return (DateTime.Now - self.StartTime).TotalMilliseconds;
     }
 
+    // Japanese texts need a face with their glyphs; without one installed the game speaks English rather than
+    // draw gaps. Decided before anything with a text is built.
+    private FontFiles? TextFont(FontFiles? found)
+    {
+        if (found is not null || _world!.Language == Language.English)
+        {
+            return found;
+        }
+
+        _logger.LogWarning("No font with the {Language} glyphs found through fontconfig (install fonts-noto-cjk); the texts are in English.", _world.Language);
+        _world.Language = Language.English;
+        return SystemFontLocator.Find(Language.English);
+    }
+
     private void ApplyTargetFrameRate(World world)
     {
         int fps = _options.Uncapped ? 0 : world.Application.TargetFrameRate;
@@ -448,12 +466,12 @@ internal sealed class DesktopHost : IAutomationHost, IDisposable
             string path = ScreenshotFolder.NewFile(folder, DateTime.Now);
             window.WriteScreenshot(renderer.Scene, path);
             _logger.LogInformation("Screenshot saved to {Path}.", path);
-            _toast.Show("Screenshot saved", now);
+            _toast.Show(AppText.Get(AppText.ScreenshotSaved), now);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             _logger.LogWarning("The screenshot could not be saved: {Reason}", ex.Message);
-            _toast.Show("Screenshot failed", now);
+            _toast.Show(AppText.Get(AppText.ScreenshotFailed), now);
         }
     }
 
