@@ -1,6 +1,7 @@
 using CakeParty.Engine.Platform;
 using CakeParty.Game.Gameplay.Album;
 using CakeParty.Game.Tests.Core.Support;
+using CakeParty.Tests.Shared;
 using Microsoft.Extensions.Logging;
 
 namespace CakeParty.Game.Tests.Gameplay.Album;

@@ -1,4 +1,4 @@
-namespace CakeParty.Game.Tests.Core.Support;
+namespace CakeParty.Tests.Shared;
 
 /// <summary>A test that fills a <see cref="SmallDisk"/>; skipped where none can be mounted.</summary>
 public sealed class SmallDiskFactAttribute : FactAttribute
