@@ -31,6 +31,7 @@ internal sealed class Invariants(HeadlessHost host, string dataDirectory, CakeAl
     private bool _wasCelebrating;
     private int _mostSaved;
     private int _mostPictures;
+    private readonly HashSet<string> _checkedPictures = [];
 
     public string Summary => $"states seen: {string.Join(", ", _states.Order(StringComparer.Ordinal))}; most flames at once: {_mostFlames}; most pieces: {_mostPieces}; celebrations: {_celebrations}; most saved cakes: {_mostSaved}; most pictures: {_mostPictures}";
 
@@ -85,10 +86,16 @@ internal sealed class Invariants(HeadlessHost host, string dataDirectory, CakeAl
             return null;
         }
 
+        // Each picture is read once, when it first shows up: a long run keeps thousands.
         int pictures = 0;
         foreach (string file in Directory.EnumerateFileSystemEntries(picturesFolder))
         {
             pictures++;
+            if (!_checkedPictures.Add(file))
+            {
+                continue;
+            }
+
             var head = new byte[8];
             using var stream = File.OpenRead(file);
             if (!Path.GetFileName(file).StartsWith("cake-", StringComparison.Ordinal) || stream.ReadAtLeast(head, 8, throwOnEndOfStream: false) < 8
