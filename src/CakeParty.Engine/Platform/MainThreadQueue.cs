@@ -14,18 +14,24 @@ public sealed class MainThreadQueue : SynchronizationContext
 
     private readonly ConcurrentQueue<(SendOrPostCallback Callback, object? State)> _pending = new();
     private int _mainThreadId = -1;
+    private long _postedCount;
 
     public int PendingCount => _pending.Count;
+
+    /// <summary>How many pieces of work were ever posted: a count that stands still means nothing new came back.</summary>
+    public long PostedCount => Interlocked.Read(ref _postedCount);
 
     public void Post(Action action)
     {
         ArgumentNullException.ThrowIfNull(action);
+        Interlocked.Increment(ref _postedCount);
         _pending.Enqueue((RunAction, action));
     }
 
     public override void Post(SendOrPostCallback d, object? state)
     {
         ArgumentNullException.ThrowIfNull(d);
+        Interlocked.Increment(ref _postedCount);
         _pending.Enqueue((d, state));
     }
 

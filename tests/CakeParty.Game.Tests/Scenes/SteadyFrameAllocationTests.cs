@@ -33,12 +33,35 @@ public sealed class SteadyFrameAllocationTests
             // (The game scene's rig has waited for the SDKs' work off the main thread, whose reports come back in a
             // frame: the remote values' fetch and the adverts' loads.)
             host.StepSeconds(8f);
+            Settle(host);
             long before = GC.GetAllocatedBytesForCurrentThread();
 
             // Several rounds of every repeating animation: the hint's is 3.6 s, the hand's 1.5 s, the sparkles' 1.1 s.
             host.StepSeconds(12f);
 
             Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+    }
+
+    /// <summary>
+    /// Steps on until a whole second of frames passes with nothing posted back to the main thread and nothing
+    /// allocated. The SDKs' start-up work runs on the thread pool in real time, so on a loaded machine a report
+    /// (a remote-values fetch, an advert load) can still land after the scripted start-up. A scene that allocates
+    /// in every frame never settles, and the check below then fails on it as before.
+    /// </summary>
+    private static void Settle(HeadlessHost host)
+    {
+        for (int round = 0; round < 40; round++)
+        {
+            long posted = host.World.MainThread.PostedCount;
+            long allocated = GC.GetAllocatedBytesForCurrentThread();
+            host.StepSeconds(1f);
+            if (host.World.MainThread.PostedCount == posted && GC.GetAllocatedBytesForCurrentThread() == allocated)
+            {
+                return;
+            }
+
+            Thread.Sleep(25);
         }
     }
 
