@@ -145,7 +145,7 @@ internal sealed class FontLibrary : IDisposable
     }
 
     // Latin letters with their accents, common punctuation, and the few symbols game texts use.
-    private static int[] Codepoints()
+    internal static int[] Codepoints()
     {
         var list = new List<int>();
         for (int c = 32; c < 127; c++)
