@@ -2,7 +2,11 @@
 # A new player's first start: ./play, exactly as a newcomer types it, in a private Xvfb with a data folder
 # that has never been used. Passes when the splash is presented and the game scene then shows the home
 # panel with its cakes; prints what it saw, and the game's log on failure. Needs xvfb (./test installs it).
+#   scripts/newcomer-check.sh [PROGRAM]   runs PROGRAM (an installed or unpacked cakeparty) instead of ./play;
+#                                         with CAKEPARTY_MAPS=FILE, the libraries it has mapped at the home panel
+#                                         are written to FILE
 set -euo pipefail
+program=${1:+$(realpath -s "$1")}
 cd "$(dirname "$0")/.."
 
 source scripts/private-xvfb.sh
@@ -24,16 +28,18 @@ fail() {
   exit 1
 }
 
-echo "newcomer check: ./play with a fresh data folder on display $DISPLAY"
+command=(./play)
+[ -n "$program" ] && command=("$program")
+echo "newcomer check: ${command[*]} with a fresh data folder on display $DISPLAY"
 started=$(date +%s)
-CAKEPARTY_LOG=debug ./play --mute --data-dir "$work/data" \
+CAKEPARTY_LOG=debug "${command[@]}" --mute --data-dir "$work/data" \
   --automation --automation-file "$work/automation.json" >"$work/play.log" 2>&1 &
 game=$!
 
 # The first ./play on a machine builds the game; give it time, but not for ever.
 for _ in $(seq 1800); do
   [ -s "$work/automation.json" ] && break
-  kill -0 "$game" 2>/dev/null || fail "./play ended before the game opened"
+  kill -0 "$game" 2>/dev/null || fail "${command[*]} ended before the game opened"
   sleep 0.2
 done
 [ -s "$work/automation.json" ] || fail "the game did not open within 6 minutes"
@@ -73,6 +79,9 @@ for _ in $(seq 600); do
 done
 [ -n "$home" ] || fail "the home panel with its cakes did not show within 60 s of the first frame"
 echo "  home panel shown with its cakes after $(($(date +%s) - started)) s"
+if [ -n "${CAKEPARTY_MAPS:-}" ]; then
+  awk '$6 ~ /\.so/ { print $6 }' "/proc/$game/maps" | sort -u >"$CAKEPARTY_MAPS"
+fi
 
 request '"cmd":"screenshot","path":"'"$work"'/home.png"' | grep -q '"ok":true' || fail "no screenshot of the home panel"
 [ -s "$work/home.png" ] || fail "the screenshot of the home panel is empty"

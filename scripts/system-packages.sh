@@ -6,10 +6,16 @@ BUILD_PACKAGES=(clang)
 
 # What ./play needs (the build, and what the window needs to open and draw), and what the end-to-end
 # tests drive it with.
-PLAY_PACKAGES=("${BUILD_PACKAGES[@]}" libgl1 libglx-mesa0 libegl1 libx11-6 libxrandr2 libxinerama1 libxcursor1 libxi6 fontconfig fonts-dejavu-core libpulse0)
-# dbus: the reminder tests start a private session bus with a notification server of their own.
-# gnome-keyring: the preference key tests run a real Secret Service on such a bus.
-TEST_PACKAGES=("${PLAY_PACKAGES[@]}" xvfb xdotool xauth pulseaudio pulseaudio-utils x11-utils dbus gnome-keyring)
+# fonts-noto-cjk: the Japanese texts (kana and kanji).
+PLAY_PACKAGES=("${BUILD_PACKAGES[@]}" libgl1 libglx-mesa0 libegl1 libx11-6 libxrandr2 libxinerama1 libxcursor1 libxi6 fontconfig fonts-dejavu-core fonts-noto-cjk libpulse0)
+# dbus: the reminder tests start a private session bus with a notification server of their own; dunst is a real
+# notification daemon for the test of reminder timers under a systemd user manager of the test's own (which runs
+# the session bus, as dbus-user-session has it do);
+# gnome-keyring: the preference key tests run a real Secret Service on such a bus;
+# clickhouse-server (and its client) for the test of the collector's ClickHouse sink, started on loopback ports.
+# dpkg-dev, desktop-file-utils and appstream: scripts/package.sh builds the package, finds the libraries the program
+# links and checks the desktop entry and the AppStream metainfo, which ./test does.
+TEST_PACKAGES=("${PLAY_PACKAGES[@]}" xvfb xdotool xauth pulseaudio pulseaudio-utils x11-utils dbus dbus-user-session gnome-keyring dpkg-dev desktop-file-utils appstream dunst clickhouse-server clickhouse-client)
 
 missing_packages() {
   local p

@@ -104,5 +104,4 @@ internal static class ScenesRun
         Raylib.ClearBackground(Color.RayWhite);
         Raylib.EndDrawing();
     }
-
 }

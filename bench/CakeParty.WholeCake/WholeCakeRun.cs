@@ -76,9 +76,9 @@ internal static class WholeCakeRun
         });
         step("setting the candles (plus, OK)", () =>
         {
-            Click(session, "Cake3/ControlNumberCandle/Panel/BtnPlus");
+            Click(session, "Cake3/ControlNumberCandle/Area/Panel/BtnPlus");
             session.Port.Frames(20);
-            Click(session, "Cake3/ControlNumberCandle/Panel/BtnOk");
+            Click(session, "Cake3/ControlNumberCandle/Area/Panel/BtnOk");
             session.WaitFor(() => IsActive(session, "Canvas/GamePlay"), shown => shown, "the gameplay controls");
             session.Port.Frames(30);
         });
@@ -100,8 +100,8 @@ internal static class WholeCakeRun
             var list = Rect(session, "Canvas/GamePlay/ToppingPanel/ToppingList");
             for (int i = 0; i < 3; i++)
             {
-                Drag(session, list.CenterX, list.Y + list.Height - 20, list.CenterX, list.Y + 40);
-                Drag(session, list.CenterX, list.Y + 40, list.CenterX, list.Y + list.Height - 20);
+                session.Drag(list.CenterX, list.Y + list.Height - 20, list.CenterX, list.Y + 40);
+                session.Drag(list.CenterX, list.Y + 40, list.CenterX, list.Y + list.Height - 20);
             }
         });
         step("writing the text", () =>
@@ -166,7 +166,9 @@ internal static class WholeCakeRun
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"| {f.Milliseconds:0.0} | {f.Frame} | {f.Step} |"));
         }
 
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"frames over 16.7 ms among each step's ten slowest: {over}"));
+        // At 60 fps the time between presents is 16.7 ms at the least, and raylib's pacing adds a little to many.
+        int late = frames.Count(f => f.Milliseconds > 20.0);
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"among each step's ten slowest: {over} over 16.7 ms, {late} over 20 ms"));
         Console.WriteLine("each step: frames, slowest ms");
         foreach (var (step, count) in counts)
         {
@@ -196,16 +198,5 @@ internal static class WholeCakeRun
             o["path"]!.GetValue<string>().StartsWith(ToppingItems, StringComparison.Ordinal)
             && WindowRect.Of(o) is { } r && r.Y > list.Y + r.Height && r.Y + (2 * r.Height) < list.Y + list.Height,
             "a topping item inside the list")["path"]!.GetValue<string>();
-    }
-
-    private static void Drag(GameSession session, double x0, double y0, double x1, double y1)
-    {
-        session.XDo.MoveTo(session.Window, x0, y0);
-        session.Port.Frames(3);
-        session.XDo.Run("mousedown", "1");
-        session.Port.Frames(3);
-        session.Glide(x0, y0, x1, y1);
-        session.XDo.Run("mouseup", "1");
-        session.Port.Frames(10);
     }
 }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using CakeParty.EndToEnd.Tests.Support;
 
 namespace CakeParty.EndToEnd.Tests;
@@ -17,6 +18,26 @@ public sealed class LifetimeTests(DesktopFixture desktop)
 
         Assert.Equal(0, session.Game.WaitForExit(s_exitLimit));
         Assert.False(File.Exists(session.Game.AutomationFile));
+    }
+
+    [Theory]
+    [InlineData("TERM", 0)]
+    [InlineData("INT", 130)]
+    public void A_termination_signal_ends_the_run_as_quit_does(string signal, int exitCode)
+    {
+        using var session = GameSession.Start(desktop);
+        session.Port.Frames(5);
+
+        ProcessRunner.Check("kill", ["-s", signal, session.Game.ProcessId.ToString(CultureInfo.InvariantCulture)], new Dictionary<string, string?>());
+
+        Assert.Equal(exitCode, session.Game.WaitForExit(s_exitLimit));
+        Assert.False(File.Exists(session.Game.AutomationFile));
+        Assert.Contains($"SIG{signal} received: quitting.", session.Game.Log.Tail(), StringComparison.Ordinal);
+        // The store was closed, not abandoned: the next command takes the folder and finds it whole.
+        var prefs = ProcessRunner.Run(GameExecutable.Path, ["--data-dir", session.Game.DataDirectory, "prefs", "set", "DONE_TUTORIAL", "true"],
+            session.Game.Environment, TimeSpan.FromSeconds(30));
+        Assert.True(prefs.ExitCode == 0, prefs.Error);
+        Assert.DoesNotContain("damaged", prefs.Error, StringComparison.OrdinalIgnoreCase);
     }
 
     [Fact]

@@ -7,7 +7,9 @@ namespace CakeParty.EndToEnd.Tests;
 /// A first start played only where the guide hand points, in the real window with real X input: the test reads
 /// the hand's point over the automation port, presses there (or drags along its stroke) with xdotool, and types
 /// the wish the guide asks for. It reaches the celebration, the walkthrough is stored as done, and the reminders the
-/// game scene set up are listed. A screenshot of every step is kept in the test output folder, under tutorial-steps.
+/// game scene set up are listed. It is played in English and, with the desktop's locale Japanese, in Japanese: the
+/// guide's lines and the reminders come in that language. A screenshot of every step is kept in the test output
+/// folder, under tutorial-steps-LANG.
 /// </summary>
 [Collection(DesktopCollection.Name)]
 public sealed class TutorialHandTests(DesktopFixture desktop)
@@ -17,60 +19,69 @@ public sealed class TutorialHandTests(DesktopFixture desktop)
     private const string Wish = "Happy 7th Leo";
 
     private static readonly string[] s_noAdverts = ["--ads", "none"];
-    private static readonly string s_shots = Path.Combine(AppContext.BaseDirectory, "tutorial-steps");
 
-    [Fact]
-    public void A_first_start_that_only_follows_the_hand_reaches_the_celebration_and_stores_the_walkthrough()
+    /// <summary>The desktop's locale → the guide's five lines and a reminder title of the shipped schedule.</summary>
+    public static TheoryData<string, string[], string> Languages => new()
     {
-        using var session = GameSession.Start(desktop, AudioSetup.None, s_noAdverts);
+        { "C.UTF-8", ["DIY your cake", "Select a background", "Make your wish", "Lit the candles up", "Let's blow out"], "Your cake is waiting" },
+        { "ja_JP.UTF-8", ["ケーキをデコろう", "背景をえらぼう", "願いごとを書こう", "ろうそくに火をつけよう", "火を吹き消そう"], "ケーキが待っています" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Languages))]
+    public void A_first_start_that_only_follows_the_hand_reaches_the_celebration_and_stores_the_walkthrough(string locale, string[] guides, string reminder)
+    {
+        using var session = GameSession.StartWithEnvironment(desktop, new Dictionary<string, string?> { ["LANG"] = locale }, AudioSetup.None, s_noAdverts);
         session.WaitFor(() => session.Port.Call("hello")!["scene"]!.GetValue<string>(), s => s == GameScene, "the game scene", step: 30);
-        Directory.CreateDirectory(s_shots);
+        string shots = Path.Combine(AppContext.BaseDirectory, "tutorial-steps-" + locale[..2].ToLowerInvariant());
+        Directory.CreateDirectory(shots);
+        void Shot(string name) => session.Port.Call("screenshot", new JsonObject { ["path"] = Path.Combine(shots, name + ".png") });
         var path = new List<string>();
 
         // The cake the hand rests on.
         var cake = session.WaitFor(() => HandOn(session), p => p is not null && p.Contains("/CakeList/Cake", StringComparison.Ordinal), "the hand on a cake item")!;
-        Shot(session, "1-cake");
+        Shot("1-cake");
         Click(session, Tip(session));
         path.Add("cake " + cake.Split('/')[^2]);
 
         session.WaitFor(() => HandOn(session), p => p?.EndsWith("/BtnOk/Hand", StringComparison.Ordinal) == true, "the hand on the candle count's OK");
-        Shot(session, "2-count");
+        Shot("2-count");
         Click(session, Tip(session));
         path.Add("OK on the candle count");
 
         // Toppings and background: the lower end of the stroke, once an item of the drifting list lies under it.
         for (int made = 0; made < 2; made++)
         {
-            WaitForGuide(session, "DIY your cake");
+            WaitForGuide(session, guides[0]);
             var (_, lower) = Stroke(session);
             if (made == 0)
             {
-                Shot(session, "3-toppings");
+                Shot("3-toppings");
             }
 
             path.Add($"topping {PressOnItem(session, lower, "/ToppingList/Content/Topping", () => Pieces(session, "Topping") > made)}");
         }
 
-        WaitForGuide(session, "Select a background");
+        WaitForGuide(session, guides[1]);
         var background = Stroke(session).Lower;
-        Shot(session, "4-background");
-        path.Add($"background {PressOnItem(session, background, "/BackgroundList/Content/Background", () => GuideText(session) == "Make your wish")}");
+        Shot("4-background");
+        path.Add($"background {PressOnItem(session, background, "/BackgroundList/Content/Background", () => GuideText(session) == guides[2])}");
 
         var opener = Stroke(session).Upper;
-        Shot(session, "5-wish");
+        Shot("5-wish");
         Click(session, opener);
         session.WaitFor(() => IsActive(session, "Canvas/GamePlay/InputText"), shown => shown, "the wish dialog");
         session.XDo.Run("type", "--delay", "30", Wish);
         session.WaitFor(() => session.Port.Find("Canvas/GamePlay/InputText/Panel/InputField")["text"]?.GetValue<string>(), t => t == Wish, "the typed wish");
         var done = Stroke(session).Upper;
-        Shot(session, "6-wish-dialog");
+        Shot("6-wish-dialog");
         Click(session, done);
         path.Add("text button, typed \"" + Wish + "\", OK");
 
         // Lighting: along the stroke from the match to the candle it shows, letting go there, as a player would.
-        WaitForGuide(session, "Lit the candles up");
+        WaitForGuide(session, guides[3]);
         int candles = session.Port.Tree().Count(o => GameSession.HasComponent(o!, "Candle") && GameSession.IsActive(o!));
-        Shot(session, "7-light");
+        Shot("7-light");
         for (int lit = 0; lit < candles; lit++)
         {
             var (upper, lower) = Stroke(session);
@@ -81,8 +92,8 @@ public sealed class TutorialHandTests(DesktopFixture desktop)
         }
 
         path.Add($"match to each of {candles} candles");
-        WaitForGuide(session, "Let's blow out");
-        Shot(session, "8-blow");
+        WaitForGuide(session, guides[4]);
+        Shot("8-blow");
         for (int left = candles; left > 0; left--)
         {
             Click(session, Tip(session));
@@ -91,9 +102,9 @@ public sealed class TutorialHandTests(DesktopFixture desktop)
 
         path.Add($"tap on each of {candles} wicks");
         session.WaitFor(() => IsActive(session, "Canvas/HappyBirthday"), shown => shown, "the celebration");
-        Shot(session, "9-celebration");
+        Shot("9-celebration");
         Assert.False(session.FindInTree(o => o["name"]!.GetValue<string>() == "Hand" && GameSession.HasComponent(o, "Hand"), "the hand")["activeSelf"]!.GetValue<bool>());
-        File.WriteAllLines(Path.Combine(s_shots, "path.txt"), path);
+        File.WriteAllLines(Path.Combine(shots, "path.txt"), path);
 
         session.Port.Call("quit");
         Assert.Equal(0, session.Game.WaitForExit(TimeSpan.FromSeconds(30)));
@@ -103,8 +114,8 @@ public sealed class TutorialHandTests(DesktopFixture desktop)
         // The game scene set up the reminders when it started.
         var reminders = ProcessRunner.Run(GameExecutable.Path, ["reminders", "--data-dir", session.Game.DataDirectory], session.Game.Environment);
         Assert.Equal(0, reminders.ExitCode);
-        Assert.Contains("Your cake is waiting", reminders.Output, StringComparison.Ordinal);
-        File.WriteAllText(Path.Combine(s_shots, "reminders.txt"), reminders.Output);
+        Assert.Contains(reminder, reminders.Output, StringComparison.Ordinal);
+        File.WriteAllText(Path.Combine(shots, "reminders.txt"), reminders.Output);
     }
 
     /// <summary>The path of the hand's object while it is shown.</summary>
@@ -204,7 +215,4 @@ public sealed class TutorialHandTests(DesktopFixture desktop)
         session.XDo.Run("mouseup", "1");
         session.Port.Frames(5);
     }
-
-    private static void Shot(GameSession session, string name) =>
-        session.Port.Call("screenshot", new JsonObject { ["path"] = Path.Combine(s_shots, name + ".png") });
 }

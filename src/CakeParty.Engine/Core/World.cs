@@ -1,5 +1,6 @@
 using CakeParty.Engine.Audio;
 using CakeParty.Engine.Input;
+using CakeParty.Engine.Localization;
 using CakeParty.Engine.Mathematics;
 using CakeParty.Engine.Physics2D;
 using CakeParty.Engine.Platform;
@@ -85,6 +86,9 @@ public sealed partial class World
     public AudioSystem Audio { get; }
     public CameraRegistry Cameras { get; }
     public ObjectPool Pool { get; }
+
+    /// <summary>The language of the player's texts, chosen once at start-up before any scene is built.</summary>
+    public Language Language { get; set; } = Language.English;
 
     /// <summary>Vibration gated by the player's setting.</summary>
     public Vibrator Vibrator { get; }

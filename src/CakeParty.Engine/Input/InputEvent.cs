@@ -34,6 +34,9 @@ public readonly record struct InputEvent(
 
     public static InputEvent Text(char c) => new(InputEventKind.Text, Character: c);
 
+    /// <summary>A gamepad stick moved to <paramref name="value"/> (x right, y down, each -1 to 1).</summary>
+    public static InputEvent Stick(Vector2 value, int stick = 0) => new(InputEventKind.Stick, stick, value);
+
     /// <summary>A wheel turn; positive is away from the user (scrolls content up into view).</summary>
     public static InputEvent Wheel(float delta, Vector2 position) => new(InputEventKind.Wheel, Position: position, WheelDelta: delta);
 }

@@ -14,4 +14,7 @@ public enum InputEventKind
     /// <summary>A typed character.</summary>
     Text,
     Wheel,
+
+    /// <summary>A gamepad stick's position, x right and y down, each -1 to 1; <see cref="InputEvent.PointerId"/> is the stick (0 left, 1 right).</summary>
+    Stick,
 }

@@ -26,6 +26,8 @@ public sealed class InputSystem
     private readonly List<TouchTrack> _touchOrder = [];
     private readonly List<TouchTrack> _begun = [];
     private readonly List<Touch> _touches = [];
+    private readonly StickDirections _leftStick = new();
+    private readonly Action<InputEvent> _accept;
     private readonly bool[] _keyHeld = new bool[KeyCount];
     private readonly bool[] _keyDown = new bool[KeyCount];
     private readonly bool[] _keyUp = new bool[KeyCount];
@@ -41,8 +43,12 @@ public sealed class InputSystem
     internal InputSystem(World world)
     {
         _world = world;
+        _accept = Accept;
         Microphone = new Microphone(() => world.Application.IsPaused);
     }
+
+    /// <summary>The right stick of the gamepad (x right, y down, each -1 to 1); zero without one.</summary>
+    public Vector2 RightStick { get; private set; }
 
     /// <summary>The microphone's capture and the breath detector that listens to it.</summary>
     public Microphone Microphone { get; }
@@ -134,6 +140,8 @@ public sealed class InputSystem
             Accept(e);
         }
 
+        _leftStick.Step(_world.Time.UnscaledTimeAsDouble, _accept);
+
         InputString = _typed.Length == 0 ? string.Empty : _typed.ToString();
         BuildTouches();
         Microphone.BeginFrame();
@@ -212,6 +220,12 @@ public sealed class InputSystem
                 }
 
                 _events.Add(e);
+                if (e.Key == Key.PadB)
+                {
+                    // B is back, wherever Escape is read.
+                    Accept(InputEvent.KeyDown(Key.Escape));
+                }
+
                 return;
             case InputEventKind.KeyUp:
                 if (InRange(e.Key) && _keyHeld[(int)e.Key])
@@ -219,8 +233,20 @@ public sealed class InputSystem
                     _keyHeld[(int)e.Key] = false;
                     _keyUp[(int)e.Key] = true;
                     _events.Add(e);
+                    if (e.Key == Key.PadB)
+                    {
+                        Accept(InputEvent.KeyUp(Key.Escape));
+                    }
                 }
 
+                return;
+            case InputEventKind.Stick:
+                if (e.PointerId == 0)
+                {
+                    _leftStick.Set(e.Position);
+                }
+
+                RightStick = e.PointerId == 1 ? e.Position : RightStick;
                 return;
             case InputEventKind.Text:
                 _typed.Append(e.Character);

@@ -68,4 +68,26 @@ public enum Key
     Digit7,
     Digit8,
     Digit9,
+
+    /// <summary>The key of '+' (with or without Shift) and the keypad's plus.</summary>
+    Plus,
+
+    /// <summary>The key of '-' and the keypad's minus.</summary>
+    Minus,
+    LeftBracket,
+    RightBracket,
+
+    // A gamepad's buttons, by their place (A is the lower face button); the left stick also gives the D-pad's.
+    PadUp,
+    PadDown,
+    PadLeft,
+    PadRight,
+    PadA,
+    PadB,
+    PadX,
+    PadY,
+    PadLeftShoulder,
+    PadRightShoulder,
+    PadStart,
+    PadBack,
 }

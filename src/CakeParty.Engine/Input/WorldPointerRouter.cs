@@ -24,10 +24,22 @@ internal sealed class WorldPointerRouter(World world)
 
     public void Press(Vector2 screen)
     {
-        _held = null;
-        if (world.MainCamera is not { } camera)
+        _held = TopmostAt(screen);
+        if (_held is null)
         {
             return;
+        }
+
+        _pressedThisFrame = true;
+        Send(_held, static b => b.OnPointerPress());
+    }
+
+    /// <summary>The object a press at <paramref name="screen"/> would hold: the topmost collider's there.</summary>
+    public GameObject? TopmostAt(Vector2 screen)
+    {
+        if (world.MainCamera is not { } camera)
+        {
+            return null;
         }
 
         world.Physics.OverlapPointAll(camera.ScreenToWorldPoint(screen), _hits);
@@ -41,14 +53,7 @@ internal sealed class WorldPointerRouter(World world)
         }
 
         _hits.Clear();
-        if (top is null)
-        {
-            return;
-        }
-
-        _held = top.GameObject;
-        _pressedThisFrame = true;
-        Send(_held, static b => b.OnPointerPress());
+        return top?.GameObject;
     }
 
     public void Release()

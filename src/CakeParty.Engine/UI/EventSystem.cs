@@ -42,6 +42,9 @@ public sealed class EventSystem
 
     internal List<Canvas> RegisteredCanvases { get; } = [];
 
+    /// <summary>The world object a press at a screen point would reach when no UI is over it.</summary>
+    public GameObject? WorldObjectAt(Vector2 screen) => _worldPointer.TopmostAt(screen);
+
     /// <summary>Whether a UI raycast target lies under the pointer's current position.</summary>
     public bool IsPointerOverUI(int pointerId = 0) =>
         _world.Input.TryGetPointerPosition(pointerId, out var position) && Raycast(position).IsValid;

@@ -3,6 +3,7 @@ using CakeParty.Engine.Core;
 using CakeParty.Engine.Mathematics;
 using CakeParty.Engine.Rendering;
 using CakeParty.Engine.UI;
+using CakeParty.Game.Core;
 using CakeParty.Game.Services;
 using CakeParty.Game.UI;
 
@@ -19,8 +20,6 @@ public static class NotAvailablePopupTemplate
     public const string Name = "NotAvailable";
     public const string PanelName = "Panel";
     public const string ButtonName = "Ok";
-    public const string Title = "No video available";
-    public const string Message = "There is no video to watch right now. Check your connection and try again later.";
 
     private static readonly Color Ink = Color.FromBytes(74, 44, 82);
     private static readonly Color Accent = Color.FromBytes(233, 84, 140);
@@ -47,8 +46,8 @@ public static class NotAvailablePopupTemplate
             icon.Sprite = art.Icon;
             icon.PreserveAspect = true;
             icon.RaycastTarget = false;
-            Label(Box(world, "Title", panel, new Vector2(0f, 40f), new Vector2(780f, 90f)), Title, 64f, Accent, bold: true);
-            Label(Box(world, "Message", panel, new Vector2(0f, -80f), new Vector2(760f, 150f)), Message, 40f, Ink, bold: false);
+            Label(Box(world, "Title", panel, new Vector2(0f, 40f), new Vector2(780f, 90f)), GameText.Get(GameText.UnavailableTitle), 64f, Accent, bold: true);
+            Label(Box(world, "Message", panel, new Vector2(0f, -80f), new Vector2(760f, 150f)), GameText.Get(GameText.UnavailableMessage), 40f, Ink, bold: false);
 
             var buttonRect = Box(world, ButtonName, panel, new Vector2(0f, -220f), new Vector2(170f, 170f));
             var face = buttonRect.GameObject.AddComponent<Image>();

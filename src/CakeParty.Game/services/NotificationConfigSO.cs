@@ -29,7 +29,13 @@ public sealed class NotificationConfigSO
     /// Resolves every entry's title and body: the first language version, or the first English one when
     /// there is one. Entries that cannot be scheduled are left out, each with one warning line.
     /// </summary>
-    public void Init()
+    public void Init() => Init(ELangguage.EN);
+
+    /// <summary>
+    /// Leaves out the entries that cannot be scheduled and resolves each entry's texts: the version in
+    /// <paramref name="language"/> (the player's), else the English one, else the first.
+    /// </summary>
+    public void Init(ELangguage language)
     {
         pushInfors.RemoveAll(entry =>
         {
@@ -46,14 +52,10 @@ public sealed class NotificationConfigSO
         {
             entry.Title = entry.listContent[0].title;
             entry.Description = entry.listContent[0].description;
-            foreach (var version in entry.listContent)
+            if ((entry.listContent.Find(v => v.languageCode == language) ?? entry.listContent.Find(v => v.languageCode == ELangguage.EN)) is { } version)
             {
-                if (version.languageCode == ELangguage.EN)
-                {
-                    entry.Title = version.title;
-                    entry.Description = version.description;
-                    break;
-                }
+                entry.Title = version.title;
+                entry.Description = version.description;
             }
         }
     }

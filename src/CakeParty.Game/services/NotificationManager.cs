@@ -1,4 +1,5 @@
 using CakeParty.Engine.Core;
+using CakeParty.Engine.Localization;
 using CakeParty.Engine.Platform;
 using CakeParty.Sdk.Reminders;
 using Microsoft.Extensions.Logging;
@@ -39,7 +40,7 @@ public class NotificationManager : Behaviour
                 config.Logger = World.Logger;
             }
 
-            config.Init();
+            config.Init(World.Language == Language.Japanese ? ELangguage.JA : ELangguage.EN);
         }
     }
 

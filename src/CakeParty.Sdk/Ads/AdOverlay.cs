@@ -23,7 +23,6 @@ internal sealed class AdOverlay
     private static readonly Vector2 Centre = new(0.5f);
 
     private const float FadeSeconds = 0.2f;
-    private const string FooterText = "House advert · tap the picture to see the game";
 
     private readonly HouseAdNetwork _network;
     private readonly World _world;
@@ -41,6 +40,7 @@ internal sealed class AdOverlay
     private readonly Text _closeCountdownText;
     private readonly GameObject _reward;
     private readonly Text _rewardText;
+    private int _rewardShown = -1;
     private readonly Image _rewardBar;
     private IReadOnlyList<HouseCreative> _bannerCreatives = [];
     private int _bannerIndex;
@@ -81,7 +81,7 @@ internal sealed class AdOverlay
         BuildBadge(look, creative);
 
         var footer = Placed("Footer", _full.RectTransform!, new Vector2(0.5f, 0f), new Vector2(0f, 70f), new Vector2(1000f, 60f));
-        _footer = AddText(footer, FooterText, 34f, Color.White.WithAlpha(0.7f));
+        _footer = AddText(footer, SdkText.Get(SdkText.AdFooter), 34f, Color.White.WithAlpha(0.7f));
 
         (_close, _closeCountdown, _closeCountdownText) = BuildClose(look);
         (_reward, _rewardText, _rewardBar) = BuildRewardCountdown(look);
@@ -128,7 +128,8 @@ internal sealed class AdOverlay
     {
         Showing = kind;
         _shownTitle = creative.Title;
-        _footer.Value = FooterText;
+        _footer.Value = SdkText.Get(SdkText.AdFooter);
+        _rewardShown = -1;
         _fullSince = now;
         _creative.Sprite = creative.Portrait;
         _creative.Color = creative.Portrait is null ? CardColour(creative.Id) : Color.White;
@@ -185,9 +186,14 @@ internal sealed class AdOverlay
 
         if (Showing == HouseAdKind.Rewarded)
         {
-            _rewardText.Value = rewardIn > 0.0
-                ? string.Create(CultureInfo.InvariantCulture, $"Reward in {Math.Ceiling(rewardIn):0} s")
-                : "Reward earned!";
+            // Formatted only when the whole second shown changes.
+            int seconds = rewardIn > 0.0 ? (int)Math.Ceiling(rewardIn) : 0;
+            if (seconds != _rewardShown)
+            {
+                _rewardShown = seconds;
+                _rewardText.Value = seconds > 0 ? SdkText.Catalog.Format(SdkText.AdRewardIn, seconds) : SdkText.Get(SdkText.AdRewardEarned);
+            }
+
             _rewardText.Color = rewardIn > 0.0 ? Color.White : Gold;
             _rewardBar.FillAmount = (float)(1.0 - (rewardIn / HouseAdNetwork.RewardedSeconds));
             _rewardBar.Color = rewardIn > 0.0 ? Gold : Mint;
@@ -197,7 +203,7 @@ internal sealed class AdOverlay
     private void OnCreativeClicked()
     {
         // There is no store to send the player to: the advert says what it is instead.
-        _footer.Value = $"{_shownTitle} is one of our made-up house games · nothing to install";
+        _footer.Value = SdkText.Catalog.Format(SdkText.AdFooterClicked, _shownTitle);
         _network.CreativeClicked();
     }
 
@@ -236,7 +242,7 @@ internal sealed class AdOverlay
         title.OutlineWidth = 4f;
         var tag = Placed("Badge", banner, new Vector2(0f, 1f), new Vector2(8f, -8f), new Vector2(64f, 38f));
         AddImage(tag, look.Pill, Gold, look.Pill is null ? null : look.PillSlice).RaycastTarget = false;
-        AddText(Fill(tag, 0f), "Ad", 24f, Ink, bold: true);
+        AddText(Fill(tag, 0f), SdkText.Get(SdkText.AdBadge), 24f, Ink, bold: true);
         banner.GameObject.SetActive(false);
         return (banner, image, title);
     }
@@ -245,7 +251,7 @@ internal sealed class AdOverlay
     {
         var badge = Placed("Badge", creative, new Vector2(0f, 1f), new Vector2(24f, -24f), new Vector2(104f, 60f));
         AddImage(badge, look.Pill, Gold, look.Pill is null ? null : look.PillSlice).RaycastTarget = false;
-        AddText(Fill(badge, 0f), "Ad", 32f, Ink, bold: true);
+        AddText(Fill(badge, 0f), SdkText.Get(SdkText.AdBadge), 32f, Ink, bold: true);
     }
 
     private (GameObject, GameObject, Text) BuildClose(HouseAdLook look)

@@ -1,3 +1,5 @@
+using System.Reflection;
+
 namespace CakeParty.Sdk.Analytics;
 
 /// <summary>
@@ -17,8 +19,21 @@ public sealed record AnalyticsSdkOptions
     /// <summary>Where events are posted in batches; null keeps them in the event log only.</summary>
     public Uri? CollectorAddress { get; init; }
 
+    /// <summary>Where events are written into ClickHouse instead, in batches; it takes the place of <see cref="CollectorAddress"/>.</summary>
+    public EventLog.ClickHouseSettings? ClickHouse { get; init; }
+
     /// <summary>Where remote values are fetched from (a JSON object of key to text); null reads the local file.</summary>
     public Uri? RemoteConfigAddress { get; init; }
+
+    /// <summary>Where the values fetched from <see cref="RemoteConfigAddress"/> are kept for the next start; null keeps none.</summary>
+    public string? RemoteValuesCachePath { get; init; }
+
+    /// <summary>The User-Agent of every request: the game's name and version.</summary>
+    public string UserAgent { get; init; } = DefaultUserAgent;
+
+    /// <summary>CakeParty/VERSION, the release number of this build.</summary>
+    public static string DefaultUserAgent { get; } = "CakeParty/" + (typeof(AnalyticsSdkOptions).Assembly
+        .GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion.Split('+')[0] ?? "0.0.0");
 
     /// <summary>A fetch that has not answered by then fails.</summary>
     public TimeSpan FetchTimeout { get; init; } = TimeSpan.FromSeconds(5);
@@ -53,5 +68,6 @@ public sealed record AnalyticsSdkOptions
     {
         EventLogPath = EventLog.EventLogLocation.DefaultPath(chosenDataDirectory),
         RemoteConfigFilePath = RemoteConfig.RemoteConfigLocation.DefaultPath(chosenDataDirectory),
+        RemoteValuesCachePath = RemoteConfig.RemoteValuesCache.DefaultPath(chosenDataDirectory),
     };
 }

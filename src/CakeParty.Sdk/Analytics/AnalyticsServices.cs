@@ -23,19 +23,25 @@ public sealed class AnalyticsServices : IAsyncDisposable, IDisposable
     {
         Options = options;
         var logger = loggers.CreateLogger("CakeParty.Analytics");
-        if (options.CollectorAddress is not null || options.RemoteConfigAddress is not null)
+        if (options.CollectorAddress is not null || options.ClickHouse is not null || options.RemoteConfigAddress is not null)
         {
             _http = new HttpClient(new SocketsHttpHandler { PooledConnectionLifetime = TimeSpan.FromMinutes(5), UseCookies = false })
             {
                 // Each request carries its own deadline on the options' clock.
                 Timeout = Timeout.InfiniteTimeSpan,
             };
+            _http.DefaultRequestHeaders.UserAgent.ParseAdd(options.UserAgent);
         }
 
+        ICollectorFormat? format = options.ClickHouse is { } clickHouse && AnalyticsSdk.IsHttpAddress(clickHouse.Address)
+            ? new ClickHouseFormat(clickHouse, Guid.NewGuid().ToString("N"))
+            : options.CollectorAddress is { } collectorAddress && AnalyticsSdk.IsHttpAddress(collectorAddress)
+                ? new JsonBatchFormat(collectorAddress)
+                : null;
         // The collector's own client follows no redirect: a post sent on elsewhere would not be the batch delivered.
-        var collector = options.CollectorAddress is { } collectorAddress && AnalyticsSdk.IsHttpAddress(collectorAddress)
-            ? new EventCollector(collectorAddress, _collectorHttp = CollectorClient(), CollectorSettings(options), options.Time, options.IsNetworkReachable, logger)
-            : null;
+        var collector = format is null
+            ? null
+            : new EventCollector(format, _collectorHttp = CollectorClient(options.UserAgent), CollectorSettings(options), options.Time, options.IsNetworkReachable, logger);
         Sink = new EventSink(new EventLogFile(options.EventLogPath, options.EventLogRotateBytes, logger), collector);
         Analytics = new AnalyticsSdk(Sink, options, logger);
         Attribution = new AttributionSdk(Sink, options.Time);
@@ -43,7 +49,10 @@ public sealed class AnalyticsServices : IAsyncDisposable, IDisposable
         IRemoteValueSource source = options.RemoteConfigAddress is { } remoteAddress && AnalyticsSdk.IsHttpAddress(remoteAddress)
             ? new HttpRemoteValueSource(remoteAddress, _http!, options.FetchTimeout, options.Time, options.IsNetworkReachable)
             : new FileRemoteValueSource(options.RemoteConfigFilePath);
-        RemoteConfig = new RemoteConfigSdk(source, options.Time, loggers.CreateLogger("CakeParty.RemoteConfig"));
+        var remoteLogger = loggers.CreateLogger("CakeParty.RemoteConfig");
+        // Only fetched values are kept: the local file is read afresh at every start anyway.
+        var cache = source is HttpRemoteValueSource && options.RemoteValuesCachePath is { } cachePath ? new RemoteValuesCache(cachePath, remoteLogger) : null;
+        RemoteConfig = new RemoteConfigSdk(source, options.Time, remoteLogger, cache);
     }
 
     public AnalyticsSdkOptions Options { get; }
@@ -89,11 +98,15 @@ public sealed class AnalyticsServices : IAsyncDisposable, IDisposable
 
     public void Dispose() => DisposeAsync().AsTask().GetAwaiter().GetResult();
 
-    private static HttpClient CollectorClient() =>
-        new(new SocketsHttpHandler { PooledConnectionLifetime = TimeSpan.FromMinutes(5), UseCookies = false, AllowAutoRedirect = false })
+    private static HttpClient CollectorClient(string userAgent)
+    {
+        var client = new HttpClient(new SocketsHttpHandler { PooledConnectionLifetime = TimeSpan.FromMinutes(5), UseCookies = false, AllowAutoRedirect = false })
         {
             Timeout = Timeout.InfiniteTimeSpan,
         };
+        client.DefaultRequestHeaders.UserAgent.ParseAdd(userAgent);
+        return client;
+    }
 
     private static EventCollectorSettings CollectorSettings(AnalyticsSdkOptions options) => new(
         options.CollectorQueueCapacity,

@@ -19,6 +19,9 @@ public sealed record AppConfig
     /// <summary>"collector": where analytics events are posted in batches.</summary>
     public Uri? CollectorAddress { get; init; }
 
+    /// <summary>"clickhouse": the ClickHouse server, table and account events are written into (instead of "collector").</summary>
+    public EventLog.ClickHouseSettings? ClickHouse { get; init; }
+
     /// <summary>"remoteConfig": where remote values are fetched from.</summary>
     public Uri? RemoteConfigAddress { get; init; }
 
@@ -43,6 +46,7 @@ public sealed record AppConfig
             Ads = overrides.Ads ?? Ads,
             FillRate = overrides.FillRate ?? FillRate,
             CollectorAddress = overrides.CollectorAddress ?? CollectorAddress,
+            ClickHouse = overrides.ClickHouse ?? ClickHouse,
             RemoteConfigAddress = overrides.RemoteConfigAddress ?? RemoteConfigAddress,
             ProjectPage = overrides.ProjectPage ?? ProjectPage,
             RemoveAds = overrides.RemoveAds ?? RemoveAds,

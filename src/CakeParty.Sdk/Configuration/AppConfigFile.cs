@@ -91,7 +91,9 @@ public static class AppConfigFile
                 config = Apply(config, field);
             }
 
-            return config;
+            return config.CollectorAddress is not null && config.ClickHouse is not null
+                ? throw new FormatException("\"collector\" and \"clickhouse\" are both set; events go to one collector, so keep one of them")
+                : config;
         }
     }
 
@@ -108,12 +110,13 @@ public static class AppConfigFile
             "ads" => config with { Ads = ParseAdsMode(field.Name, value) },
             "fillRate" => config with { FillRate = Fraction(field.Name, value) },
             "collector" => config with { CollectorAddress = HttpAddress(field.Name, value) },
+            "clickhouse" => config with { ClickHouse = ClickHouseConfig.Parse(field.Name, value) },
             "remoteConfig" => config with { RemoteConfigAddress = HttpAddress(field.Name, value) },
             "projectPage" => config with { ProjectPage = HttpAddress(field.Name, value) },
             "removeAds" => config with { RemoveAds = Boolean(field.Name, value) },
             "testAds" => config with { TestAds = Boolean(field.Name, value) },
             "openAppCount" => config with { OpenAppCount = Count(field.Name, value) },
-            _ => throw new FormatException($"unknown field \"{field.Name}\" (known: ads, fillRate, collector, remoteConfig, projectPage, removeAds, testAds, openAppCount)"),
+            _ => throw new FormatException($"unknown field \"{field.Name}\" (known: ads, fillRate, collector, clickhouse, remoteConfig, projectPage, removeAds, testAds, openAppCount)"),
         };
     }
 
@@ -159,7 +162,7 @@ public static class AppConfigFile
             ? n
             : throw new FormatException($"\"{name}\" must be a whole number of 0 or more, not {value.GetRawText()}");
 
-    private static Uri HttpAddress(string name, JsonElement value)
+    internal static Uri HttpAddress(string name, JsonElement value)
     {
         if (value.ValueKind == JsonValueKind.String
             && Uri.TryCreate(value.GetString(), UriKind.Absolute, out var uri)

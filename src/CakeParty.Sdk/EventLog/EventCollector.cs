@@ -1,6 +1,4 @@
 using System.Net;
-using System.Net.Http.Headers;
-using System.Text.Json;
 using System.Threading.Channels;
 using CakeParty.Engine.Platform;
 using CakeParty.Sdk.Network;
@@ -9,8 +7,9 @@ using Microsoft.Extensions.Logging;
 namespace CakeParty.Sdk.EventLog;
 
 /// <summary>
-/// Posts events to a collector address in batches (a JSON array of the log's event objects) from a
-/// background task. <see cref="Enqueue"/> never blocks: it adds to a bounded queue that drops its oldest
+/// Posts events to a collector in batches, in the collector's format (<see cref="JsonBatchFormat"/>, a JSON array
+/// of the log's event objects, or <see cref="ClickHouseFormat"/>, rows for ClickHouse), from a background task.
+/// <see cref="Enqueue"/> never blocks: it adds to a bounded queue that drops its oldest
 /// event when full. A failed post is retried after a back-off that doubles up to a maximum; while the
 /// network is unreachable posts are held back the same way. A batch the collector refuses outright (a 4xx
 /// answer other than 408 or 429) would be refused again, so it is dropped with a log line. A redirect is a
@@ -18,7 +17,7 @@ namespace CakeParty.Sdk.EventLog;
 /// </summary>
 public sealed class EventCollector : IAsyncDisposable
 {
-    private readonly Uri _address;
+    private readonly ICollectorFormat _format;
     private readonly string _shownAddress;
     private readonly HttpClient _http;
     private readonly ILogger _logger;
@@ -35,13 +34,13 @@ public sealed class EventCollector : IAsyncDisposable
     private int _dropReported;
     private long _sent;
 
-    public EventCollector(Uri address, HttpClient http, EventCollectorSettings settings, TimeProvider time,
+    public EventCollector(ICollectorFormat format, HttpClient http, EventCollectorSettings settings, TimeProvider time,
         Func<bool> isNetworkReachable, ILogger logger)
     {
-        ArgumentNullException.ThrowIfNull(address);
+        ArgumentNullException.ThrowIfNull(format);
         ArgumentNullException.ThrowIfNull(settings);
-        _address = address;
-        _shownAddress = LoggedAddress.Of(address);
+        _format = format;
+        _shownAddress = format.Description;
         _http = http;
         _settings = settings;
         _time = time;
@@ -51,7 +50,8 @@ public sealed class EventCollector : IAsyncDisposable
         _loop = Task.Run(RunGuardedAsync);
     }
 
-    public Uri Address => _address;
+    /// <summary>The collector as log lines name it (no credentials).</summary>
+    public string Address => _shownAddress;
 
     /// <summary>Events waiting to be posted.</summary>
     public int Pending => _queue.Count;
@@ -155,7 +155,7 @@ public sealed class EventCollector : IAsyncDisposable
                 continue;
             }
 
-            var outcome = _isNetworkReachable() ? await PostAsync(batch, token).ConfigureAwait(false) : CollectorOutcome.Offline;
+            var outcome = _isNetworkReachable() ? await PostAsync(batch, last - batch.Count + 1, token).ConfigureAwait(false) : CollectorOutcome.Offline;
             switch (outcome)
             {
                 case CollectorOutcome.Sent:
@@ -202,15 +202,13 @@ public sealed class EventCollector : IAsyncDisposable
         }
     }
 
-    private async Task<CollectorOutcome> PostAsync(List<EventRecord> batch, CancellationToken stop)
+    private async Task<CollectorOutcome> PostAsync(List<EventRecord> batch, long firstSequence, CancellationToken stop)
     {
         using var timeout = new CancellationTokenSource(_settings.PostTimeout, _time);
         using var linked = CancellationTokenSource.CreateLinkedTokenSource(stop, timeout.Token);
         try
         {
-            using var content = new ByteArrayContent(Serialize(batch));
-            content.Headers.ContentType = new MediaTypeHeaderValue("application/json") { CharSet = "utf-8" };
-            using var request = new HttpRequestMessage(HttpMethod.Post, _address) { Content = content };
+            using var request = _format.CreateRequest(batch, firstSequence);
 
             // Only the headers are awaited; of the body no more than a small part is ever read (see below).
             using var response = await _http.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, linked.Token).ConfigureAwait(false);
@@ -282,22 +280,5 @@ public sealed class EventCollector : IAsyncDisposable
             _failing = true;
             _logger.LogWarningLine($"Events cannot be posted to the collector {_shownAddress}: {reason}. They are kept and retried.");
         }
-    }
-
-    private static byte[] Serialize(List<EventRecord> batch)
-    {
-        var buffer = new System.Buffers.ArrayBufferWriter<byte>(batch.Count * 160);
-        using (var writer = new Utf8JsonWriter(buffer, EventJson.WriterOptions))
-        {
-            writer.WriteStartArray();
-            foreach (var record in batch)
-            {
-                EventJson.Write(writer, record);
-            }
-
-            writer.WriteEndArray();
-        }
-
-        return buffer.WrittenSpan.ToArray();
     }
 }

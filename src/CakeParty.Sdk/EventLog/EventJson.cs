@@ -13,7 +13,7 @@ namespace CakeParty.Sdk.EventLog;
 /// </summary>
 public static class EventJson
 {
-    private const string UserPropertyKind = "user_property";
+    public const string UserPropertyKind = "user_property";
 
     public static readonly JsonWriterOptions WriterOptions = new()
     {

@@ -1,10 +1,13 @@
+using System.Threading.Channels;
 using Tmds.DBus.Protocol;
 
 namespace CakeParty.Sdk.Reminders;
 
 /// <summary>
 /// Sends notifications to org.freedesktop.Notifications on the session bus (or the bus at a given
-/// address), with the app's name, icon and desktop-entry hint, so the service shows them as the game's.
+/// address), with the app's name, icon and desktop-entry hint, so the service shows them as the game's. The
+/// icon's file goes in the image-path hint too, for a service that does not look the icon theme up, and every
+/// notification offers a default action (a click on it) that <see cref="SendAndWaitForDefaultActionAsync"/> waits for.
 /// </summary>
 public sealed class DesktopNotificationSender : INotificationSender
 {
@@ -23,22 +26,17 @@ public sealed class DesktopNotificationSender : INotificationSender
         _busAddress = busAddress;
     }
 
+    /// <summary>The key of the action a click on the notification itself invokes.</summary>
+    public const string DefaultAction = "default";
+
     public async Task<uint> SendAsync(string title, string body, CancellationToken cancellationToken = default)
     {
-        string address = _busAddress ?? DBusAddress.Session
-            ?? throw new NotificationServiceException("there is no D-Bus session (DBUS_SESSION_BUS_ADDRESS is not set)");
         using var limit = CancellationTokenSource.CreateLinkedTokenSource(cancellationToken);
         limit.CancelAfter(CallTimeout);
         try
         {
-            using var connection = new DBusConnection(address);
-            await connection.ConnectAsync().AsTask().WaitAsync(limit.Token).ConfigureAwait(false);
-
-            // A server that reads the body as markup would otherwise act on what the text says (an image to
-            // load, a link); the summary is plain text by the specification.
-            bool markup = await ReadsBodyAsMarkupAsync(connection, limit.Token).ConfigureAwait(false);
-            return await connection.CallMethodAsync(Notify(connection, title, markup ? EscapeMarkup(body) : body), static (Message m, object? _) => m.GetBodyReader().ReadUInt32(), null)
-                .WaitAsync(limit.Token).ConfigureAwait(false);
+            using var connection = await ConnectAsync(limit.Token).ConfigureAwait(false);
+            return await CallNotifyAsync(connection, title, body, limit.Token).ConfigureAwait(false);
         }
         catch (DBusErrorReplyException ex)
         {
@@ -52,6 +50,104 @@ public sealed class DesktopNotificationSender : INotificationSender
         {
             throw new NotificationServiceException("the notification service did not answer within 10 s", ex);
         }
+    }
+
+    public async Task<bool> SendAndWaitForDefaultActionAsync(string title, string body, TimeSpan wait, Action shown, CancellationToken cancellationToken = default)
+    {
+        using var limit = CancellationTokenSource.CreateLinkedTokenSource(cancellationToken);
+        limit.CancelAfter(CallTimeout);
+        DBusConnection? connection = null;
+        try
+        {
+            connection = await ConnectAsync(limit.Token).ConfigureAwait(false);
+            // Watched before the notification exists, so a click that comes at once is not missed.
+            var signals = Channel.CreateUnbounded<(string Member, uint Id, string? Key)>();
+            using var watch = await connection.AddMatchAsync(
+                new MatchRule { Type = MessageType.Signal, Interface = Service, Path = ObjectPath },
+                static (Message m, object? _) =>
+                {
+                    var reader = m.GetBodyReader();
+                    string member = m.MemberAsString ?? string.Empty;
+                    uint id = reader.ReadUInt32();
+                    return (member, id, member == "ActionInvoked" ? reader.ReadString() : null);
+                },
+                (Notification<(string, uint, string?)> signal) =>
+                {
+                    if (signal.HasValue)
+                    {
+                        signals.Writer.TryWrite(signal.Value);
+                    }
+                },
+                emitOnCapturedContext: false).ConfigureAwait(false);
+            uint notification = await CallNotifyAsync(connection, title, body, limit.Token).ConfigureAwait(false);
+            shown();
+
+            using var waiting = CancellationTokenSource.CreateLinkedTokenSource(cancellationToken);
+            waiting.CancelAfter(wait);
+            try
+            {
+                await foreach (var (member, id, key) in signals.Reader.ReadAllAsync(waiting.Token).ConfigureAwait(false))
+                {
+                    if (id == notification && member == "ActionInvoked")
+                    {
+                        return key == DefaultAction;
+                    }
+
+                    if (id == notification && member == "NotificationClosed")
+                    {
+                        return false;
+                    }
+                }
+            }
+            catch (OperationCanceledException) when (waiting.IsCancellationRequested && !cancellationToken.IsCancellationRequested)
+            {
+                // The player let it be.
+            }
+
+            return false;
+        }
+        catch (DBusErrorReplyException ex)
+        {
+            throw new NotificationServiceException($"the notification service answered {ex.ErrorName}: {ex.ErrorMessage}", ex);
+        }
+        catch (DBusConnectionException ex)
+        {
+            throw new NotificationServiceException($"the D-Bus session could not be reached: {ex.Message}", ex);
+        }
+        catch (OperationCanceledException ex) when (!cancellationToken.IsCancellationRequested)
+        {
+            throw new NotificationServiceException("the notification service did not answer within 10 s", ex);
+        }
+        finally
+        {
+            connection?.Dispose();
+        }
+    }
+
+    private async Task<DBusConnection> ConnectAsync(CancellationToken token)
+    {
+        string address = _busAddress ?? DBusAddress.Session
+            ?? throw new NotificationServiceException("there is no D-Bus session (DBUS_SESSION_BUS_ADDRESS is not set)");
+        var connection = new DBusConnection(address);
+        try
+        {
+            await connection.ConnectAsync().AsTask().WaitAsync(token).ConfigureAwait(false);
+            return connection;
+        }
+        catch
+        {
+            connection.Dispose();
+            throw;
+        }
+    }
+
+    private async Task<uint> CallNotifyAsync(DBusConnection connection, string title, string body, CancellationToken token)
+    {
+        // A server that reads the body as markup would otherwise act on what the text says (an image to
+        // load, a link); the summary is plain text by the specification.
+        bool markup = await ReadsBodyAsMarkupAsync(connection, token).ConfigureAwait(false);
+        return await connection.CallMethodAsync(Notify(connection, title, markup ? EscapeMarkup(body) : body), static (Message m, object? _) => m.GetBodyReader().ReadUInt32(), null)
+            .WaitAsync(token).ConfigureAwait(false);
     }
 
     /// <summary>The body as the notification specification's markup reads it: the text exactly, no element.</summary>
@@ -90,8 +186,14 @@ public sealed class DesktopNotificationSender : INotificationSender
         writer.WriteString(_identity.Icon);
         writer.WriteString(title);
         writer.WriteString(body);
-        writer.WriteArray(Array.Empty<string>());
-        writer.WriteDictionary(new Dictionary<string, VariantValue> { ["desktop-entry"] = _identity.DesktopEntry });
+        writer.WriteArray(new[] { DefaultAction, "Open " + _identity.AppName });
+        var hints = new Dictionary<string, VariantValue> { ["desktop-entry"] = _identity.DesktopEntry };
+        if (_identity.IconFile is { } file)
+        {
+            hints["image-path"] = new Uri(file).AbsoluteUri;
+        }
+
+        writer.WriteDictionary(hints);
         writer.WriteInt32(-1);
         return writer.CreateMessage();
     }

@@ -7,8 +7,10 @@ namespace CakeParty.Sdk.Reminders;
 
 /// <summary>
 /// Local notifications on a desktop. Pending reminders live in <see cref="ReminderStore"/>; where a systemd
-/// user session answers, each is a transient timer that runs the game's <c>notify --id N</c>, so it arrives
-/// with the game closed; otherwise the running game shows what falls due. Calls return at once: the disk,
+/// user session answers, each is a persistent timer unit that runs the game's <c>notify --id N</c>, so it
+/// arrives with the game closed, after a reboot too; otherwise the running game shows what falls due. Every
+/// start re-arms the timers from the store, removes units whose reminder is gone, and shows the reminders whose
+/// delivery failed. Calls return at once: the disk,
 /// systemd and D-Bus are dealt with in order on one background worker.
 /// </summary>
 public sealed class DesktopReminders : ILocalNotifications, IDisposable
@@ -165,10 +167,89 @@ public sealed class DesktopReminders : ILocalNotifications, IDisposable
             SayGameOpen(reason);
         }
 
-        // Reminders an earlier run kept for itself and that are still ahead are this run's to show.
         var now = _time.GetUtcNow();
+        var stored = _store.Load().Reminders;
+        if (_timersAvailable)
+        {
+            await ReconcileTimersAsync(stored, now).ConfigureAwait(false);
+        }
+
+        // Reminders an earlier run kept for itself and that are still ahead are this run's to show.
         _inGame.AddRange(_store.Load().Reminders.Where(r => r.Timer is null && r.FireAt > now && _inGame.All(p => p.Id != r.Id)));
+        foreach (var failed in stored.Where(r => r.DeliveryFailed))
+        {
+            await ShowAsync(failed).ConfigureAwait(false);
+        }
+
         Rearm();
+    }
+
+    /// <summary>
+    /// Makes the manager's timers match the store: each reminder still ahead is armed again (its units written
+    /// anew, so a lost or older unit is mended), and the units of reminders that are gone are removed.
+    /// </summary>
+    private async Task ReconcileTimersAsync(IReadOnlyList<Reminder> stored, DateTimeOffset now)
+    {
+        var pending = stored.Select(r => _timers.UnitName(r.Id)).ToHashSet(StringComparer.Ordinal);
+        foreach (string stale in _timers.InstalledUnits().Where(u => !pending.Contains(u)))
+        {
+            await _timers.DisarmAsync(stale).ConfigureAwait(false);
+            _logger.LogDebug("Stale reminder timer {Unit} removed.", stale);
+        }
+
+        var armed = new Dictionary<int, string>();
+        foreach (var reminder in stored.Where(r => r.FireAt - now >= ShortestTimer && !r.DeliveryFailed))
+        {
+            if (_quitting || await ArmTimerAsync(reminder).ConfigureAwait(false) is not { } unit)
+            {
+                break;
+            }
+
+            armed[reminder.Id] = unit;
+        }
+
+        NoteTimers(armed);
+        if (armed.Count > 0)
+        {
+            try
+            {
+                await _timers.ReloadAsync().ConfigureAwait(false);
+            }
+            catch (InvalidOperationException ex)
+            {
+                _logger.LogWarning("Reminder timers armed again may keep their earlier moments: {Reason}", ex.Message);
+            }
+        }
+    }
+
+    /// <summary>Arms the timer of <paramref name="reminder"/>; null (said once) when systemd refused.</summary>
+    private async Task<string?> ArmTimerAsync(Reminder reminder)
+    {
+        try
+        {
+            var command = _settings.NotifyCommand.Concat(["--id", reminder.Id.ToString(CultureInfo.InvariantCulture)]).ToArray();
+            string unit = await _timers.ArmAsync(reminder.Id, reminder.FireAt, command, _settings.TimerEnvironment).ConfigureAwait(false);
+            _logger.LogDebug("Reminder {Id} armed as {Unit} for {When:u}.", reminder.Id, unit, reminder.FireAt);
+            return unit;
+        }
+        catch (InvalidOperationException ex)
+        {
+            _timersAvailable = false;
+            SayGameOpen(ex.Message);
+            return null;
+        }
+    }
+
+    /// <summary>Notes the armed timers' units in the store, in one write.</summary>
+    private void NoteTimers(Dictionary<int, string> armed)
+    {
+        if (armed.Count > 0)
+        {
+            _store.Update(list => list with
+            {
+                Reminders = [.. list.Reminders.Select(r => armed.TryGetValue(r.Id, out string? unit) ? r with { Timer = unit } : r)],
+            });
+        }
     }
 
     private async Task CancelAllAsync()
@@ -220,33 +301,17 @@ public sealed class DesktopReminders : ILocalNotifications, IDisposable
         var armed = new Dictionary<int, string>();
         foreach (var reminder in added)
         {
-            if (!_quitting && _timersAvailable && reminder.FireAt - _time.GetUtcNow() >= ShortestTimer)
+            if (!_quitting && _timersAvailable && reminder.FireAt - _time.GetUtcNow() >= ShortestTimer
+                && await ArmTimerAsync(reminder).ConfigureAwait(false) is { } unit)
             {
-                try
-                {
-                    var command = _settings.NotifyCommand.Concat(["--id", reminder.Id.ToString(CultureInfo.InvariantCulture)]).ToArray();
-                    string unit = await _timers.ArmAsync(reminder.Id, reminder.FireAt, command, _settings.TimerEnvironment).ConfigureAwait(false);
-                    armed[reminder.Id] = unit;
-                    _logger.LogDebug("Reminder {Id} armed as {Unit} for {When:u}.", reminder.Id, unit, reminder.FireAt);
-                    continue;
-                }
-                catch (InvalidOperationException ex)
-                {
-                    _timersAvailable = false;
-                    SayGameOpen(ex.Message);
-                }
+                armed[reminder.Id] = unit;
+                continue;
             }
 
             _inGame.Add(reminder);
         }
 
-        if (armed.Count > 0)
-        {
-            _store.Update(list => list with
-            {
-                Reminders = [.. list.Reminders.Select(r => armed.TryGetValue(r.Id, out string? unit) ? r with { Timer = unit } : r)],
-            });
-        }
+        NoteTimers(armed);
 
         Rearm();
     }
@@ -258,7 +323,7 @@ public sealed class DesktopReminders : ILocalNotifications, IDisposable
         foreach (var reminder in due)
         {
             _inGame.Remove(reminder);
-            if (_store.TakeIfPending(reminder.Id) is { } pending)
+            if (_store.Load().Find(reminder.Id) is { } pending)
             {
                 await ShowAsync(pending).ConfigureAwait(false);
             }
@@ -267,15 +332,18 @@ public sealed class DesktopReminders : ILocalNotifications, IDisposable
         Rearm();
     }
 
+    /// <summary>Shows a pending reminder and takes it off the list; one the service did not take stays, for the next start.</summary>
     private async Task ShowAsync(Reminder reminder)
     {
         try
         {
             await _sender.SendAsync(reminder.Title, reminder.Body).ConfigureAwait(false);
+            _store.TakeIfPending(reminder.Id);
             _logger.LogDebug("Reminder {Id} shown: {Title}", reminder.Id, reminder.Title);
         }
         catch (NotificationServiceException ex)
         {
+            _store.MarkDeliveryFailed(reminder.Id);
             if (_saidNoService)
             {
                 _logger.LogDebug("Reminder {Id} not shown: {Reason}.", reminder.Id, ex.Message);

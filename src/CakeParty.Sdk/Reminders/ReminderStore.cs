@@ -72,6 +72,18 @@ public sealed class ReminderStore
     }
 
     /// <summary>Removes reminder <paramref name="id"/> and returns it; null when it is no longer pending (cancelled or shown).</summary>
+    /// <summary>Keeps reminder <paramref name="id"/>, marked for another try at the next start; false when it is gone.</summary>
+    public bool MarkDeliveryFailed(int id)
+    {
+        bool kept = false;
+        Update(list =>
+        {
+            kept = list.Find(id) is not null;
+            return kept ? list with { Reminders = [.. list.Reminders.Select(r => r.Id == id ? r with { DeliveryFailed = true } : r)] } : list;
+        });
+        return kept;
+    }
+
     public Reminder? TakeIfPending(int id)
     {
         Reminder? taken = null;

@@ -7,7 +7,9 @@ namespace CakeParty.Sdk.RemoteConfig;
 /// <summary>
 /// The remote-configuration SDK: see <see cref="IRemoteConfig"/>. Three sets of values are kept: the
 /// defaults, the values fetched last, and the values activated (in force). A fetch that fails keeps the
-/// fetched set it had, so nothing in force changes; one log line says why. Safe to call from any thread.
+/// fetched set it had, so nothing in force changes; one log line says why. With a cache, the values fetched
+/// last are kept on disk with their ETag and are in force from the next start on, until a fetch brings others
+/// and they are activated, as the phone SDK's activated values are. Safe to call from any thread.
 /// </summary>
 public sealed class RemoteConfigSdk : IRemoteConfig
 {
@@ -15,6 +17,7 @@ public sealed class RemoteConfigSdk : IRemoteConfig
     private readonly IRemoteValueSource _source;
     private readonly TimeProvider _time;
     private readonly ILogger _logger;
+    private readonly RemoteValuesCache? _cache;
     private Dictionary<string, string> _defaults = new(StringComparer.Ordinal);
     private IReadOnlyDictionary<string, string>? _fetched;
     private IReadOnlyDictionary<string, string>? _active;
@@ -26,11 +29,19 @@ public sealed class RemoteConfigSdk : IRemoteConfig
     private FetchStatus _status = FetchStatus.Pending;
     private string? _failure;
 
-    public RemoteConfigSdk(IRemoteValueSource source, TimeProvider time, ILogger logger)
+    public RemoteConfigSdk(IRemoteValueSource source, TimeProvider time, ILogger logger, RemoteValuesCache? cache = null)
     {
         _source = source;
         _time = time;
         _logger = logger;
+        _cache = cache;
+        if (cache?.Load(source.Description) is { } kept)
+        {
+            _fetched = _active = kept.Values;
+            _etag = kept.ETag;
+            _fetchedGeneration = _activeGeneration = 1;
+            _logger.LogInfoLine($"Remote values of the last fetch from {source.Description} are in force: {kept.Values.Count} values, kept in {cache.Path}.");
+        }
     }
 
     public FetchStatus LastFetchStatus
@@ -143,7 +154,16 @@ public sealed class RemoteConfigSdk : IRemoteConfig
             {
                 _status = FetchStatus.Failure;
                 _failure = reason;
-                _logger.LogWarningLine($"Remote configuration not fetched from {_source.Description}: {reason}. The values in force stay.");
+                string line = $"Remote configuration not fetched from {_source.Description}: {reason}. The values in force stay.";
+                if (result.Quiet)
+                {
+                    _logger.LogDebugLine(line);
+                }
+                else
+                {
+                    _logger.LogWarningLine(line);
+                }
+
                 return FetchStatus.Failure;
             }
 
@@ -152,6 +172,7 @@ public sealed class RemoteConfigSdk : IRemoteConfig
                 _fetched = result.Values;
                 _etag = result.ETag;
                 _fetchedGeneration++;
+                _cache?.Store(new CachedRemoteValues(_source.Description, _etag, new Dictionary<string, string>(_fetched!, StringComparer.Ordinal)));
             }
 
             _status = FetchStatus.Success;

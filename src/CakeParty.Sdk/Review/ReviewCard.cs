@@ -19,10 +19,6 @@ public sealed class ReviewCard : IStoreReview
     /// <summary>Above the game's canvases and below nothing it draws.</summary>
     public const int SortingOrder = 30000;
 
-    public const string Title = "Thank you!";
-    public const string OpenPageCaption = "Visit the project page";
-    public const string CloseCaption = "Maybe later";
-    public const string CloseOnlyCaption = "Close";
 
     private static readonly Color Ink = Color.FromBytes(74, 44, 82);
     private static readonly Color Accent = Color.FromBytes(233, 84, 140);
@@ -102,16 +98,16 @@ public sealed class ReviewCard : IStoreReview
             }
         }
 
-        Label(Rect("Title", card, top, new Vector2(0f, -400f), new Vector2(780f, 100f)), Title, 76f, Accent, bold: true);
+        Label(Rect("Title", card, top, new Vector2(0f, -400f), new Vector2(780f, 100f)), SdkText.Get(SdkText.ReviewTitle), 76f, Accent, bold: true);
         string body = hasPage
-            ? "Five stars made our day. If CakeParty made you smile, the project page is the place to say so, and to see what comes next."
-            : "Five stars made our day. Thank you for playing CakeParty!";
+            ? SdkText.Get(SdkText.ReviewBodyWithPage)
+            : SdkText.Get(SdkText.ReviewBody);
         Label(Rect("Message", card, top, new Vector2(0f, -510f), new Vector2(760f, 230f)), body, 42f, Ink);
 
         var bottom = new Vector2(0.5f, 0f);
         if (hasPage)
         {
-            var open = Button(ReviewCardNames.OpenPage, card, bottom, new Vector2(0f, 190f), new Vector2(660f, 128f), OpenPageCaption, Color.FromBytes(255, 214, 230), 46f);
+            var open = Button(ReviewCardNames.OpenPage, card, bottom, new Vector2(0f, 190f), new Vector2(660f, 128f), SdkText.Get(SdkText.ReviewOpenPage), Color.FromBytes(255, 214, 230), 46f);
             open.Clicked += () =>
             {
                 _opener.Open(_options.ProjectPage);
@@ -120,7 +116,7 @@ public sealed class ReviewCard : IStoreReview
         }
 
         var close = Button(ReviewCardNames.Close, card, bottom, new Vector2(0f, hasPage ? 62f : 90f), new Vector2(hasPage ? 460f : 560f, hasPage ? 96f : 120f),
-            hasPage ? CloseCaption : CloseOnlyCaption, hasPage ? Color.Clear : Color.FromBytes(255, 214, 230), hasPage ? 38f : 46f, face: !hasPage);
+            SdkText.Get(hasPage ? SdkText.ReviewLater : SdkText.ReviewClose), hasPage ? Color.Clear : Color.FromBytes(255, 214, 230), hasPage ? 38f : 46f, face: !hasPage);
         close.Clicked += Close;
         return root;
     }

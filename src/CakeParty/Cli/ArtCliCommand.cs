@@ -56,7 +56,7 @@ public static class ArtCliCommand
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or InvalidOperationException)
         {
-            error.WriteLine($"cakeparty art: {ex.Message}");
+            error.WriteLine($"cakeparty art: {FailureText.Of(ex)}");
             return Failure;
         }
     }

@@ -28,6 +28,7 @@ public static class CommandLine
         root.Add(RemindersCliCommand.Create(output, error));
         root.Add(NotifyCliCommand.Create(output, error));
         root.Add(InstallDesktopCliCommand.Create(output, error));
+        root.Add(UninstallDesktopCliCommand.Create(output, error));
         return root;
     }
 

@@ -42,7 +42,7 @@ public static class EventsCliCommand
         }
         catch (Exception ex) when (ex is InvalidOperationException or IOException or UnauthorizedAccessException)
         {
-            error.WriteLine($"cakeparty events: {ex.Message}");
+            error.WriteLine($"cakeparty events: {FailureText.Of(ex)}");
             return Failure;
         }
 

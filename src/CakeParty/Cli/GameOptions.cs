@@ -1,6 +1,7 @@
 using System.CommandLine;
 using System.CommandLine.Parsing;
 using System.Globalization;
+using CakeParty.Engine.Localization;
 using CakeParty.Game.Scenes.Cake;
 using CakeParty.Platform;
 using CakeParty.Sdk.Ads;
@@ -13,7 +14,7 @@ public static class GameOptions
 {
     public static Option<(int Width, int Height)?> Size { get; } = new("--size")
     {
-        Description = "Window size in pixels, such as 450x800 (default: a portrait window 800 high, or 85% of a smaller screen).",
+        Description = "Window size in pixels, such as 450x800 (default: where the window was last time, else 800 high at the desktop's scale of 1, times the scale, at most 85% of the screen).",
         HelpName = "WxH",
         CustomParser = ParseSize,
     };
@@ -100,7 +101,26 @@ public static class GameOptions
         Description = "Behave as if the network were not reachable, whatever the machine says.",
     };
 
-    public static IEnumerable<Option> All => [Size, Frames, Screenshot, Mute, Debug, Uncapped, Scene, Demo, DemoToppings, Ads, Offline, Automation, AutomationPort, AutomationFile, Notifications];
+    public static Option<Language?> Lang { get; } = new("--lang")
+    {
+        Description = "The language of the game's texts: en or ja (default: the desktop's locale, LC_ALL, LC_MESSAGES or LANG; English for any other).",
+        HelpName = "CODE",
+        CustomParser = ParseLanguage,
+    };
+
+    public static IEnumerable<Option> All => [Size, Frames, Screenshot, Mute, Debug, Uncapped, Scene, Demo, DemoToppings, Ads, Offline, Lang, Automation, AutomationPort, AutomationFile, Notifications];
+
+    private static Language? ParseLanguage(ArgumentResult result)
+    {
+        string text = result.Tokens.Count == 1 ? result.Tokens[0].Value : string.Empty;
+        if (LanguageCode.Parse(text) is { } language)
+        {
+            return language;
+        }
+
+        result.AddError($"--lang '{text}' is not a language of the game; choose {string.Join(" or ", LanguageCode.All)}.");
+        return null;
+    }
 
     private static AdsMode? ParseAdsMode(ArgumentResult result)
     {

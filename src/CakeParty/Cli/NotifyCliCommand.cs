@@ -1,5 +1,6 @@
 using System.CommandLine;
 using CakeParty.Engine.Platform;
+using CakeParty.Platform;
 using CakeParty.Sdk.Reminders;
 using Microsoft.Extensions.Logging;
 
@@ -7,7 +8,9 @@ namespace CakeParty.Cli;
 
 /// <summary>
 /// "cakeparty notify --id N": shows pending reminder N on the desktop and takes it off the list. A
-/// reminder's timer runs it; a reminder that was cancelled meanwhile shows nothing.
+/// reminder's timer runs it; a reminder that was cancelled meanwhile shows nothing. One that no notification
+/// service took goes back on the list, marked, and the game's next start shows it. A click on the notification
+/// (its default action) opens the game.
 /// </summary>
 public static class NotifyCliCommand
 {
@@ -23,11 +26,15 @@ public static class NotifyCliCommand
         };
         var command = new Command("notify", "Show one pending reminder now, as its timer does.") { id };
         command.SetAction(parse => Run(parse.GetValue(GlobalOptions.DataDir), parse.GetValue(id), output, error,
-            new DesktopNotificationSender(NotificationIdentity.Default)));
+            new DesktopNotificationSender(NotificationIdentity.Installed(Environment.GetEnvironmentVariable, AppContext.BaseDirectory)),
+            OpenWait, () => GameLaunch.Start(parse.GetValue(GlobalOptions.DataDir))));
         return command;
     }
 
-    public static int Run(string? dataDir, int id, TextWriter output, TextWriter error, INotificationSender sender)
+    /// <summary>How long a shown reminder waits for a click that opens the game; most services close theirs sooner.</summary>
+    public static readonly TimeSpan OpenWait = TimeSpan.FromMinutes(5);
+
+    public static int Run(string? dataDir, int id, TextWriter output, TextWriter error, INotificationSender sender, TimeSpan openWait, Action openGame)
     {
         using var logging = ConsoleLogging.Create(ConsoleLogging.LevelFromEnvironment());
         var store = new ReminderStore(ReminderStore.DefaultPath(dataDir), logging.CreateLogger("CakeParty.Reminders"));
@@ -38,7 +45,7 @@ public static class NotifyCliCommand
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            error.WriteLine($"cakeparty notify: {ex.Message}");
+            error.WriteLine($"cakeparty notify: {FailureText.Of(ex)}");
             return Failure;
         }
 
@@ -50,15 +57,29 @@ public static class NotifyCliCommand
 
         try
         {
-            sender.SendAsync(reminder.Title, reminder.Body).GetAwaiter().GetResult();
-            output.WriteLine($"Reminder {id} shown: {PrintableText.Escape(reminder.Title)}");
+            bool clicked = sender.SendAndWaitForDefaultActionAsync(reminder.Title, reminder.Body, openWait, () =>
+            {
+                output.WriteLine($"Reminder {id} shown: {PrintableText.Escape(reminder.Title)}");
+                output.Flush();
+            }).GetAwaiter().GetResult();
+            if (clicked)
+            {
+                output.WriteLine($"Reminder {id} clicked: opening the game.");
+                openGame();
+            }
+
             return 0;
         }
         catch (NotificationServiceException ex)
         {
             // Taken first so that two timers never show it twice; put back, it is not lost with the desktop away.
             bool kept = PutBack(store, reminder);
-            error.WriteLine($"cakeparty notify: reminder {id} could not be shown: {ex.Message}{(kept ? "; it stays pending" : "")}.");
+            error.WriteLine($"cakeparty notify: reminder {id} could not be shown: {ex.Message}{(kept ? "; it stays pending and the game's next start shows it" : "")}.");
+            return Failure;
+        }
+        catch (InvalidOperationException ex)
+        {
+            error.WriteLine($"cakeparty notify: {FailureText.Of(ex)}");
             return Failure;
         }
     }
@@ -67,7 +88,7 @@ public static class NotifyCliCommand
     {
         try
         {
-            store.Update(list => list.Find(reminder.Id) is null ? list with { Reminders = [.. list.Reminders, reminder with { Timer = null }] } : list);
+            store.Update(list => list.Find(reminder.Id) is null ? list with { Reminders = [.. list.Reminders, reminder with { Timer = null, DeliveryFailed = true }] } : list);
             return true;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)

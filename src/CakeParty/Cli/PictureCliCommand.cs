@@ -75,7 +75,7 @@ public static class PictureCliCommand
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or InvalidOperationException or InvalidDataException)
         {
-            error.WriteLine($"cakeparty picture: {ex.Message}");
+            error.WriteLine($"cakeparty picture: {FailureText.Of(ex)}");
             return Failure;
         }
         finally

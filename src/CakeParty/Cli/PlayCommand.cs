@@ -1,4 +1,5 @@
 using System.CommandLine;
+using CakeParty.Engine.Localization;
 using CakeParty.Game.Core;
 using CakeParty.Platform;
 using CakeParty.Sdk.Configuration;
@@ -34,6 +35,7 @@ public static class PlayCommand
                 DataDirectoryChosen = !string.IsNullOrWhiteSpace(dataDir),
                 Ads = parse.GetValue(GameOptions.Ads),
                 Offline = parse.GetValue(GameOptions.Offline),
+                Language = parse.GetValue(GameOptions.Lang) ?? LocaleLanguage.FromEnvironment(Environment.GetEnvironmentVariable),
                 ConfigFile = AppConfigFile.DefaultPath(dataDir),
                 Automation = parse.GetValue(GameOptions.Automation),
                 AutomationPort = parse.GetValue(GameOptions.AutomationPort),
@@ -56,7 +58,7 @@ public static class PlayCommand
         }
         catch (Exception ex) when (ex is InvalidOperationException or IOException or UnauthorizedAccessException or PrefsStoreLockedException)
         {
-            logger.LogCritical("{Message}", ex.Message);
+            logger.LogCritical("{Message}", FailureText.Of(ex));
             return Failure;
         }
     }

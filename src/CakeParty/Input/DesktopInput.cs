@@ -7,7 +7,7 @@ using Raylib_cs;
 namespace CakeParty.Input;
 
 /// <summary>
-/// Reads raylib's mouse, keys, wheel and typed characters once a frame and queues them as the engine's
+/// Reads raylib's mouse, keys, gamepad, wheel and typed characters once a frame and queues them as the engine's
 /// events; watches focus (losing it or being minimised pauses the application and cancels touches).
 /// F11 and F12 belong to the window and are reported rather than passed on.
 /// </summary>
@@ -18,6 +18,7 @@ internal sealed class DesktopInput : IDisposable
     private readonly PointerTranslator _pointer;
     private readonly ClickLedger _clicks = new();
     private readonly X11ClickWatcher? _watcher;
+    private readonly GamepadInput _pad;
     private readonly HashSet<KeyboardKey> _held = [];
     private readonly List<KeyboardKey> _released = [];
     private bool _active = true;
@@ -28,6 +29,7 @@ internal sealed class DesktopInput : IDisposable
         _logger = logger;
         _pointer = new PointerTranslator(world.Input.Enqueue);
         _watcher = X11ClickWatcher.TryOpen(logger);
+        _pad = new GamepadInput(world.Input.Enqueue, logger);
     }
 
     /// <summary>F11 went down this frame.</summary>
@@ -46,6 +48,7 @@ internal sealed class DesktopInput : IDisposable
         ScreenshotPressed = false;
         UpdateFocus();
         ReadKeys();
+        _pad.Poll();
         ReadText();
         ReadMouse(box);
     }

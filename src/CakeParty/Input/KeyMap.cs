@@ -34,6 +34,12 @@ internal static class KeyMap
             [KeyboardKey.RightControl] = Key.RightControl,
             [KeyboardKey.LeftShift] = Key.LeftShift,
             [KeyboardKey.RightShift] = Key.RightShift,
+            [KeyboardKey.Equal] = Key.Plus,
+            [KeyboardKey.KpAdd] = Key.Plus,
+            [KeyboardKey.Minus] = Key.Minus,
+            [KeyboardKey.KpSubtract] = Key.Minus,
+            [KeyboardKey.LeftBracket] = Key.LeftBracket,
+            [KeyboardKey.RightBracket] = Key.RightBracket,
         };
 
         for (int i = 0; i < 12; i++)

@@ -19,6 +19,7 @@ internal static class AnalyticsSetup
         return AnalyticsServices.Install(world, defaults with
         {
             CollectorAddress = config.CollectorAddress,
+            ClickHouse = config.ClickHouse,
             RemoteConfigAddress = config.RemoteConfigAddress,
             IsNetworkReachable = () => network.Current != NetworkReachability.NotReachable,
         });

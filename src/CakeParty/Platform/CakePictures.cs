@@ -39,12 +39,12 @@ internal sealed class CakePictures(HostOptions options, ClipboardImage clipboard
             ScreenshotFile.Write(path, png);
             bool copied = clipboard.TryCopy(png);
             logger.LogInformation("Cake picture saved to {Path}{Copied}.", path, copied ? " and copied to the clipboard" : string.Empty);
-            toast.Show(copied ? $"Picture saved as {Path.GetFileName(path)} and copied" : $"Picture saved to {Shorter(path)}", now);
+            toast.Show(copied ? AppText.Format(AppText.PictureSavedCopied, Path.GetFileName(path)) : AppText.Format(AppText.PictureSaved, Shorter(path)), now);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or InvalidOperationException)
         {
             logger.LogWarning("The cake picture could not be saved: {Reason}", ex.Message);
-            toast.Show("The picture could not be saved", now);
+            toast.Show(AppText.Get(AppText.PictureFailed), now);
         }
     }
 

@@ -15,7 +15,8 @@ internal static class DesktopEntry
         var text = new StringBuilder();
         text.Append("[Desktop Entry]\n");
         text.Append("Type=Application\n");
-        text.Append("Version=1.5\n");
+        // The newest version of the desktop entry format that the validators of current distributions know.
+        text.Append("Version=1.4\n");
         text.Append("Name=CakeParty\n");
         text.Append("GenericName=Birthday cake game\n");
         text.Append("Comment=Decorate a birthday cake, light the candles and celebrate\n");

@@ -4,6 +4,7 @@ using CakeParty.Art;
 using CakeParty.Audio;
 using CakeParty.Automation;
 using CakeParty.Engine.Core;
+using CakeParty.Engine.Localization;
 using CakeParty.Engine.Mathematics;
 using CakeParty.Engine.Platform.Files;
 using CakeParty.Engine.Rendering;
@@ -99,7 +100,9 @@ internal sealed class DesktopHost : IAutomationHost, IDisposable
     /// <summary>Runs until the window closes, the game quits, or the frame count is reached; returns the exit code.</summary>
     public int Run()
     {
-        _world = new World(_loggerFactory, Environment.TickCount);
+        // Registered first, so that a signal during the loads still ends the run as Quit does once frames begin.
+        using var signals = new TerminationSignals();
+        _world = new World(_loggerFactory, Environment.TickCount) { Language = _options.Language };
         // Awaits in game code resume in a frame on this thread, with the world current.
         using var mainThread = _world.MainThread.Install();
         var (config, network) = SdkServices.Configure(_world, _options, _loggerFactory);
@@ -117,13 +120,14 @@ internal sealed class DesktopHost : IAutomationHost, IDisposable
             _clock.Elapsed.TotalMilliseconds, SinceProcessStart());
 
         // The art, the mipmaps of its atlases and the font search need no window: they run while it opens.
-        var fontSearch = Task.Run(SystemFontLocator.Find);
+        var fontSearch = Task.Run(() => SystemFontLocator.Find(_world.Language));
         var artLoad = Task.Run(() =>
         {
             var content = ArtKit.Load(CacheFolder.Art(_options.DataDirectory, _options.DataDirectoryChosen), _loggerFactory.CreateLogger("CakeParty.Art"));
             return (Content: content, Chains: AtlasTextures.BuildInBackground(content.Atlases));
         });
-        _window = GameWindow.Open(new WindowSettings(_options.WindowWidth, _options.WindowHeight), _logger);
+        var placement = _options.WindowWidth is null && _options.WindowHeight is null ? WindowPlacement.Read(_options.DataDirectory, _logger) : null;
+        _window = GameWindow.Open(new WindowSettings(_options.WindowWidth, _options.WindowHeight), _logger, placement);
         _logger.LogDebug("Window open after {Milliseconds:0} ms.", _clock.Elapsed.TotalMilliseconds);
 
         // The splash goes up at once: its backdrop, and its logo when the art is already there (else as soon as
@@ -147,7 +151,7 @@ internal sealed class DesktopHost : IAutomationHost, IDisposable
             GameWindow.SetIcon(icon);
         }
 
-        _renderer = new SceneRenderer(fontSearch.GetAwaiter().GetResult(), _logger, _window.LargestHeight);
+        _renderer = new SceneRenderer(TextFont(fontSearch.GetAwaiter().GetResult()), _logger, _window.LargestHeight, _world.Language);
         _renderer.Prepare(chains);
         var logical = _window.Refresh();
         _renderer.Resize(logical.Width, logical.Height);
@@ -194,11 +198,20 @@ internal sealed class DesktopHost : IAutomationHost, IDisposable
             ? AutomationServer.Start(this, new AutomationOptions(_options.AutomationPort, _options.AutomationFile), _loggerFactory.CreateLogger("CakeParty.Automation"))
             : null;
         using var trimmer = new NativeHeapTrimmer(_logger);
+        int exitCode = 0;
 
         while (!_quit)
         {
             if (_window.CloseRequested)
             {
+                break;
+            }
+
+            if (signals.Received is { } signal)
+            {
+                _logger.LogInformation("{Signal} received: quitting.", signal);
+                _world.Application.Quit();
+                exitCode = signals.ExitCode;
                 break;
             }
 
@@ -234,7 +247,7 @@ internal sealed class DesktopHost : IAutomationHost, IDisposable
             _logger.LogInformation("Screenshot written to {Path}.", final);
         }
 
-        return 0;
+        return exitCode;
     }
 
     public void Dispose()
@@ -249,6 +262,8 @@ internal sealed class DesktopHost : IAutomationHost, IDisposable
         _microphone?.Dispose();
         _audio?.Dispose();
         _renderer?.Dispose();
+        // The next run opens where this one ended.
+        _window?.Placement().Write(_options.DataDirectory, _logger);
         _window?.Dispose();
         _prefs?.Dispose();
         _analytics?.Dispose();
@@ -356,6 +371,20 @@ internal sealed class DesktopHost : IAutomationHost, IDisposable
         return (DateTime.Now - self.StartTime).TotalMilliseconds;
     }
 
+    // Japanese texts need a face with their glyphs; without one installed the game speaks English rather than
+    // draw gaps. Decided before anything with a text is built.
+    private FontFiles? TextFont(FontFiles? found)
+    {
+        if (found is not null || _world!.Language == Language.English)
+        {
+            return found;
+        }
+
+        _logger.LogWarning("No font with the {Language} glyphs found through fontconfig (install fonts-noto-cjk); the texts are in English.", _world.Language);
+        _world.Language = Language.English;
+        return SystemFontLocator.Find(Language.English);
+    }
+
     private void ApplyTargetFrameRate(World world)
     {
         int fps = _options.Uncapped ? 0 : world.Application.TargetFrameRate;
@@ -405,12 +434,12 @@ internal sealed class DesktopHost : IAutomationHost, IDisposable
             string path = ScreenshotFolder.NewFile(folder, DateTime.Now);
             window.WriteScreenshot(renderer.Scene, path);
             _logger.LogInformation("Screenshot saved to {Path}.", path);
-            _toast.Show("Screenshot saved", now);
+            _toast.Show(AppText.Get(AppText.ScreenshotSaved), now);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             _logger.LogWarning("The screenshot could not be saved: {Reason}", ex.Message);
-            _toast.Show("Screenshot failed", now);
+            _toast.Show(AppText.Get(AppText.ScreenshotFailed), now);
         }
     }
 

@@ -31,11 +31,12 @@ internal sealed class DesktopServices : IDisposable
         string? chosen = options.DataDirectoryChosen ? options.DataDirectory : null;
 
         var reminderLog = loggers.CreateLogger("CakeParty.Reminders");
+        string storePath = ReminderStore.DefaultPath(chosen);
         var reminders = new DesktopReminders(
             ReminderSettings(options),
-            new ReminderStore(ReminderStore.DefaultPath(chosen), reminderLog),
-            new SystemdTimers(runner),
-            new DesktopNotificationSender(NotificationIdentity.Default),
+            new ReminderStore(storePath, reminderLog),
+            new SystemdTimers(runner, SystemdTimers.DefaultUnitFolder(Environment.GetEnvironmentVariable), storePath),
+            new DesktopNotificationSender(NotificationIdentity.Installed(Environment.GetEnvironmentVariable, AppContext.BaseDirectory)),
             TimeProvider.System,
             reminderLog);
         world.SetService<ILocalNotifications>(reminders);

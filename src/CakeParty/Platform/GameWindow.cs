@@ -19,6 +19,7 @@ internal sealed unsafe class GameWindow : IDisposable
 
     private readonly ILogger _logger;
     private bool _closed;
+    private WindowPlacement? _windowed;
 
     private GameWindow(ILogger logger)
     {
@@ -41,26 +42,56 @@ internal sealed unsafe class GameWindow : IDisposable
     public bool IsMinimized => Raylib.IsWindowMinimized();
 
     /// <summary>Opens the window; the title is also what X11 gets as the window's class.</summary>
-    public static GameWindow Open(WindowSettings settings, ILogger logger)
+    /// <param name="placement">Where the window was last time; used only without a size of the settings' own and where it is still on a monitor.</param>
+    public static GameWindow Open(WindowSettings settings, ILogger logger, WindowPlacement? placement = null)
     {
         if (DisplayCheck.Problem(out nint probe) is { } problem)
         {
             throw new InvalidOperationException(problem);
         }
 
+        bool fullScreen;
         try
         {
-            OpenChecked(settings);
+            fullScreen = OpenChecked(settings, placement, logger);
         }
         finally
         {
             DisplayCheck.Release(probe);
         }
 
-        return new GameWindow(logger);
+        var window = new GameWindow(logger);
+        if (fullScreen)
+        {
+            window.ToggleFullscreen();
+        }
+
+        return window;
     }
 
-    private static void OpenChecked(WindowSettings settings)
+    /// <summary>Where the window is now (in full screen, where it goes back to), to be kept for the next run.</summary>
+    public WindowPlacement Placement()
+    {
+        if (Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) && _windowed is { } windowed)
+        {
+            return windowed with { FullScreen = true };
+        }
+
+        var at = Raylib.GetWindowPosition();
+        return new WindowPlacement((int)at.X, (int)at.Y, Size.Width, Size.Height, false);
+    }
+
+    private static IEnumerable<Engine.Mathematics.Rect> Monitors()
+    {
+        for (int i = 0; i < Raylib.GetMonitorCount(); i++)
+        {
+            var origin = Raylib.GetMonitorPosition(i);
+            yield return new Engine.Mathematics.Rect(origin.X, origin.Y, Raylib.GetMonitorWidth(i), Raylib.GetMonitorHeight(i));
+        }
+    }
+
+    // Returns whether the window is to go full screen as it was.
+    private static bool OpenChecked(WindowSettings settings, WindowPlacement? placement, ILogger logger)
     {
         // GLFW names the X11 class and instance after the title, and the Wayland app id likewise.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow | (settings.VSync ? ConfigFlags.VSyncHint : 0));
@@ -72,21 +103,39 @@ internal sealed unsafe class GameWindow : IDisposable
 
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(WindowSettings.MinimumWidth, WindowSettings.MinimumHeight);
-        int monitor = Raylib.GetCurrentMonitor();
-        int monitorWidth = Raylib.GetMonitorWidth(monitor), monitorHeight = Raylib.GetMonitorHeight(monitor);
-        int height = settings.Height ?? WindowSettings.DefaultHeight(monitorHeight);
-        int width = settings.Width ?? (int)MathF.Round(height * Letterbox.PortraitAspect);
-        Raylib.SetWindowSize(width, height);
-        if (monitorWidth > 0 && monitorHeight > 0)
+        bool restore = settings.Width is null && settings.Height is null && placement is not null && placement.IsOnScreen(Monitors());
+        if (restore)
         {
-            var origin = Raylib.GetMonitorPosition(monitor);
-            Raylib.SetWindowPosition((int)origin.X + Math.Max(0, (monitorWidth - width) / 2), (int)origin.Y + Math.Max(0, (monitorHeight - height) / 2));
+            Raylib.SetWindowSize(placement!.Width, placement.Height);
+            Raylib.SetWindowPosition(placement.X, placement.Y);
+            logger.LogDebug("Window placed as it was last time: {Width}×{Height} at {X},{Y}{Full}.", placement.Width, placement.Height, placement.X, placement.Y,
+                placement.FullScreen ? ", full screen" : string.Empty);
+        }
+        else
+        {
+            int monitor = Raylib.GetCurrentMonitor();
+            int monitorWidth = Raylib.GetMonitorWidth(monitor), monitorHeight = Raylib.GetMonitorHeight(monitor);
+            float contentScale = Raylib.GetWindowScaleDPI().Y;
+            string? gdkScale = Environment.GetEnvironmentVariable("GDK_SCALE");
+            int millimetres = Raylib.GetMonitorPhysicalHeight(monitor);
+            int height = settings.Height ?? FirstWindowSize.Height(contentScale, gdkScale, monitorHeight, millimetres);
+            int width = settings.Width ?? (int)MathF.Round(height * Letterbox.PortraitAspect);
+            Raylib.SetWindowSize(width, height);
+            logger.LogDebug("First window size {Width}×{Height} (desktop scale {Scale}: content scale {Content}, GDK_SCALE {Gdk}, monitor {MonitorHeight} px / {Millimetres} mm).",
+                width, height, FirstWindowSize.Scale(contentScale, gdkScale, monitorHeight, millimetres), contentScale, gdkScale ?? "unset", monitorHeight, millimetres);
+            if (monitorWidth > 0 && monitorHeight > 0)
+            {
+                var origin = Raylib.GetMonitorPosition(monitor);
+                Raylib.SetWindowPosition((int)origin.X + Math.Max(0, (monitorWidth - width) / 2), (int)origin.Y + Math.Max(0, (monitorHeight - height) / 2));
+            }
         }
 
         if (!settings.Hidden)
         {
             Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         }
+
+        return restore && placement!.FullScreen;
     }
 
     /// <summary>Sets the window's icon from a sprite (RGBA pixels of its atlas).</summary>
@@ -110,6 +159,12 @@ internal sealed unsafe class GameWindow : IDisposable
 
     public void ToggleFullscreen()
     {
+        if (!Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode))
+        {
+            var at = Raylib.GetWindowPosition();
+            _windowed = new WindowPlacement((int)at.X, (int)at.Y, Size.Width, Size.Height, false);
+        }
+
         Raylib.ToggleBorderlessWindowed();
         _logger.LogDebug("Full screen toggled; the window is now {Width}×{Height}.", Size.Width, Size.Height);
     }

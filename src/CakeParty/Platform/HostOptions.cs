@@ -1,3 +1,4 @@
+using CakeParty.Engine.Localization;
 using CakeParty.Sdk.Ads;
 
 namespace CakeParty.Platform;
@@ -42,6 +43,9 @@ public sealed record HostOptions
 
     /// <summary>--offline: the network counts as not reachable.</summary>
     public bool Offline { get; init; }
+
+    /// <summary>The language of the player's texts (--lang, else the desktop's locale).</summary>
+    public Language Language { get; init; }
 
     /// <summary>The configuration file to read (it may be missing).</summary>
     public required string ConfigFile { get; init; }

@@ -19,16 +19,20 @@ internal sealed class FontLibrary : IDisposable
     private readonly Dictionary<(bool Bold, int Size), (Task<RasterisedFace?> Face, long Started)> _pending = [];
     private readonly string? _regular;
     private readonly string? _bold;
-    private readonly int[] _codepoints = Codepoints();
+    private readonly int _regularFace;
+    private readonly int _boldFace;
+    private readonly int[] _codepoints;
     private readonly ILogger _logger;
 
     /// <param name="files">The system font found by <see cref="SystemFontLocator"/>, or null for none.</param>
-    public FontLibrary(FontFiles? files, ILogger logger)
+    /// <param name="codepoints">The characters to rasterise (<see cref="TextCodepoints"/>).</param>
+    public FontLibrary(FontFiles? files, ILogger logger, int[]? codepoints = null)
     {
         _logger = logger;
+        _codepoints = codepoints ?? TextCodepoints.For(Engine.Localization.Language.English);
         if (files is not null)
         {
-            (_regular, _bold) = (files.Regular, files.Bold);
+            (_regular, _bold, _regularFace, _boldFace) = (files.Regular, files.Bold, files.RegularFace, files.BoldFace);
             logger.LogDebug("Text font: {Regular} (bold: {Bold}).", _regular, _bold);
         }
         else
@@ -61,7 +65,7 @@ internal sealed class FontLibrary : IDisposable
 
         if (!_pending.TryGetValue(key, out var pending))
         {
-            pending = (StartRasterising(file, size), Stopwatch.GetTimestamp());
+            pending = (StartRasterising(file, bold ? _boldFace : _regularFace, size), Stopwatch.GetTimestamp());
             _pending.Add(key, pending);
         }
 
@@ -80,15 +84,15 @@ internal sealed class FontLibrary : IDisposable
     }
 
     // Apart from Get: a lambda's captures are allocated on entry to the method that declares them, every call.
-    private Task<RasterisedFace?> StartRasterising(string file, int size) => Task.Run(() => Rasterise(file, size));
+    private Task<RasterisedFace?> StartRasterising(string file, int face, int size) => Task.Run(() => Rasterise(file, face, size));
 
-    private RasterisedFace? Rasterise(string file, int size)
+    private RasterisedFace? Rasterise(string file, int face, int size)
     {
         try
         {
-            return RasterisedFace.Rasterise(file, size, _codepoints);
+            return RasterisedFace.Rasterise(file, face, size, _codepoints);
         }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or InvalidDataException)
         {
             _logger.LogWarning("The font {File} could not be read ({Reason}); its texts use raylib's built-in font.", file, ex.Message);
             return null;
@@ -142,23 +146,5 @@ internal sealed class FontLibrary : IDisposable
         }
 
         _pending.Clear();
-    }
-
-    // Latin letters with their accents, common punctuation, and the few symbols game texts use.
-    internal static int[] Codepoints()
-    {
-        var list = new List<int>();
-        for (int c = 32; c < 127; c++)
-        {
-            list.Add(c);
-        }
-
-        for (int c = 160; c < 384; c++)
-        {
-            list.Add(c);
-        }
-
-        list.AddRange([0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2605, 0x2665, 0x2713]);
-        return [.. list];
     }
 }

@@ -29,11 +29,12 @@ internal sealed unsafe class RasterisedFace : IDisposable
 
     public int Count { get; }
 
-    /// <summary>Rasterises <paramref name="codepoints"/> of <paramref name="file"/> at <paramref name="size"/> pixels; null if the file gives no glyphs.</summary>
+    /// <summary>Rasterises <paramref name="codepoints"/> of face <paramref name="face"/> of <paramref name="file"/> at <paramref name="size"/> pixels; null if the file gives no glyphs.</summary>
     /// <exception cref="IOException">The file cannot be read.</exception>
-    public static RasterisedFace? Rasterise(string file, int size, int[] codepoints)
+    /// <exception cref="InvalidDataException">The file is a font collection without that face.</exception>
+    public static RasterisedFace? Rasterise(string file, int face, int size, int[] codepoints)
     {
-        byte[] data = File.ReadAllBytes(file);
+        byte[] data = FontCollection.ExtractFace(File.ReadAllBytes(file), face);
         GlyphInfo* glyphs;
         fixed (byte* bytes = data)
         fixed (int* points = codepoints)

@@ -1,4 +1,5 @@
 using CakeParty.Engine.Core;
+using CakeParty.Engine.Localization;
 using Microsoft.Extensions.Logging;
 using Raylib_cs;
 
@@ -19,10 +20,11 @@ internal sealed class SceneRenderer : IDisposable
     private RenderTexture2D _target;
 
     /// <param name="largestScreenHeight">The tallest the window can become (the monitor's height), which sets the atlas levels uploaded.</param>
-    public SceneRenderer(FontFiles? font, ILogger logger, int largestScreenHeight = 0)
+    /// <param name="language">The language of the texts, whose characters the font is rasterised with.</param>
+    public SceneRenderer(FontFiles? font, ILogger logger, int largestScreenHeight = 0, Language language = Language.English)
     {
         _atlases = new AtlasTextures(AtlasTextures.BaseLevelFor(largestScreenHeight));
-        _fonts = new FontLibrary(font, logger);
+        _fonts = new FontLibrary(font, logger, TextCodepoints.For(language));
         var painter = new TextPainter(_fonts);
         Painter = painter;
         _glow = GlowTexture.Create();

@@ -92,6 +92,10 @@ public sealed class DesktopFixture : IDisposable
             ["PULSE_SERVER"] = audio == AudioSetup.TestServer ? Pulse.ServerAddress : null,
             ["WAYLAND_DISPLAY"] = null,
             ["DBUS_SESSION_BUS_ADDRESS"] = null,
+            // English texts whatever the machine's locale; a test chooses another language itself.
+            ["LC_ALL"] = null,
+            ["LC_MESSAGES"] = null,
+            ["LANG"] = "C.UTF-8",
         };
         foreach (var (name, value) in extraEnvironment)
         {

@@ -110,6 +110,18 @@ public sealed class GameSession : IDisposable
         }
     }
 
+    /// <summary>Presses at one point, glides to another and lets go there, with frames between each part.</summary>
+    public void Drag(double x0, double y0, double x1, double y1)
+    {
+        XDo.MoveTo(Window, x0, y0);
+        Port.Frames(3);
+        XDo.Run("mousedown", "1");
+        Port.Frames(3);
+        Glide(x0, y0, x1, y1);
+        XDo.Run("mouseup", "1");
+        Port.Frames(10);
+    }
+
     public static bool HasComponent(JsonNode record, string type) =>
         record["components"]!.AsArray().Any(c => c!.GetValue<string>() == type);
 

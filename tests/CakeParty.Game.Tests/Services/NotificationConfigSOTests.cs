@@ -40,6 +40,25 @@ public sealed class NotificationConfigSOTests
         Assert.Equal("T", config.pushInfors[0].Title);
     }
 
+    /// <summary>The versions of an entry and the player's language → the title used.</summary>
+    [Theory]
+    [InlineData("EN,JA", ELangguage.EN, "EN")]
+    [InlineData("JA,EN", ELangguage.EN, "EN")]
+    [InlineData("JA", ELangguage.EN, "JA")]
+    [InlineData("EN,JA", ELangguage.JA, "JA")]
+    [InlineData("EN", ELangguage.JA, "EN")]
+    [InlineData("JA,JA", ELangguage.JA, "JA")]
+    public void The_players_language_is_chosen_where_the_entry_has_it_else_english_else_the_first(string versions, ELangguage language, string expected)
+    {
+        string list = string.Join(", ", versions.Split(',').Select((code, i) => $$"""{"languageCode": "{{code}}", "title": "{{code}}", "description": "{{code}} {{i}}"}"""));
+        var config = NotificationConfigSO.Parse($$"""{"pushInfors": [{"Day": 1, "Hour": 20, "minutes": 0, "listContent": [{{list}}]}]}""", "test.json", Microsoft.Extensions.Logging.Abstractions.NullLogger.Instance);
+
+        config.Init(language);
+
+        Assert.Equal(expected, config.pushInfors[0].Title);
+        Assert.Equal(expected + " " + versions.Split(',').ToList().IndexOf(expected), config.pushInfors[0].Description);
+    }
+
     [Theory]
     [InlineData("{\"pushInfors\": [")]
     [InlineData("[]")]

@@ -27,7 +27,7 @@ public sealed class NotificationRig : IDisposable
         Reminders = new DesktopReminders(
             new ReminderSettings { NotifyCommand = ["/opt/cakeparty/cakeparty", "notify"], UseSystemdTimers = false },
             Store,
-            new SystemdTimers(new ProgramRunner(_folder.Path)),
+            new SystemdTimers(new ProgramRunner(_folder.Path), Path.Combine(_folder.Path, "units"), Path.Combine(_folder.Path, "reminders.json")),
             new DesktopNotificationSender(NotificationIdentity.Default, "unix:path=" + _folder.Combine("no-bus")),
             Clock,
             Host.Logs.CreateLogger("reminders"));

@@ -1,6 +1,7 @@
 using CakeParty.Engine.Platform;
 using CakeParty.Sdk.Ads;
 using CakeParty.Sdk.Configuration;
+using CakeParty.Sdk.EventLog;
 using Microsoft.Extensions.Logging;
 
 namespace CakeParty.Sdk.Tests.Configuration;
@@ -36,6 +37,18 @@ public sealed class ConfigFileTests : IDisposable
         }, config);
     }
 
+    [Fact]
+    public void The_clickhouse_object_names_the_server_table_and_account_and_no_message_repeats_its_password()
+    {
+        var config = AppConfigFile.Parse("""{"clickhouse": {"address": "http://10.0.0.5:8123/", "table": "game.events", "user": "cakeparty", "password": "pw-123"}}""");
+
+        Assert.Equal(new ClickHouseSettings(new Uri("http://10.0.0.5:8123/"), "game.events", "cakeparty", "pw-123"), config.ClickHouse);
+        Assert.DoesNotContain("pw-123", config.ClickHouse!.ToString(), StringComparison.Ordinal);
+        var refused = Assert.Throws<FormatException>(() => AppConfigFile.Parse("""{"clickhouse": {"address": "http://10.0.0.5:8123/", "password": ["pw-123"]}}"""));
+        Assert.DoesNotContain("pw-123", refused.Message, StringComparison.Ordinal);
+        Assert.Equal(("cakeparty.events", "default", null), AppConfigFile.Parse("""{"clickhouse": {"address": "http://10.0.0.5:8123/"}}""").ClickHouse is { } d ? (d.Table, d.User, d.Password) : default);
+    }
+
     [Theory]
     [InlineData("{}")]
     [InlineData("{\"ads\": null, \"fillRate\": null}")]
@@ -67,6 +80,13 @@ public sealed class ConfigFileTests : IDisposable
     [InlineData("{\"\": 1}", "unknown field \"\"")]
     [InlineData("\"house\"", "JSON object")]
     [InlineData("null", "JSON object")]
+    [InlineData("{\"clickhouse\": \"http://127.0.0.1:8123/\"}", "must be an object")]
+    [InlineData("{\"clickhouse\": {\"table\": \"cakeparty.events\"}}", "needs an \"address\"")]
+    [InlineData("{\"clickhouse\": {\"address\": \"http://u:secret@127.0.0.1:8123/\"}}", "must not hold an account")]
+    [InlineData("{\"clickhouse\": {\"address\": \"http://127.0.0.1:8123/\", \"table\": \"x; DROP TABLE y\"}}", "\"clickhouse.table\"")]
+    [InlineData("{\"clickhouse\": {\"address\": \"http://127.0.0.1:8123/\", \"user\": \"a:b\"}}", "\"clickhouse.user\"")]
+    [InlineData("{\"clickhouse\": {\"address\": \"http://127.0.0.1:8123/\", \"pasword\": \"x\"}}", "unknown field \"clickhouse.pasword\"")]
+    [InlineData("{\"clickhouse\": {\"address\": \"http://127.0.0.1:8123/\"}, \"collector\": \"http://127.0.0.1:9/\"}", "both set")]
     public void A_bad_file_is_refused_with_a_reason_naming_the_problem(string json, string named)
     {
         var error = Assert.Throws<FormatException>(() => AppConfigFile.Parse(json));

@@ -27,6 +27,39 @@ public sealed class DesktopNotificationSenderTests
         Assert.NotEqual(first, second);
     }
 
+    [DBusTheory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public async Task Every_notification_offers_a_default_action_and_the_icon_file_and_a_click_on_it_is_told(bool click)
+    {
+        using var bus = PrivateBus.Start();
+        using var server = await NotificationServer.StartAsync(bus.Address);
+        using var folder = new TempFolder();
+        string icon = folder.Combine("cake party.png");
+        File.WriteAllBytes(icon, [0x89]);
+        var sender = new DesktopNotificationSender(NotificationIdentity.Default with { IconFile = icon }, bus.Address);
+        using var shown = new ManualResetEventSlim();
+
+        var waiting = sender.SendAndWaitForDefaultActionAsync("Your cake is waiting", "Light the candles", TimeSpan.FromSeconds(30), shown.Set);
+        var received = await server.NextAsync();
+        Assert.True(shown.Wait(TimeSpan.FromSeconds(10)));
+        Assert.False(waiting.IsCompleted);
+        if (click)
+        {
+            server.Click(received.Id + 1, "default");
+            server.Click(received.Id, "default");
+        }
+        else
+        {
+            server.Close(received.Id);
+        }
+
+        Assert.Equal(click, await waiting);
+        Assert.Equal(["default", "Open CakeParty"], received.Actions);
+        Assert.Equal(new Uri(icon).AbsoluteUri, received.Hints["image-path"]);
+        Assert.Equal("cakeparty", received.Icon);
+    }
+
     // A body such as <img src=file:///…> reached a markup-capable server as written, and was acted on.
     [DBusTheory]
     [InlineData("body,body-markup", "A &lt;img src=\"file:///etc/hostname\"/&gt; &amp; &lt;b&gt;bold&lt;/b&gt;")]

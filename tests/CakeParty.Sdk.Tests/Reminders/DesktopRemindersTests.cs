@@ -7,7 +7,7 @@ namespace CakeParty.Sdk.Tests.Reminders;
 public sealed class DesktopRemindersTests
 {
     [Fact]
-    public async Task With_a_systemd_user_session_each_reminder_is_a_user_timer_that_runs_our_notify_command()
+    public async Task With_a_systemd_user_session_each_reminder_is_a_persistent_timer_unit_that_runs_our_notify_command()
     {
         using var rig = new ReminderRig();
         rig.AddSystemd();
@@ -16,26 +16,59 @@ public sealed class DesktopRemindersTests
         int id = reminders.Schedule(TimeSpan.FromHours(1) + TimeSpan.FromSeconds(1), new NotificationContent("Time for cake", "Come and make one."));
         await reminders.WhenIdle();
 
-        string unit = $"cakeparty-reminder-{id}-{(ReminderRig.Start + TimeSpan.FromSeconds(3601)).ToUnixTimeSeconds()}";
+        string unit = rig.Timers.UnitName(id);
+        Assert.Matches($"^cakeparty-reminder-[0-9a-f]{{8}}-{id}$", unit);
         Assert.Equal(
-            [
-                "--user", "--quiet", "--collect", $"--unit={unit}", $"--description=CakeParty reminder {id}",
-                "--on-calendar=2026-12-24 21:00:01 UTC", "--timer-property=AccuracySec=1s",
-                "--setenv=XDG_STATE_HOME=/home/player/.local/state",
-                "/opt/cakeparty/cakeparty", "--data-dir", "/srv/cake data", "notify", "--id", id.ToString(System.Globalization.CultureInfo.InvariantCulture),
-            ],
-            Assert.Single(rig.Programs.Runs("systemd-run")));
+            "[Unit]\nDescription=CakeParty reminder " + id + "\n\n[Timer]\nOnCalendar=2026-12-24 21:00:01 UTC\nPersistent=true\nAccuracySec=1s\n"
+            + "\n[Install]\nWantedBy=timers.target\n",
+            File.ReadAllText(Path.Combine(rig.Timers.UnitFolder, unit + ".timer")));
+        Assert.Equal(
+            "[Unit]\nDescription=CakeParty reminder " + id + "\n\n[Service]\nType=oneshot\n"
+            + "Environment=\"XDG_STATE_HOME=/home/player/.local/state\"\n"
+            + "ExecStart=\"/opt/cakeparty/cakeparty\" \"--data-dir\" \"/srv/cake data\" \"notify\" \"--id\" \"" + id + "\"\n",
+            File.ReadAllText(Path.Combine(rig.Timers.UnitFolder, unit + ".service")));
+        Assert.Contains(["--user", "enable", "--now", "--", unit + ".timer"], rig.Programs.Runs("systemctl"));
         Assert.Equal(new Reminder(id, ReminderRig.Start.AddSeconds(3601), "Time for cake", "Come and make one.", unit), Assert.Single(rig.Store.Load().Reminders));
         Assert.DoesNotContain(rig.Logs.Messages(LogLevel.Information), m => m.Contains("need the game open", StringComparison.Ordinal));
 
         reminders.CancelAllPending();
         await reminders.WhenIdle();
 
-        Assert.Contains(["--user", "stop", "--", unit + ".timer"], rig.Programs.Runs("systemctl"));
+        Assert.Contains(["--user", "disable", "--now", "--", unit + ".timer"], rig.Programs.Runs("systemctl"));
         Assert.Empty(rig.Store.Load().Reminders);
+        Assert.Empty(Directory.EnumerateFiles(rig.Timers.UnitFolder));
 
         // A later run never reuses an id that a timer of this one might still carry.
         Assert.Equal(id + 1, rig.Create(rig.MissingBus).Schedule(TimeSpan.FromHours(2), new NotificationContent("t", "b")));
+    }
+
+    [Fact]
+    public async Task A_start_arms_every_stored_reminder_again_and_removes_the_units_of_reminders_that_are_gone()
+    {
+        using var rig = new ReminderRig();
+        rig.AddSystemd();
+        var ahead = new Reminder(7, ReminderRig.Start.AddHours(3), "Ahead", "b");
+        rig.Store.Update(_ => new ReminderList(9, [ahead]));
+        Directory.CreateDirectory(rig.Timers.UnitFolder);
+        string stale = rig.Timers.UnitName(5);
+        string otherStore = "cakeparty-reminder-00000000-5";
+        foreach (string name in new[] { stale, otherStore })
+        {
+            File.WriteAllText(Path.Combine(rig.Timers.UnitFolder, name + ".timer"), "[Timer]\n");
+            File.WriteAllText(Path.Combine(rig.Timers.UnitFolder, name + ".service"), "[Service]\n");
+        }
+
+        await rig.Create(rig.MissingBus).WhenIdle();
+
+        var runs = rig.Programs.Runs("systemctl");
+        Assert.Contains(["--user", "disable", "--now", "--", stale + ".timer"], runs);
+        Assert.Contains(["--user", "enable", "--now", "--", rig.Timers.UnitName(7) + ".timer"], runs);
+        // Read again after the rewrite, so a timer already running takes the file's moment and command.
+        Assert.Equal(["--user", "daemon-reload"], runs[^1]);
+        Assert.Equal(
+            [otherStore + ".service", otherStore + ".timer", rig.Timers.UnitName(7) + ".service", rig.Timers.UnitName(7) + ".timer"],
+            Directory.EnumerateFiles(rig.Timers.UnitFolder).Select(Path.GetFileName).Order(StringComparer.Ordinal));
+        Assert.Equal(ahead with { Timer = rig.Timers.UnitName(7) }, Assert.Single(rig.Store.Load().Reminders));
     }
 
     /// <summary>Machines whose reminders must wait for the running game: no systemd at all, or no user session.</summary>
@@ -48,7 +81,6 @@ public sealed class DesktopRemindersTests
         using var rig = new ReminderRig();
         if (systemdWithoutSession)
         {
-            rig.Programs.Add("systemd-run");
             rig.Programs.Add("systemctl", output: "Failed to connect to bus: No medium found", exitCode: 1);
         }
 
@@ -73,17 +105,17 @@ public sealed class DesktopRemindersTests
         await reminders.WhenIdle();
 
         Assert.False(server.TryTake(out _));
-        Assert.Empty(rig.Programs.Runs("systemd-run"));
+        Assert.DoesNotContain(rig.Programs.Runs("systemctl"), run => run.Contains("enable"));
         Assert.Single(rig.Logs.Messages(LogLevel.Information), m => m.StartsWith("Reminders need the game open", StringComparison.Ordinal));
     }
 
-    [Fact]
-    public async Task Without_a_notification_service_due_reminders_cost_one_log_line_and_nothing_else_fails()
+    [DBusFact]
+    public async Task A_reminder_no_service_took_costs_one_log_line_stays_and_is_shown_at_the_next_start()
     {
         using var rig = new ReminderRig();
         var reminders = rig.Create(rig.MissingBus);
-        reminders.Schedule(TimeSpan.FromSeconds(3), new NotificationContent("One", "1"));
-        reminders.Schedule(TimeSpan.FromSeconds(4), new NotificationContent("Two", "2"));
+        int one = reminders.Schedule(TimeSpan.FromSeconds(3), new NotificationContent("One", "1"));
+        int two = reminders.Schedule(TimeSpan.FromSeconds(4), new NotificationContent("Two", "2"));
         await reminders.WhenIdle();
 
         rig.Clock.Advance(TimeSpan.FromSeconds(5));
@@ -92,6 +124,15 @@ public sealed class DesktopRemindersTests
         await reminders.WhenIdle();
 
         Assert.Contains("no desktop notification service answered", Assert.Single(rig.Logs.Messages(LogLevel.Warning)), StringComparison.Ordinal);
+        Assert.Equal([(one, true), (two, true), (later, false)], rig.Store.Load().Reminders.Select(r => (r.Id, r.DeliveryFailed)));
+        reminders.Dispose();
+
+        using var bus = PrivateBus.Start();
+        using var server = await NotificationServer.StartAsync(bus.Address);
+        await rig.Create(bus.Address).WhenIdle();
+
+        Assert.Equal(("One", "1"), Summary(await server.NextAsync()));
+        Assert.Equal(("Two", "2"), Summary(await server.NextAsync()));
         Assert.Equal([later], rig.Store.Load().Reminders.Select(r => r.Id));
     }
 

@@ -1,7 +1,9 @@
 using System.Net;
 using System.Text;
+using CakeParty.Sdk.Analytics;
 using CakeParty.Sdk.RemoteConfig;
 using CakeParty.Sdk.Tests.Support;
+using Microsoft.Extensions.Logging;
 
 namespace CakeParty.Sdk.Tests.RemoteConfig;
 
@@ -171,7 +173,7 @@ public sealed class RemoteConfigTests
     }
 
     [Theory]
-    [InlineData(null, FetchStatus.Failure, "there is no")]
+    [InlineData(null, FetchStatus.Failure, null)]
     [InlineData("{\"rate_disable\": \"true\"}", FetchStatus.Success, null)]
     [InlineData("{\"rate_disable\": tru", FetchStatus.Failure, "is malformed")]
     [InlineData("", FetchStatus.Failure, "is malformed")]
@@ -198,6 +200,76 @@ public sealed class RemoteConfigTests
         {
             Assert.Contains(reason, Assert.Single(sdk.Warnings), StringComparison.Ordinal);
         }
+    }
+
+    [Fact]
+    public async Task Fetched_values_and_their_ETag_are_kept_and_in_force_at_the_next_start_offline()
+    {
+        await using var server = new LoopbackHttpServer((request, r) => request.IfNoneMatch == "\"v7\""
+            ? LoopbackHttpServer.Answer(r, 304)
+            : LoopbackHttpServer.Answer(r, 200, "{\"inter_ads_time\": \"45\", \"use_open_ads\": true}", "\"v7\""));
+        using var state = new TempDirectory();
+        string cache = state.File("remote-values.json");
+        AnalyticsSdkOptions Online(AnalyticsSdkOptions o) => o with { RemoteConfigAddress = server.Address, RemoteValuesCachePath = cache };
+        await using (var first = new SdkWorld(Online))
+        {
+            Assert.Equal(FetchStatus.Success, await first.Services.RemoteConfig.FetchAsync(TimeSpan.Zero));
+            Assert.Equal(AnalyticsSdkOptions.DefaultUserAgent, Assert.Single(server.Requests).UserAgent);
+            Assert.Matches(@"^CakeParty/\d+\.\d+\.\d+$", AnalyticsSdkOptions.DefaultUserAgent);
+        }
+
+        // The next start, offline: the kept values are in force before any fetch, and a failed fetch keeps them.
+        await using (var offline = new SdkWorld(o => Online(o) with { IsNetworkReachable = () => false }))
+        {
+            var config = offline.Services.RemoteConfig;
+            await config.SetDefaultsAsync(s_defaults);
+            Assert.Equal(new RemoteValue("45", RemoteValueSource.Remote), config.GetValue("inter_ads_time"));
+            Assert.Equal(FetchStatus.Failure, await config.FetchAsync(TimeSpan.Zero));
+            Assert.False(await config.ActivateAsync());
+            Assert.Equal("true", config.GetValue("use_open_ads").Text);
+            Assert.Equal(new RemoteValue("2", RemoteValueSource.Default), config.GetValue("level_show_rate"));
+            Assert.Contains(offline.Logs.Messages(LogLevel.Information), l => l.Contains("2 values", StringComparison.Ordinal));
+        }
+
+        // Online again: the kept ETag goes out and the 304 keeps what is in force.
+        await using (var again = new SdkWorld(Online))
+        {
+            Assert.Equal(FetchStatus.Success, await again.Services.RemoteConfig.FetchAsync(TimeSpan.Zero));
+            Assert.Equal("\"v7\"", server.Requests.Last().IfNoneMatch);
+            Assert.Equal("45", again.Services.RemoteConfig.GetValue("inter_ads_time").Text);
+            Assert.Empty(again.Warnings);
+        }
+
+        Assert.Equal(["remote-values.json"], Directory.EnumerateFiles(state.Path).Select(Path.GetFileName));
+    }
+
+    [Theory]
+    [InlineData("{\"source\": \"http://127.0.0.1:1/elsewhere/\", \"eTag\": \"\\\"v1\\\"\", \"values\": {\"inter_ads_time\": \"5\"}}", null)]
+    [InlineData("{\"source\": \"SOURCE\", \"values\": {\"inter_ads_time\": 5}}", "cannot be read")]
+    [InlineData("{\"values\": {}}", "not a cache of remote values")]
+    [InlineData("not json", "cannot be read")]
+    public async Task A_cache_from_another_address_or_damaged_leaves_the_defaults_in_force(string contents, string? warning)
+    {
+        await using var server = new LoopbackHttpServer((_, r) => LoopbackHttpServer.Answer(r, 503));
+        using var state = new TempDirectory();
+        string cache = state.File("remote-values.json");
+        await File.WriteAllTextAsync(cache, contents.Replace("SOURCE", server.Address.ToString(), StringComparison.Ordinal));
+
+        await using var sdk = new SdkWorld(o => o with { RemoteConfigAddress = server.Address, RemoteValuesCachePath = cache });
+        await sdk.Services.RemoteConfig.SetDefaultsAsync(s_defaults);
+
+        Assert.Equal(new RemoteValue("30", RemoteValueSource.Default), sdk.Services.RemoteConfig.GetValue("inter_ads_time"));
+        if (warning is null)
+        {
+            Assert.Empty(sdk.Warnings);
+        }
+        else
+        {
+            Assert.Contains(warning, Assert.Single(sdk.Warnings), StringComparison.Ordinal);
+        }
+
+        Assert.Equal(FetchStatus.Failure, await sdk.Services.RemoteConfig.FetchAsync(TimeSpan.Zero));
+        Assert.Null(Assert.Single(server.Requests).IfNoneMatch);
     }
 
     private static async Task AnswerBytes(HttpListenerResponse response, byte[] body)

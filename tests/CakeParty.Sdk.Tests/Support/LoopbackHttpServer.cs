@@ -105,7 +105,8 @@ internal sealed class LoopbackHttpServer : IAsyncDisposable
                     context.Request.HttpMethod,
                     context.Request.Headers["If-None-Match"],
                     context.Request.ContentType,
-                    await reader.ReadToEndAsync());
+                    await reader.ReadToEndAsync(),
+                    context.Request.UserAgent);
                 Requests.Enqueue(request);
                 _arrived.Release();
                 try

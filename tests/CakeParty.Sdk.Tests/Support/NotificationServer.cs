@@ -67,16 +67,37 @@ public sealed class NotificationServer : IPathMethodHandler, IDisposable
         string icon = reader.ReadString();
         string summary = reader.ReadString();
         string body = reader.ReadString();
-        reader.ReadArrayOfString();
+        string[] actions = reader.ReadArrayOfString();
         var hints = reader.ReadDictionaryOfStringToVariantValue();
         int timeout = reader.ReadInt32();
+        uint id = Interlocked.Increment(ref _nextId);
         _received.Writer.TryWrite(new ReceivedNotification(app, icon, summary, body,
-            hints.ToDictionary(h => h.Key, h => h.Value.Type == VariantValueType.String ? h.Value.GetString() : h.Value.ToString()), timeout));
+            hints.ToDictionary(h => h.Key, h => h.Value.Type == VariantValueType.String ? h.Value.GetString() : h.Value.ToString()), timeout, actions, id));
 
         using var writer = context.CreateReplyWriter("u");
-        writer.WriteUInt32(Interlocked.Increment(ref _nextId));
+        writer.WriteUInt32(id);
         context.Reply(writer.CreateMessage());
         return ValueTask.CompletedTask;
+    }
+
+    /// <summary>What a service does when the player clicks notification <paramref name="id"/>: the ActionInvoked signal.</summary>
+    public void Click(uint id, string action = "default")
+    {
+        using var writer = _connection.GetMessageWriter();
+        writer.WriteSignalHeader(path: Path, @interface: "org.freedesktop.Notifications", member: "ActionInvoked", signature: "us");
+        writer.WriteUInt32(id);
+        writer.WriteString(action);
+        Assert.True(_connection.TrySendMessage(writer.CreateMessage()));
+    }
+
+    /// <summary>The NotificationClosed signal of notification <paramref name="id"/>, closed by the player (reason 2).</summary>
+    public void Close(uint id)
+    {
+        using var writer = _connection.GetMessageWriter();
+        writer.WriteSignalHeader(path: Path, @interface: "org.freedesktop.Notifications", member: "NotificationClosed", signature: "uu");
+        writer.WriteUInt32(id);
+        writer.WriteUInt32(2);
+        Assert.True(_connection.TrySendMessage(writer.CreateMessage()));
     }
 
     public void Dispose() => _connection.Dispose();

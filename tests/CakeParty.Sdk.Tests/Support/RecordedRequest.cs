@@ -1,3 +1,3 @@
 namespace CakeParty.Sdk.Tests.Support;
 
-internal sealed record RecordedRequest(string Method, string? IfNoneMatch, string? ContentType, string Body);
+internal sealed record RecordedRequest(string Method, string? IfNoneMatch, string? ContentType, string Body, string? UserAgent = null);

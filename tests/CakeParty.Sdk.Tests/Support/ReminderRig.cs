@@ -23,7 +23,10 @@ public sealed class ReminderRig : IDisposable
     {
         Programs = new FakePrograms(_folder.Combine("bin"));
         Store = new ReminderStore(_folder.Combine("state", ReminderStore.FileName), Logs.CreateLogger("store"));
+        Timers = new SystemdTimers(new ProgramRunner(Programs.Folder), _folder.Combine("config", "systemd", "user"), Store.Path);
     }
+
+    public SystemdTimers Timers { get; }
 
     public FakePrograms Programs { get; }
 
@@ -38,7 +41,6 @@ public sealed class ReminderRig : IDisposable
     /// <summary>The programs of a machine whose systemd user session answers.</summary>
     public void AddSystemd()
     {
-        Programs.Add("systemd-run");
         Programs.Add("systemctl", output: "257");
     }
 
@@ -51,7 +53,7 @@ public sealed class ReminderRig : IDisposable
                 TimerEnvironment = new Dictionary<string, string> { ["XDG_STATE_HOME"] = "/home/player/.local/state" },
             },
             Store,
-            new SystemdTimers(new ProgramRunner(Programs.Folder)),
+            Timers,
             new DesktopNotificationSender(NotificationIdentity.Default, busAddress),
             Clock,
             Logs.CreateLogger("reminders"));

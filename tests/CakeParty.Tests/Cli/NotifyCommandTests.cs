@@ -19,9 +19,10 @@ public sealed class NotifyCommandTests
         store.Update(_ => new ReminderList(3, [new Reminder(1, Due, "Time for cake", "Come and make one."), new Reminder(2, Due, "Second", "two")]));
         var sender = new DesktopNotificationSender(NotificationIdentity.Default, bus.Address);
         var output = new StringWriter();
+        int opened = 0;
 
-        int shown = NotifyCliCommand.Run(folder.Path, 1, output, TextWriter.Null, sender);
-        int again = NotifyCliCommand.Run(folder.Path, 1, output, TextWriter.Null, sender);
+        int shown = NotifyCliCommand.Run(folder.Path, 1, output, TextWriter.Null, sender, TimeSpan.Zero, () => opened++);
+        int again = NotifyCliCommand.Run(folder.Path, 1, output, TextWriter.Null, sender, TimeSpan.Zero, () => opened++);
 
         Assert.Equal((0, 0), (shown, again));
         var received = await server.NextAsync();
@@ -29,10 +30,11 @@ public sealed class NotifyCommandTests
         Assert.False(server.TryTake(out _));
         Assert.Contains("Reminder 1 is no longer pending", output.ToString(), StringComparison.Ordinal);
         Assert.Equal([2], store.Load().Reminders.Select(r => r.Id));
+        Assert.Equal(0, opened);
     }
 
     [Fact]
-    public void Without_a_notification_service_notify_fails_in_one_line_and_the_reminder_stays_pending()
+    public void Without_a_notification_service_notify_fails_in_one_line_and_the_reminder_stays_pending_for_the_next_start()
     {
         using var folder = new TempFolder();
         var store = new ReminderStore(ReminderStore.DefaultPath(folder.Path), NullLogger.Instance);
@@ -40,11 +42,11 @@ public sealed class NotifyCommandTests
         var error = new StringWriter();
 
         int code = NotifyCliCommand.Run(folder.Path, 1, TextWriter.Null, error,
-            new DesktopNotificationSender(NotificationIdentity.Default, "unix:path=" + folder.Combine("no-bus")));
+            new DesktopNotificationSender(NotificationIdentity.Default, "unix:path=" + folder.Combine("no-bus")), TimeSpan.Zero, () => { });
 
         Assert.Equal(NotifyCliCommand.Failure, code);
-        Assert.Contains("it stays pending", Assert.Single(error.ToString().Trim().Split('\n')), StringComparison.Ordinal);
-        Assert.Equal([new Reminder(1, Due, "Time for cake", "Come and make one.")], store.Load().Reminders);
+        Assert.Contains("it stays pending and the game's next start shows it", Assert.Single(error.ToString().Trim().Split('\n')), StringComparison.Ordinal);
+        Assert.Equal([new Reminder(1, Due, "Time for cake", "Come and make one.", DeliveryFailed: true)], store.Load().Reminders);
     }
 
     // Titles come from a schedule file anyone may hand the game: "\e[2J" in one cleared the terminal.
@@ -59,7 +61,7 @@ public sealed class NotifyCommandTests
         int code = RemindersCliCommand.Run(folder.Path, output, TextWriter.Null, TimeProvider.System);
 
         Assert.Equal(0, code);
-        Assert.EndsWith("Cake\\u001b[2J\\nforged line", output.ToString().TrimEnd().Split('\n')[^1], StringComparison.Ordinal);
+        Assert.EndsWith("Cake\\u001b[2J\\nforged line", output.ToString().Split('\n').Single(line => line.Contains("Cake", StringComparison.Ordinal)), StringComparison.Ordinal);
         Assert.DoesNotContain('\u001b', output.ToString());
     }
 }

@@ -43,4 +43,19 @@ public sealed class SystemFontLocatorTests
     {
         Assert.Null(SystemFontLocator.Choose(SystemFontLocator.Parse("Liberation Serif\t80\t0\t100\tTrueType\t/fonts/serif.ttf\n")));
     }
+
+    [Fact]
+    public void Japanese_takes_a_japanese_family_with_its_faces_in_the_collections_and_never_a_latin_one()
+    {
+        const string cjk =
+            "Noto Sans CJK KR,Noto Sans CJK KR Regular\t80\t0\t100\tCFF\t/fonts/NotoSansCJK-Regular.ttc\t1\n" +
+            "Noto Sans CJK JP,Noto Sans CJK JP Regular\t80\t0\t100\tCFF\t/fonts/NotoSansCJK-Regular.ttc\t0\n" +
+            "Noto Sans Mono CJK JP\t200\t0\t100\tCFF\t/fonts/NotoSansCJK-Bold.ttc\t5\n" +
+            "Noto Sans CJK JP\t200\t0\t100\tCFF\t/fonts/NotoSansCJK-Bold.ttc\t0\n";
+
+        Assert.Equal(new FontFiles("/fonts/NotoSansCJK-Regular.ttc", "/fonts/NotoSansCJK-Bold.ttc", 0, 0),
+            SystemFontLocator.Choose(SystemFontLocator.Parse(Listing + cjk), SystemFontLocator.JapaneseFamilies));
+        Assert.Null(SystemFontLocator.Choose(SystemFontLocator.Parse(Listing), SystemFontLocator.JapaneseFamilies));
+        Assert.Equal(new FontFiles("/fonts/Nunito-Regular.ttf", "/fonts/Nunito-Bold.ttf"), SystemFontLocator.Choose(SystemFontLocator.Parse(Listing + cjk)));
+    }
 }

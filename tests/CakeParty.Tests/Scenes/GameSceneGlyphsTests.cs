@@ -1,5 +1,6 @@
 using CakeParty.Art;
 using CakeParty.Engine.Hosting;
+using CakeParty.Engine.Localization;
 using CakeParty.Engine.UI;
 using CakeParty.Game.Core;
 using CakeParty.Game.Scenes.Cake;
@@ -25,7 +26,7 @@ public sealed class GameSceneGlyphsTests : IDisposable
         using var prefs = SecurePrefs.Open(host.World, _folder.Path);
         host.Build(() => GameSceneFromArt.Build(host.World, art, CakeCatalogues.Create(CakeAssetsFromArt.Create(art))));
         host.Step(2);
-        var drawn = FontLibrary.Codepoints().ToHashSet();
+        var drawn = TextCodepoints.For(Language.English).ToHashSet();
 
         var texts = new List<Text>();
         foreach (var root in host.World.RootObjects)

@@ -50,7 +50,8 @@ internal static class BrandArt
         }
     }
 
-    private static void AppIcon(SKCanvas c)
+    /// <summary>The app icon's tile, drawn on a 256-unit square.</summary>
+    internal static void AppIcon(SKCanvas c)
     {
         using var tile = Shapes.RoundRect(10f, 8f, 236f, 236f, 56f);
         Sticker.Shadow(c, tile, 4f, 3f, 0.3f);

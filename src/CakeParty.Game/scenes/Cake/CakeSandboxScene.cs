@@ -4,6 +4,8 @@ using CakeParty.Engine.UI;
 using CakeParty.Game.Audio;
 using CakeParty.Game.Scenes.Gallery;
 
+using CakeParty.Game.UI;
+
 namespace CakeParty.Game.Scenes.Cake;
 
 /// <summary>
@@ -37,6 +39,7 @@ public static class CakeSandboxScene
         sandbox.Bar = bar;
         sandbox.Background = background;
         sandbox.Celebration = banner.GameObject;
+        FocusRing.Build(world);
         if (demo)
         {
             var script = sandbox.GameObject.AddComponent<CakeDemo>();

@@ -3,6 +3,7 @@ using CakeParty.Engine.Core;
 using CakeParty.Engine.Mathematics;
 using CakeParty.Engine.Rendering;
 using CakeParty.Engine.UI;
+using CakeParty.Game.Core;
 using CakeParty.Game.Gameplay;
 using CakeParty.Game.Scenes.Gallery;
 
@@ -79,7 +80,7 @@ public static class CakeSceneParts
         var icon = UiParts.Rect(world, "Icon", notice, new Vector2(0f, 0.5f), new Vector2(18f, 0f), new Vector2(92f, 92f), new Vector2(0f, 0.5f));
         UiParts.Image(icon, assets.NoConnection, preserveAspect: true).RaycastTarget = false;
         var text = UiParts.Rect(world, "Text", notice, new Vector2(1f, 0.5f), new Vector2(-26f, 0f), new Vector2(300f, 80f), new Vector2(1f, 0.5f));
-        UiParts.Label(text, "No connection", 40f, UiParts.Ink, TextAnchor.MiddleRight, bold: true);
+        UiParts.Label(text, GameText.Get(GameText.OfflineShort), 40f, UiParts.Ink, TextAnchor.MiddleRight, bold: true);
         notice.GameObject.SetActive(false);
         return notice.GameObject;
     }

@@ -4,6 +4,7 @@ using CakeParty.Engine.Core;
 using CakeParty.Engine.Mathematics;
 using CakeParty.Engine.Rendering;
 using CakeParty.Engine.UI;
+using CakeParty.Game.Core;
 using CakeParty.Game.Gameplay;
 using CakeParty.Game.Scenes.Gallery;
 using CakeParty.Game.UI;
@@ -51,7 +52,7 @@ public static class CakeTemplates
         UiParts.Image(panel, assets.Panel, new Color(1f, 1f, 1f, 0.96f), NineSlices.Panel);
         // Centred below the panel's top border (46 of its pixels), above the buttons.
         var title = UiParts.Rect(world, "Title", panel, new Vector2(0.5f, 1f), new Vector2(0f, -72f), new Vector2(900f, 70f));
-        UiParts.Label(title, "How many candles?", 50f, UiParts.Accent, bold: true);
+        UiParts.Label(title, GameText.Get(GameText.CandlesTitle), 50f, UiParts.Accent, bold: true);
 
         var minus = UiParts.Button(world, CakeNames.Minus, panel, Centre, new Vector2(-370f, -40f), ButtonSize, assets.Minus, null, null);
         Repeating(minus, cake.ExceptCandle);

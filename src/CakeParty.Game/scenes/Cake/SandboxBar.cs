@@ -46,7 +46,7 @@ internal static class SandboxBar
         var hintArea = UiParts.Fill(world, "Placeholder", field);
         hintArea.OffsetMin = textArea.OffsetMin;
         hintArea.OffsetMax = textArea.OffsetMax;
-        var hint = UiParts.Label(hintArea, "Birthday text…", 42f, UiParts.Ink.WithAlpha(0.45f), TextAnchor.MiddleLeft);
+        var hint = UiParts.Label(hintArea, GameText.Get(GameText.SandboxTextHint), 42f, UiParts.Ink.WithAlpha(0.45f), TextAnchor.MiddleLeft);
         hint.WordWrap = false;
         input.TextComponent = text;
         input.Placeholder = hint;
@@ -56,7 +56,7 @@ internal static class SandboxBar
 
         int textId = catalogues.TextToppingId;
         var add = UiParts.Button(world, CakeNames.TextButton, panel, new Vector2(1f, 0f), new Vector2(-Side, Bottom), new Vector2(340f, 104f),
-            catalogues.Assets.ItemFrame, new Vector4(80f), "Add text", Color.FromBytes(255, 226, 236), new Vector2(1f, 0f));
+            catalogues.Assets.ItemFrame, new Vector4(80f), GameText.Get(GameText.SandboxAddText), Color.FromBytes(255, 226, 236), new Vector2(1f, 0f));
         add.AddListener(() => EventDispatcher.Instance.Dispatch(EventKey.MakeLetter, textId), resetAll: false);
         return panel.GameObject;
     }

@@ -2,6 +2,7 @@ using System.Numerics;
 using CakeParty.Engine.Core;
 using CakeParty.Engine.Mathematics;
 using CakeParty.Engine.UI;
+using CakeParty.Game.Core;
 using CakeParty.Game.Gameplay.Album;
 using CakeParty.Game.Scenes.Cake;
 using CakeParty.Game.Scenes.Gallery;
@@ -23,7 +24,7 @@ internal static class AlbumPanel
         // The keeper is made first, so that the album hears of its first save.
         world.CreateObject(nameof(CakeKeeper)).AddComponent<CakeKeeper>();
         var entry = UiParts.Button(world, GameSceneNames.MyCakes, scene.Home.Transform, new Vector2(0.5f, 0f),
-            new Vector2(0f, 8f + (EntryHeight / 2f)), new Vector2(440f, EntryHeight), assets.ItemFrameSelected, null, "My cakes",
+            new Vector2(0f, 8f + (EntryHeight / 2f)), new Vector2(440f, EntryHeight), assets.ItemFrameSelected, null, GameText.Get(GameText.AlbumTitle),
             pivot: new Vector2(0.5f));
         entry.GameObject.SetActive(false);
 
@@ -37,7 +38,7 @@ internal static class AlbumPanel
         controller.home = scene.Home;
         entry.AddListener(controller.Open, resetAll: false);
 
-        var title = HomePanel.Title(world, album, assets, "My cakes");
+        var title = HomePanel.Title(world, album, assets, GameText.Get(GameText.AlbumTitle));
         var close = UiParts.Button(world, GameSceneNames.AlbumClose, title, new Vector2(1f, 1f), new Vector2(-10f, 10f), new Vector2(120f), assets.Close, null, null,
             pivot: new Vector2(0.5f));
         close.AddListener(controller.Close, resetAll: false);
@@ -95,13 +96,13 @@ internal static class AlbumPanel
     private static void BuildConfirm(World world, RectTransform album, GameSceneAssets assets, MyCakes controller)
     {
         var (root, panel) = Dialog.Build(world, album, GameSceneNames.AlbumConfirm, new Vector2(860f, 520f), assets);
-        Dialog.Title(world, panel, "Delete this cake?", -70f);
-        Dialog.Line(world, panel, "Line", "It cannot be brought back.", -180f);
+        Dialog.Title(world, panel, GameText.Get(GameText.AlbumDeleteTitle), -70f);
+        Dialog.Line(world, panel, "Line", GameText.Get(GameText.AlbumDeleteLine), -180f);
         var delete = UiParts.Button(world, GameSceneNames.AlbumConfirmDelete, panel, new Vector2(0.5f, 0f), new Vector2(-190f, 120f), new Vector2(320f, 120f),
-            assets.ItemFrameSelected, null, "Delete", pivot: new Vector2(0.5f));
+            assets.ItemFrameSelected, null, GameText.Get(GameText.AlbumDelete), pivot: new Vector2(0.5f));
         delete.AddListener(controller.ConfirmDelete, resetAll: false);
         var keep = UiParts.Button(world, GameSceneNames.AlbumConfirmKeep, panel, new Vector2(0.5f, 0f), new Vector2(190f, 120f), new Vector2(320f, 120f),
-            assets.ItemFrameSelected, null, "Keep", pivot: new Vector2(0.5f));
+            assets.ItemFrameSelected, null, GameText.Get(GameText.AlbumKeep), pivot: new Vector2(0.5f));
         keep.AddListener(controller.KeepCake, resetAll: false);
         root.GameObject.SetActive(false);
         controller.confirm = root.GameObject;

@@ -3,6 +3,7 @@ using CakeParty.Engine.Core;
 using CakeParty.Engine.Mathematics;
 using CakeParty.Engine.Tweening;
 using CakeParty.Engine.UI;
+using CakeParty.Game.Core;
 using CakeParty.Game.Scenes.Gallery;
 using CakeParty.Game.UI;
 
@@ -78,7 +79,7 @@ internal static class CelebrationDisplay
         pulse.LoopType = LoopType.Yoyo;
 
         var hint = UiParts.Rect(world, GameSceneNames.TapHint, happy, new Vector2(0.5f, 0f), new Vector2(0f, 150f), new Vector2(900f, 90f));
-        var hintText = UiParts.Label(hint, "Tap anywhere to keep decorating", 50f, Color.White, bold: true);
+        var hintText = UiParts.Label(hint, GameText.Get(GameText.CelebrationHint), 50f, Color.White, bold: true);
         hintText.OutlineColor = GameLook.Accent;
         hintText.OutlineWidth = 5f;
         var blink = hint.GameObject.AddComponent<TweenAnimation>();

@@ -55,6 +55,7 @@ public static class GameScene
         TutorialObjects.BuildHand(world, canvas, assets, scene);
         MicrophoneObjects.BuildCard(world, canvas, assets, scene);
         GameSceneWiring.Wire(world, scene, manager);
+        FocusRing.Build(world);
         if (demo)
         {
             var script = world.CreateObject("CakeDemo").AddComponent<CakeDemo>();

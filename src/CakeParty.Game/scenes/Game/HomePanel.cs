@@ -2,7 +2,7 @@ using System.Numerics;
 using CakeParty.Engine.Core;
 using CakeParty.Engine.Mathematics;
 using CakeParty.Engine.UI;
-
+using CakeParty.Game.Core;
 using CakeParty.Game.Scenes.Gallery;
 
 namespace CakeParty.Game.Scenes.Game;
@@ -22,7 +22,7 @@ internal static class HomePanel
         scene.Home = home.GameObject;
         BannerClearParts.Cover(world, "Veil", home, null, new Color(1f, 1f, 1f, 0.28f)).RaycastTarget = true;
 
-        Title(world, home, assets, "Choose your cake");
+        Title(world, home, assets, GameText.Get(GameText.HomeTitle));
 
         // The grid sits in the middle of what the title and the banner leave, on any screen height.
         var list = UiParts.Rect(world, GameSceneNames.CakeList, home, new Vector2(0.5f, 0.5f), GridOffset,

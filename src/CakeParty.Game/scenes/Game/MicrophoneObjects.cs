@@ -3,6 +3,7 @@ using CakeParty.Engine.Core;
 using CakeParty.Engine.Mathematics;
 using CakeParty.Engine.Rendering;
 using CakeParty.Engine.UI;
+using CakeParty.Game.Core;
 using CakeParty.Game.Gameplay;
 using CakeParty.Game.Scenes.Gallery;
 using CakeParty.Game.UI;
@@ -51,13 +52,13 @@ internal static class MicrophoneObjects
     public static void BuildCard(World world, Transform canvas, GameSceneAssets assets, GameSceneObjects scene)
     {
         var (root, panel) = Dialog.Build(world, canvas, GameSceneNames.MicrophoneCard, new Vector2(940f, 720f), assets);
-        Dialog.Title(world, panel, "Blow out the candles", -70f);
+        Dialog.Title(world, panel, GameText.Get(GameText.MicrophoneTitle), -70f);
         var body = UiParts.Rect(world, "Text", panel, new Vector2(0.5f, 1f), new Vector2(0f, -190f), new Vector2(820f, 260f), new Vector2(0.5f, 1f));
         UiParts.Label(body, MicrophoneToggle.CardText, 44f, GameLook.Soft);
         scene.MicrophoneAccept = UiParts.Button(world, GameSceneNames.BtnMicrophoneAccept, panel, new Vector2(0.5f, 0f), new Vector2(175f, 115f),
-            new Vector2(320f, 120f), assets.ItemFrameSelected, FaceSlice, "Turn on");
+            new Vector2(320f, 120f), assets.ItemFrameSelected, FaceSlice, GameText.Get(GameText.MicrophoneTurnOn));
         scene.MicrophoneDecline = UiParts.Button(world, GameSceneNames.BtnMicrophoneDecline, panel, new Vector2(0.5f, 0f), new Vector2(-175f, 115f),
-            new Vector2(320f, 120f), assets.ItemFrameSelected, FaceSlice, "Not now");
+            new Vector2(320f, 120f), assets.ItemFrameSelected, FaceSlice, GameText.Get(GameText.MicrophoneNotNow));
         root.GameObject.SetActive(false);
         scene.MicrophoneCard = root.GameObject;
     }

@@ -1,7 +1,7 @@
 using System.Numerics;
 using CakeParty.Engine.Core;
 using CakeParty.Engine.UI;
-
+using CakeParty.Game.Core;
 using CakeParty.Game.Scenes.Gallery;
 
 namespace CakeParty.Game.Scenes.Game;
@@ -15,8 +15,8 @@ internal static class RatePrompt
     public static void Build(World world, Transform canvas, GameSceneAssets assets, GameSceneObjects scene)
     {
         var (root, panel) = Dialog.Build(world, canvas, GameSceneNames.Rate, new Vector2(940f, 580f), assets);
-        Dialog.Title(world, panel, "Enjoying CakeParty?", -60f);
-        Dialog.Line(world, panel, "Question", "Tap a star to rate the party.", -170f);
+        Dialog.Title(world, panel, GameText.Get(GameText.RateTitle), -60f);
+        Dialog.Line(world, panel, "Question", GameText.Get(GameText.RateQuestion), -170f);
         var row = UiParts.Rect(world, GameSceneNames.Stars, panel, new Vector2(0.5f), new Vector2(0f, -50f), new Vector2(5 * StarPitch, StarSize));
         for (int i = 0; i < 5; i++)
         {

@@ -3,7 +3,7 @@ using CakeParty.Engine.Core;
 using CakeParty.Engine.Mathematics;
 using CakeParty.Engine.Rendering;
 using CakeParty.Engine.UI;
-
+using CakeParty.Game.Core;
 using CakeParty.Game.Scenes.Gallery;
 using CakeParty.Game.UI;
 
@@ -19,13 +19,13 @@ internal static class TextInputDialog
     public static void Build(World world, Transform parent, GameSceneAssets assets, GameSceneObjects scene)
     {
         var (root, panel) = Dialog.Build(world, parent, GameSceneNames.InputText, new Vector2(940f, 660f), assets);
-        Dialog.Title(world, panel, "Write your wish", -70f);
-        Dialog.Line(world, panel, "Hint", "It goes on the cake; drag it, pinch it, colour it.", -165f, 34f);
+        Dialog.Title(world, panel, GameText.Get(GameText.WishTitle), -70f);
+        Dialog.Line(world, panel, "Hint", GameText.Get(GameText.WishHint), -165f, 34f);
 
         var field = UiParts.Rect(world, GameSceneNames.InputField, panel, new Vector2(0.5f), new Vector2(0f, 0f), new Vector2(820f, 130f));
         Framed.Back(world, field, assets.Cake.Strip, Color.White, 2.8f);
         var text = UiParts.Label(UiParts.Fill(world, "Text", field, 30f), string.Empty, 54f, GameLook.Ink, TextAnchor.MiddleCenter, bold: true);
-        var hint = UiParts.Label(UiParts.Fill(world, "Placeholder", field, 30f), "Happy Birthday!", 54f, new Color(0.47f, 0.36f, 0.5f, 0.5f), TextAnchor.MiddleCenter);
+        var hint = UiParts.Label(UiParts.Fill(world, "Placeholder", field, 30f), GameText.Get(GameText.WishPlaceholder), 54f, new Color(0.47f, 0.36f, 0.5f, 0.5f), TextAnchor.MiddleCenter);
         var input = field.GameObject.AddComponent<InputField>();
         input.TextComponent = text;
         input.Placeholder = hint;
@@ -41,7 +41,7 @@ internal static class TextInputDialog
         counter.full = GameLook.Accent;
 
         var ok = UiParts.Button(world, GameSceneNames.BtnTextOk, panel, new Vector2(0.5f, 0f), new Vector2(0f, 115f), new Vector2(320f, 120f),
-            assets.ItemFrameSelected, FaceSlice, "OK");
+            assets.ItemFrameSelected, FaceSlice, GameText.Get(GameText.WishOk));
         ok.AddListener(() => root.GameObject.SetActive(false), resetAll: false);
         scene.TextOk = ok;
         root.GameObject.SetActive(false);

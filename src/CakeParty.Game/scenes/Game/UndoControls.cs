@@ -1,6 +1,7 @@
 using System.Numerics;
 using CakeParty.Engine.Core;
 using CakeParty.Engine.Mathematics;
+using CakeParty.Game.Core;
 using CakeParty.Game.Gameplay.Album;
 using CakeParty.Game.Scenes.Gallery;
 using CakeParty.Game.UI.Album;
@@ -23,9 +24,9 @@ internal static class UndoControls
         var notice = UiParts.Rect(world, GameSceneNames.ResetNotice, canvas, new Vector2(0.5f, 1f), new Vector2(0f, -NoticeRow), new Vector2(760f, 130f), new Vector2(0.5f));
         Framed.Back(world, notice, assets.Cake.Strip, new Color(1f, 1f, 1f, 0.96f), 2.4f);
         var line = UiParts.Rect(world, "Label", notice, new Vector2(0f, 0.5f), new Vector2(60f, 0f), new Vector2(400f, 90f), new Vector2(0f, 0.5f));
-        UiParts.Label(line, "Cake cleared", 50f, GameLook.Ink, Engine.Rendering.TextAnchor.MiddleLeft, bold: true);
+        UiParts.Label(line, GameText.Get(GameText.UndoCleared), 50f, GameLook.Ink, Engine.Rendering.TextAnchor.MiddleLeft, bold: true);
         var undo = UiParts.Button(world, GameSceneNames.BtnUndoReset, notice, new Vector2(1f, 0.5f), new Vector2(-150f, 0f), new Vector2(230f, 96f),
-            assets.ItemFrameSelected, null, "Undo", pivot: new Vector2(0.5f));
+            assets.ItemFrameSelected, null, GameText.Get(GameText.UndoUndo), pivot: new Vector2(0.5f));
         var controller = world.CreateObject(nameof(ResetNotice)).AddComponent<ResetNotice>();
         controller.notice = notice.GameObject;
         undo.AddListener(controller.UndoReset, resetAll: false);

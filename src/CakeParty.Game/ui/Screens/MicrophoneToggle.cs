@@ -10,8 +10,7 @@ namespace CakeParty.Game.UI;
 /// </summary>
 public sealed class MicrophoneToggle : Behaviour
 {
-    public const string CardText =
-        "Blow to put out the candles. The microphone is only listened to while candles burn; nothing is recorded, kept or sent.";
+    public static string CardText => GameText.Get(GameText.MicrophoneCard);
 
     public GameObject? btnMicrophoneOn;
 

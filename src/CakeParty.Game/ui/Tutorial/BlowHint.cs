@@ -1,5 +1,6 @@
 using CakeParty.Engine.Core;
 using CakeParty.Engine.UI;
+using CakeParty.Game.Core;
 
 namespace CakeParty.Game.UI;
 
@@ -9,7 +10,7 @@ namespace CakeParty.Game.UI;
 /// </summary>
 public sealed class BlowHint : Behaviour
 {
-    public const string Text = "Tap the flames, or blow at them!";
+    public static string Text => GameText.Get(GameText.GuideBlowHint);
 
     public Text? guide;
 

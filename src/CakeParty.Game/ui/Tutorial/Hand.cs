@@ -19,11 +19,12 @@ namespace CakeParty.Game.UI;
 [SuppressMessage("Naming", "CA1708", Justification = "The field CountTopping and the scene's other names are the names the scene uses.")]
 public sealed partial class Hand : Behaviour
 {
-    public const string GuideToppings = "DIY your cake";
-    public const string GuideBackground = "Select a background";
-    public const string GuideWish = "Make your wish";
-    public const string GuideLight = "Lit the candles up";
-    public const string GuideBlow = "Let's blow out";
+    // The guide's lines, in the player's language.
+    public static string GuideToppings => GameText.Get(GameText.GuideToppings);
+    public static string GuideBackground => GameText.Get(GameText.GuideBackground);
+    public static string GuideWish => GameText.Get(GameText.GuideWish);
+    public static string GuideLight => GameText.Get(GameText.GuideLight);
+    public static string GuideBlow => GameText.Get(GameText.GuideBlow);
 
     private const float CakeGlideSeconds = 0.5f;
     private const float CakeRestSeconds = 1f;

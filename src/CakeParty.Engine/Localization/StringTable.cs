@@ -1,0 +1,66 @@
+using System.Globalization;
+using System.Text.Json;
+using System.Text.RegularExpressions;
+
+namespace CakeParty.Engine.Localization;
+
+/// <summary>
+/// The texts of one language: a key such as <c>home.title</c> to its text, which may hold numbered placeholders
+/// (<c>{0}</c>, <c>{0:0}</c>) filled by <see cref="Format"/> with the invariant culture.
+/// </summary>
+public sealed partial class StringTable
+{
+    private readonly Dictionary<string, string> _texts;
+
+    public StringTable(Language language, IReadOnlyDictionary<string, string> texts)
+    {
+        Language = language;
+        _texts = new Dictionary<string, string>(texts, StringComparer.Ordinal);
+    }
+
+    public Language Language { get; }
+
+    public IEnumerable<string> Keys => _texts.Keys;
+
+    public bool Contains(string key) => _texts.ContainsKey(key);
+
+    public bool TryGet(string key, out string text) => _texts.TryGetValue(key, out text!);
+
+    public string Get(string key) =>
+        _texts.TryGetValue(key, out string? text)
+            ? text
+            : throw new KeyNotFoundException($"The {Language} texts have no '{key}'.");
+
+    public string Format(string key, params ReadOnlySpan<object?> arguments) =>
+        string.Format(CultureInfo.InvariantCulture, Get(key), arguments);
+
+    /// <summary>The placeholder numbers a text uses, in increasing order (<c>{{</c> is a brace, not a placeholder).</summary>
+    public static IReadOnlyList<int> Placeholders(string text) =>
+        [.. PlaceholderPattern().Matches(text.Replace("{{", string.Empty, StringComparison.Ordinal))
+            .Select(m => int.Parse(m.Groups[1].ValueSpan, CultureInfo.InvariantCulture)).Distinct().Order()];
+
+    /// <summary>Reads a table from a JSON object of key to text.</summary>
+    /// <exception cref="FormatException">The document is not an object of texts.</exception>
+    public static StringTable Read(Language language, Stream json)
+    {
+        using var document = JsonDocument.Parse(json);
+        if (document.RootElement.ValueKind != JsonValueKind.Object)
+        {
+            throw new FormatException("A string table is a JSON object of key to text.");
+        }
+
+        var texts = new Dictionary<string, string>(StringComparer.Ordinal);
+        foreach (var entry in document.RootElement.EnumerateObject())
+        {
+            if (entry.Value.ValueKind != JsonValueKind.String || !texts.TryAdd(entry.Name, entry.Value.GetString()!))
+            {
+                throw new FormatException($"The text '{entry.Name}' is not a single string.");
+            }
+        }
+
+        return new StringTable(language, texts);
+    }
+
+    [GeneratedRegex(@"\{(\d+)(?:[,:][^}]*)?\}")]
+    private static partial Regex PlaceholderPattern();
+}
