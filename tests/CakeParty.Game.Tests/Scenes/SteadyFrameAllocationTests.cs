@@ -35,33 +35,34 @@ public sealed class SteadyFrameAllocationTests
             host.StepSeconds(8f);
             Settle(host);
             long before = GC.GetAllocatedBytesForCurrentThread();
+            long postedBefore = host.World.MainThread.PostedCount;
 
             // Several rounds of every repeating animation: the hint's is 3.6 s, the hand's 1.5 s, the sparkles' 1.1 s.
             host.StepSeconds(12f);
 
-            Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            Assert.True(allocated == 0,
+                $"{allocated} B allocated over 12 s of frames; {host.World.MainThread.PostedCount - postedBefore} pieces of work were posted back to the main thread meanwhile.");
         }
     }
 
     /// <summary>
-    /// Steps on until a whole second of frames passes with nothing posted back to the main thread and nothing
-    /// allocated. The SDKs' start-up work runs on the thread pool in real time, so on a loaded machine a report
-    /// (a remote-values fetch, an advert load) can still land after the scripted start-up. A scene that allocates
-    /// in every frame never settles, and the check below then fails on it as before.
+    /// Steps on until three rounds in a row pass with nothing posted back to the main thread and nothing
+    /// allocated, each round a second of frames and a tenth of a second of real time. The SDKs' start-up work
+    /// runs on the thread pool in real time, so on a loaded machine a report (a remote-values fetch, an advert
+    /// load, an event-log write) can still land after the scripted start-up. A scene that allocates in every
+    /// frame never settles, and the check below then fails on it as before.
     /// </summary>
     private static void Settle(HeadlessHost host)
     {
-        for (int round = 0; round < 40; round++)
+        int quiet = 0;
+        for (int round = 0; round < 60 && quiet < 3; round++)
         {
             long posted = host.World.MainThread.PostedCount;
             long allocated = GC.GetAllocatedBytesForCurrentThread();
+            Thread.Sleep(100);
             host.StepSeconds(1f);
-            if (host.World.MainThread.PostedCount == posted && GC.GetAllocatedBytesForCurrentThread() == allocated)
-            {
-                return;
-            }
-
-            Thread.Sleep(25);
+            quiet = host.World.MainThread.PostedCount == posted && GC.GetAllocatedBytesForCurrentThread() == allocated ? quiet + 1 : 0;
         }
     }
 
