@@ -1,6 +1,7 @@
 using System.Reflection;
 using CakeParty.Engine.Localization;
 using CakeParty.Game.Core;
+using CakeParty.Game.Scenes.Gallery;
 using CakeParty.Platform;
 using CakeParty.Sdk.Ui;
 
@@ -9,7 +10,7 @@ namespace CakeParty.Tests.Localization;
 public sealed class StringTablesTests
 {
     /// <summary>Every assembly's table pair, with the class that names its keys.</summary>
-    public static TheoryData<string> Catalogs => new() { nameof(GameText), nameof(SdkText), nameof(AppText) };
+    public static TheoryData<string> Catalogs => new() { nameof(GameText), nameof(GalleryText), nameof(SdkText), nameof(AppText) };
 
     [Theory]
     [MemberData(nameof(Catalogs))]
@@ -62,6 +63,7 @@ public sealed class StringTablesTests
     private static (StringCatalog Catalog, Type Keys) Catalog(string name) => name switch
     {
         nameof(GameText) => (GameText.Catalog, typeof(GameText)),
+        nameof(GalleryText) => (GalleryText.Catalog, typeof(GalleryText)),
         nameof(SdkText) => (SdkText.Catalog, typeof(SdkText)),
         _ => (AppText.Catalog, typeof(AppText)),
     };
