@@ -3,6 +3,7 @@ using CakeParty.Engine.Localization;
 using CakeParty.Game.Core;
 using CakeParty.Game.Scenes.Gallery;
 using CakeParty.Platform;
+using CakeParty.Rendering;
 using CakeParty.Sdk.Ui;
 
 namespace CakeParty.Tests.Localization;
@@ -58,6 +59,24 @@ public sealed class StringTablesTests
             ["DIY your cake", "Select a background", "Make your wish", "Lit the candles up", "Let's blow out"],
             keys.Select(k => GameText.Catalog.Get(Language.English, k)));
         Assert.All(keys, k => Assert.Contains(GameText.Catalog.Get(Language.Japanese, k), c => c is >= '\u3040' and <= '\u30FF'));
+    }
+
+    [Theory]
+    [MemberData(nameof(Catalogs))]
+    public void The_font_is_rasterised_with_every_character_of_each_table(string name)
+    {
+        var (catalog, _) = Catalog(name);
+
+        foreach (var language in new[] { Language.English, Language.Japanese })
+        {
+            var glyphs = TextCodepoints.For(language).ToHashSet();
+            var table = catalog.Table(language);
+            foreach (string key in table.Keys)
+            {
+                var missing = table.Get(key).EnumerateRunes().Where(r => !glyphs.Contains(r.Value)).Select(r => r.ToString());
+                Assert.True(!missing.Any(), $"{name} '{key}' in {language}: no glyph for {string.Concat(missing)}.");
+            }
+        }
     }
 
     private static (StringCatalog Catalog, Type Keys) Catalog(string name) => name switch
