@@ -3,6 +3,7 @@ using CakeParty.Engine.Hosting;
 using CakeParty.Engine.UI;
 using CakeParty.Game.Core;
 using CakeParty.Game.Gameplay;
+using CakeParty.Game.Gameplay.Album;
 using CakeParty.Game.UI;
 using CakeParty.Sdk.Ads;
 using Microsoft.Extensions.Logging;
@@ -12,9 +13,10 @@ namespace CakeParty.Monkey;
 /// <summary>
 /// What must hold after every event: nothing thrown into the log, at most one cake and one text piece, no more
 /// flames than candles and none without its candle, the pieces under the cake's limit, the screen in one of its
-/// five states, an advert on screen closable once its close delay is over, and the preference store readable.
+/// five states, an advert on screen closable once its close delay is over, the preference store readable, every
+/// saved cake readable with nothing set aside or half-written, and every picture a whole PNG.
 /// </summary>
-internal sealed class Invariants(HeadlessHost host, string dataDirectory)
+internal sealed class Invariants(HeadlessHost host, string dataDirectory, CakeAlbum album, string picturesFolder)
 {
     private readonly List<Cake> _cakes = [];
     private readonly List<LetterTopping> _texts = [];
@@ -27,14 +29,17 @@ internal sealed class Invariants(HeadlessHost host, string dataDirectory)
     private int _mostFlames;
     private int _mostPieces;
     private bool _wasCelebrating;
+    private int _mostSaved;
+    private int _mostPictures;
+    private readonly HashSet<string> _checkedPictures = [];
 
-    public string Summary => $"states seen: {string.Join(", ", _states.Order(StringComparer.Ordinal))}; most flames at once: {_mostFlames}; most pieces: {_mostPieces}; celebrations: {_celebrations}";
+    public string Summary => $"states seen: {string.Join(", ", _states.Order(StringComparer.Ordinal))}; most flames at once: {_mostFlames}; most pieces: {_mostPieces}; celebrations: {_celebrations}; most saved cakes: {_mostSaved}; most pictures: {_mostPictures}";
 
     private World World => host.World;
 
     /// <summary>The first broken invariant, or null.</summary>
     public string? Check() =>
-        Logged() ?? Pieces() ?? Flames() ?? ScreenState() ?? Overlays() ?? StoreReadable();
+        Logged() ?? Pieces() ?? Flames() ?? ScreenState() ?? Overlays() ?? StoreReadable() ?? Album() ?? Pictures();
 
     /// <summary>At the end: the store's file reads back on its own, and nothing was set aside as damaged.</summary>
     public string? CheckStoreOnDisk(SecurePrefsStore store)
@@ -54,6 +59,54 @@ internal sealed class Invariants(HeadlessHost host, string dataDirectory)
         {
             return $"the store on disk cannot be read: {ex.Message}";
         }
+    }
+
+    private string? Album()
+    {
+        if (!Directory.Exists(album.Folder))
+        {
+            return null;
+        }
+
+        if (Directory.EnumerateFileSystemEntries(album.Folder).FirstOrDefault(f => !f.EndsWith(".json", StringComparison.Ordinal)) is { } odd)
+        {
+            return $"the album holds '{Path.GetFileName(odd)}', which is not a whole cake document";
+        }
+
+        int files = Directory.EnumerateFiles(album.Folder, "*.json").Count();
+        int read = album.List().Count;
+        _mostSaved = Math.Max(_mostSaved, read);
+        return read == files ? null : $"the album lists {read} of its {files} documents";
+    }
+
+    private string? Pictures()
+    {
+        if (!Directory.Exists(picturesFolder))
+        {
+            return null;
+        }
+
+        // Each picture is read once, when it first shows up: a long run keeps thousands.
+        int pictures = 0;
+        foreach (string file in Directory.EnumerateFileSystemEntries(picturesFolder))
+        {
+            pictures++;
+            if (!_checkedPictures.Add(file))
+            {
+                continue;
+            }
+
+            var head = new byte[8];
+            using var stream = File.OpenRead(file);
+            if (!Path.GetFileName(file).StartsWith("cake-", StringComparison.Ordinal) || stream.ReadAtLeast(head, 8, throwOnEndOfStream: false) < 8
+                || !head.AsSpan().SequenceEqual((ReadOnlySpan<byte>)[0x89, (byte)'P', (byte)'N', (byte)'G', 0x0D, 0x0A, 0x1A, 0x0A]))
+            {
+                return $"'{Path.GetFileName(file)}' in the pictures folder is not a whole picture";
+            }
+        }
+
+        _mostPictures = Math.Max(_mostPictures, pictures);
+        return null;
     }
 
     private string? Logged()

@@ -9,9 +9,12 @@ using CakeParty.Engine.Platform;
 using CakeParty.Engine.UI;
 using CakeParty.Game.Core;
 using CakeParty.Game.Gameplay;
+using CakeParty.Game.Gameplay.Album;
 using CakeParty.Game.Scenes;
+using CakeParty.Game.Scenes.Game;
 using CakeParty.Game.Services;
 using CakeParty.Game.UI;
+using CakeParty.Game.UI.Album;
 using CakeParty.Platform;
 using CakeParty.Sdk.Ads;
 using CakeParty.Sdk.Analytics;
@@ -34,6 +37,8 @@ internal sealed class MonkeyRun : IDisposable
     private readonly AnalyticsServices _analytics;
     private readonly SecurePrefsStore _store;
     private readonly Invariants _invariants;
+    private readonly MonkeyPictures _pictures;
+    private readonly CakeAlbum _album;
     private readonly Queue<string> _last = new();
     private readonly List<Behaviour> _behaviours = [];
     private readonly List<Collider2D> _colliders = [];
@@ -59,6 +64,13 @@ internal sealed class MonkeyRun : IDisposable
         });
         _store = SecurePrefs.Open(world, _folder);
 
+        // The album and the camera as the desktop has them, in the run's folder; a microphone that is there.
+        _album = CakeAlbum.In(_folder, world.Logger);
+        world.SetService(_album);
+        _pictures = new MonkeyPictures(Path.Combine(_folder, "pictures"));
+        world.SetService<ICakePictures>(_pictures);
+        world.Input.Microphone.Available = true;
+
         // Odd seeds play as a newcomer (the walkthrough runs), even seeds as a returning player.
         _store.SetBool(PrefKeys.DONE_TUTORIAL, seed % 2 == 0);
         Network = SdkServices.InstallAdverts(world, new Sdk.Configuration.AppConfig { Ads = AdsMode.Instant }, art);
@@ -74,7 +86,7 @@ internal sealed class MonkeyRun : IDisposable
         {
             Host.Step();
         }
-        _invariants = new Invariants(Host, _folder);
+        _invariants = new Invariants(Host, _folder, _album, _pictures.Folder);
     }
 
     public HeadlessHost Host { get; }
@@ -130,6 +142,7 @@ internal sealed class MonkeyRun : IDisposable
     public void Dispose()
     {
         _store.Dispose();
+        _pictures.Dispose();
         _analytics.Dispose();
         Host.Dispose();
         Directory.Delete(_folder, recursive: true);
@@ -152,7 +165,12 @@ internal sealed class MonkeyRun : IDisposable
         int pick = _random.Next(100);
         string what = pick switch
         {
-            < 14 => TapSomewhere(),
+            < 9 => TapSomewhere(),
+            < 10 => Picture(),
+            < 11 => AlbumAction(),
+            < 12 => UndoOrRedo(),
+            < 13 => Rotate(),
+            < 14 => MicrophoneAction(),
             < 34 => TapAButton(),
             < 44 => TapAWorldObject(),
             < 58 => DragObjectOntoObject(),
@@ -170,7 +188,126 @@ internal sealed class MonkeyRun : IDisposable
             _ => ClockSetBack(),
         };
         Host.Step(_random.Next(1, 4));
+        _pictures.TakeIfAsked(World, _now);
         return what;
+    }
+
+    private string Picture()
+    {
+        if (World.Find(GameSceneNames.BtnCamera) is { ActiveInHierarchy: true } camera && _random.Next(2) == 0)
+        {
+            Host.Tap(camera.RectTransform!.GetScreenRect().Center);
+            return "camera button";
+        }
+
+        _pictures.TakePicture();
+        return "picture asked for";
+    }
+
+    // Saves the cake being decorated, or taps what "My cakes" shows: its entry, a cake to reopen, a cross to delete
+    // one, the question's answers, the page arrows.
+    private string AlbumAction()
+    {
+        if (_random.Next(4) == 0)
+        {
+            CakeKeeper.InstanceIn(World)?.Save();
+            return $"album save ({_album.List().Count} saved)";
+        }
+
+        if (World.FindObjectOfType<MyCakes>() is not { } album)
+        {
+            return "no album";
+        }
+
+        _behaviours.Clear();
+        World.FindObjectsOfType(_behaviours);
+        var parts = new[] { album.entry, album.panel, album.confirm }.Where(p => p is { ActiveInHierarchy: true }).Select(p => p!.Transform).ToList();
+        var buttons = _behaviours.Where(b => b.Enabled && b is IPointerClickHandler && b.GameObject.ActiveInHierarchy && b.GameObject.RectTransform is not null
+            && parts.Any(p => b.Transform == p || b.Transform.IsChildOf(p))).ToList();
+        if (buttons.Count == 0)
+        {
+            return "album not shown";
+        }
+
+        var button = buttons[_random.Next(buttons.Count)];
+        Host.Tap(button.GameObject.RectTransform!.GetScreenRect().Center);
+        return $"album {button.GameObject.Name}";
+    }
+
+    private string UndoOrRedo()
+    {
+        if (World.Find(GameSceneNames.BtnUndo) is { ActiveInHierarchy: true } undo && _random.Next(2) == 0)
+        {
+            Host.Tap(undo.RectTransform!.GetScreenRect().Center);
+            return "undo button";
+        }
+
+        if (CakeHistory.InstanceIn(World) is not { } history)
+        {
+            return "no history";
+        }
+
+        bool back = _random.Next(2) == 0;
+        if (back)
+        {
+            history.Undo();
+        }
+        else
+        {
+            history.Redo();
+        }
+
+        return back ? "undo" : "redo";
+    }
+
+    // Shift+wheel over a piece (or anywhere) turns it, a step or several.
+    private string Rotate()
+    {
+        var at = RandomCollider(Layers.Piece) is { } piece ? Host.ToScreen(piece.Bounds.Center) : RandomPoint();
+        int steps = _random.Next(1, 6) * (_random.Next(2) == 0 ? 1 : -1);
+        Host.Send(InputEvent.KeyDown(Engine.Input.Key.LeftShift));
+        for (int i = 0; i < Math.Abs(steps); i++)
+        {
+            Host.Send(InputEvent.Wheel(Math.Sign(steps), at));
+            Host.Step();
+        }
+
+        Host.Send(InputEvent.KeyUp(Engine.Input.Key.LeftShift));
+        return $"rotate {steps} steps at {at}";
+    }
+
+    // The microphone button (and its first-time card), or a sound at the microphone while it listens.
+    private string MicrophoneAction()
+    {
+        var microphone = World.Input.Microphone;
+        if (microphone.Listening && _random.Next(2) == 0)
+        {
+            var block = new short[Engine.Input.Breath.BreathDetector.BlockSamples];
+            bool blow = _random.Next(2) == 0;
+            for (int n = 0; n < 50; n++)
+            {
+                for (int i = 0; i < block.Length; i++)
+                {
+                    block[i] = blow ? (short)_random.Next(short.MinValue, short.MaxValue) : (short)0;
+                }
+
+                microphone.Write(block);
+            }
+
+            Host.Step();
+            return blow ? "noise at the microphone" : "silence at the microphone";
+        }
+
+        foreach (string name in new[] { GameSceneNames.BtnMicrophoneAccept, GameSceneNames.BtnMicrophoneDecline, GameSceneNames.BtnMicrophoneOff, GameSceneNames.BtnMicrophoneOn })
+        {
+            if (World.Find(name) is { ActiveInHierarchy: true } button)
+            {
+                Host.Tap(button.RectTransform!.GetScreenRect().Center);
+                return $"microphone {name}";
+            }
+        }
+
+        return "no microphone button";
     }
 
     private Vector2 RandomPoint() => new(_random.NextSingle() * World.Screen.Width, _random.NextSingle() * World.Screen.Height);

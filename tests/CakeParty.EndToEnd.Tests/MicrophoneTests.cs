@@ -2,6 +2,7 @@ using System.Buffers.Binary;
 using System.Text.Json.Nodes;
 using CakeParty.EndToEnd.Tests.Support;
 using CakeParty.Game.Tests.Microphone;
+using SkiaSharp;
 
 namespace CakeParty.EndToEnd.Tests;
 
@@ -24,21 +25,9 @@ public sealed class MicrophoneTests(DesktopFixture desktop)
     {
         var pulse = desktop.Pulse;
 
-        // A player past the walkthrough: stored by a first start's own program, in its folder, then started again there.
-        using var first = GameSession.Start(desktop, AudioSetup.TestServer, "--ads", "none");
-        first.Port.Call("quit");
-        Assert.Equal(0, first.Game.WaitForExit(TimeSpan.FromSeconds(30)));
-        ProcessRunner.Check(GameExecutable.Path, ["--data-dir", first.Game.DataDirectory, "prefs", "set", "DONE_TUTORIAL", "true"], first.Game.Environment);
-        using var session = GameSession.Restart(desktop, first.Game, AudioSetup.TestServer, "--ads", "none");
+        using var first = PastTheWalkthrough(desktop, "--ads", "none");
+        using var session = OnTheFirstCake(desktop, first, "--ads", "none");
         var environment = session.Game.Environment;
-        string pactl = ProcessRunner.Require("pactl", "pulseaudio-utils");
-        ProcessRunner.Check(pactl, ["-s", pulse.ServerAddress, "set-default-source", PulseAudioServer.SinkName + ".monitor"], environment);
-
-        session.WaitFor(() => session.Port.Call("hello")!["scene"]!.GetValue<string>(), s => s == "Game/Scenes/CreationScene", "the game scene", step: 30);
-        Click(session, "Canvas/Home/CakeList/Cake1");
-        session.WaitFor(() => IsActive(session, "Cake1/ControlNumberCandle"), open => open, "the candle-count control");
-        Click(session, "Cake1/ControlNumberCandle/Area/Panel/BtnOk");
-        session.WaitFor(() => IsActive(session, "Canvas/GamePlay/BtnMicrophoneOff"), shown => shown, "the microphone button");
 
         Click(session, "Canvas/GamePlay/BtnMicrophoneOff");
         session.WaitFor(() => IsActive(session, "Canvas/MicrophoneCard"), shown => shown, "the first-time card");
@@ -63,6 +52,65 @@ public sealed class MicrophoneTests(DesktopFixture desktop)
         session.WaitFor(() => IsActive(session, "Canvas/HappyBirthday"), shown => shown, "the celebration after the blow");
         Assert.Equal(0, CakeOnScreen.Flames(session));
         session.WaitFor(() => SourceOutputs(pulse, environment), o => !o.Contains(StreamName, StringComparison.Ordinal), "the capture stream to close");
+    }
+
+    [Fact]
+    public void In_silence_the_level_meter_beside_the_burning_candles_stands_empty()
+    {
+        // Muted, the null sink's monitor hears nothing: the meter's accent fill must not be drawn at all.
+        using var first = PastTheWalkthrough(desktop, "--ads", "none", "--mute");
+        using var session = OnTheFirstCake(desktop, first, "--ads", "none", "--mute");
+        Click(session, "Canvas/GamePlay/BtnMicrophoneOff");
+        session.WaitFor(() => IsActive(session, "Canvas/MicrophoneCard"), shown => shown, "the first-time card");
+        Click(session, "Canvas/MicrophoneCard/Panel/BtnMicrophoneAccept");
+        var wicks = CakeOnScreen.Wicks(session);
+        CakeOnScreen.LightCandles(session, WindowRect.Require(session.Port.Find("Matches")), wicks);
+        session.WaitFor(() => CakeOnScreen.Flames(session), n => n == wicks.Count, "every candle to burn");
+        session.WaitFor(() => IsActive(session, "Canvas/MicrophoneMeter/Meter"), shown => shown, "the level meter");
+        session.Port.Frames(30);
+
+        var level = WindowRect.Require(session.Port.Find("Canvas/MicrophoneMeter/Meter/Level"));
+        string path = Path.Combine(session.Game.DataDirectory, "meter.png");
+        session.Port.Call("screenshot", new JsonObject { ["path"] = path });
+        using var picture = SKBitmap.Decode(path) ?? throw session.Game.Failure($"{path} is not a PNG");
+        int filled = 0, seen = 0;
+        for (int y = (int)level.Y + 2; y < (int)(level.Y + level.Height) - 2; y++)
+        {
+            for (int x = (int)level.X + 2; x < (int)(level.X + level.Width) - 2; x++)
+            {
+                var c = picture.GetPixel(x, y);
+                filled += Math.Abs(c.Red - 233) + Math.Abs(c.Green - 84) + Math.Abs(c.Blue - 140) < 60 ? 1 : 0;
+                seen++;
+            }
+        }
+
+        Assert.True(seen > 100, $"The meter is only {level.Width}x{level.Height} pixels.");
+        Assert.True(filled < seen / 20, $"{filled} of the meter's {seen} pixels show its fill in silence.");
+    }
+
+    /// <summary>A player past the walkthrough: stored by a first start's own program, in its folder (kept until it is disposed).</summary>
+    private static GameSession PastTheWalkthrough(DesktopFixture desktop, params string[] arguments)
+    {
+        var first = GameSession.Start(desktop, AudioSetup.TestServer, arguments);
+        first.Port.Call("quit");
+        Assert.Equal(0, first.Game.WaitForExit(TimeSpan.FromSeconds(30)));
+        ProcessRunner.Check(GameExecutable.Path, ["--data-dir", first.Game.DataDirectory, "prefs", "set", "DONE_TUTORIAL", "true"], first.Game.Environment);
+        return first;
+    }
+
+    /// <summary>The game started again on that folder, hearing the test sink's monitor, on the first cake's decorating screen.</summary>
+    private static GameSession OnTheFirstCake(DesktopFixture desktop, GameSession first, params string[] arguments)
+    {
+        var session = GameSession.Restart(desktop, first.Game, AudioSetup.TestServer, arguments);
+        ProcessRunner.Check(ProcessRunner.Require("pactl", "pulseaudio-utils"),
+            ["-s", desktop.Pulse.ServerAddress, "set-default-source", PulseAudioServer.SinkName + ".monitor"], session.Game.Environment);
+
+        session.WaitFor(() => session.Port.Call("hello")!["scene"]!.GetValue<string>(), s => s == "Game/Scenes/CreationScene", "the game scene", step: 30);
+        Click(session, "Canvas/Home/CakeList/Cake1");
+        session.WaitFor(() => IsActive(session, "Cake1/ControlNumberCandle"), open => open, "the candle-count control");
+        Click(session, "Cake1/ControlNumberCandle/Area/Panel/BtnOk");
+        session.WaitFor(() => IsActive(session, "Canvas/GamePlay/BtnMicrophoneOff"), shown => shown, "the microphone button");
+        return session;
     }
 
     private static string SourceOutputs(PulseAudioServer pulse, IReadOnlyDictionary<string, string?> environment) =>

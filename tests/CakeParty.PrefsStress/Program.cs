@@ -1,5 +1,6 @@
 using System.Globalization;
 using CakeParty.Game.Core;
+using CakeParty.Game.Gameplay.Album;
 using CakeParty.PrefsStress;
 using Microsoft.Extensions.Logging.Abstractions;
 
@@ -11,16 +12,27 @@ using Microsoft.Extensions.Logging.Abstractions;
 //   hold DIR              own the folder until stdin closes, after printing "ready"
 //   hold-prefs DIR        the same, holding the folder as a prefs command does
 //   prefs DIR KEY VALUE   run the prefs command's "set", as "cakeparty prefs set" does, and exit with its code
+//   album-loop DIR        resave one cake document forever, printing each save's counter once it is durable
 var output = new StreamWriter(Console.OpenStandardOutput()) { AutoFlush = true };
 if (args.Length < 2)
 {
-    Console.Error.WriteLine("usage: write-loop|set|get|hold|hold-prefs|prefs DIR ...");
+    Console.Error.WriteLine("usage: write-loop|set|get|hold|hold-prefs|prefs|album-loop DIR ...");
     return 2;
 }
 
 if (args[0] == "prefs")
 {
     return new PrefsCommand(Console.In, output, Console.Error).Run(new PrefsRequest(PrefsAction.Set, args[1], args[2], args[3]));
+}
+
+if (args[0] == "album-loop")
+{
+    var album = new CakeAlbum(args[1], NullLogger.Instance);
+    for (int saved = AlbumStressDocument.Read(album) + 1; ; saved++)
+    {
+        album.Save(AlbumStressDocument.Make(saved));
+        output.WriteLine(saved.ToString(CultureInfo.InvariantCulture));
+    }
 }
 
 using var store = args[0] == "hold-prefs"

@@ -350,6 +350,21 @@ public sealed class Cake : Behaviour
         }
     }
 
+    /// <summary>
+    /// Candles just rebuilt carry no flame: the counts start again, and the match comes back where the candles may
+    /// be lit, as when the last flame is put out.
+    /// </summary>
+    internal void ForgetFlames()
+    {
+        countFlame = 0;
+        countPutFlameOut = 0;
+        var manager = Manager;
+        if (manager.canFire && manager.DoneTutorial && !IsControlOpen)
+        {
+            SetActive(manager.matches, true);
+        }
+    }
+
     private void ClearCandles()
     {
         if (candles.Count == 0)

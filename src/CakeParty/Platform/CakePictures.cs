@@ -34,9 +34,7 @@ internal sealed class CakePictures(HostOptions options, ClipboardImage clipboard
         {
             byte[] png = renderer.RenderPicture(world, PictureFrame.Width, PictureFrame.Height, HiddenLayers);
             string folder = ScreenshotFolder.ResolvePictures(options.DataDirectory, options.DataDirectoryChosen);
-            Directory.CreateDirectory(folder);
-            string path = ScreenshotFolder.NewPicture(folder, DateTime.Now);
-            ScreenshotFile.Write(path, png);
+            string path = CakePictureFile.Save(folder, png, DateTime.Now);
             bool copied = clipboard.TryCopy(png);
             logger.LogInformation("Cake picture saved to {Path}{Copied}.", path, copied ? " and copied to the clipboard" : string.Empty);
             toast.Show(copied ? AppText.Format(AppText.PictureSavedCopied, Path.GetFileName(path)) : AppText.Format(AppText.PictureSaved, Shorter(path)), now);

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using CakeParty.Engine.Platform.Files;
 
 namespace CakeParty.Platform;
 
@@ -33,8 +34,9 @@ internal static class ScreenshotFolder
 
     private static string NewFile(string folder, string stem)
     {
+        // Anything under the name counts as taken: a folder, a device or a dangling link is passed over, not written to.
         string path = Path.Combine(folder, stem + ".png");
-        for (int i = 2; File.Exists(path); i++)
+        for (int i = 2; FileSystemEntry.Of(path).Exists; i++)
         {
             path = Path.Combine(folder, $"{stem}-{i}.png");
         }

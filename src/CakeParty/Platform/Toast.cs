@@ -2,6 +2,7 @@ using System.Numerics;
 using CakeParty.Engine.Rendering;
 using CakeParty.Rendering;
 using Raylib_cs;
+using Rect = CakeParty.Engine.Mathematics.Rect;
 
 namespace CakeParty.Platform;
 
@@ -13,6 +14,8 @@ internal sealed class Toast
 
     private string _message = string.Empty;
     private double _shownAt = double.NegativeInfinity;
+    private ToastLayout? _layout;
+    private Rect _layoutFor;
 
     public bool IsVisible(double now) => now - _shownAt < Duration;
 
@@ -20,6 +23,7 @@ internal sealed class Toast
     {
         _message = message;
         _shownAt = now;
+        _layout = null;
     }
 
     public void Draw(TextPainter painter, Letterbox box, double now)
@@ -32,13 +36,18 @@ internal sealed class Toast
 
         float fade = (float)Math.Clamp((Duration - age) / FadeTime, 0.0, 1.0);
         var viewport = box.Viewport;
-        float size = MathF.Max(13f, viewport.Height * 0.024f);
-        float textWidth = painter.Measure(_message, size, bold: true);
-        var padding = new Vector2(size * 1.1f, size * 0.6f);
-        var panel = new Vector2(textWidth, size * TextPainter.LineSpacing) + (2f * padding);
-        var at = new Vector2(viewport.X + ((viewport.Width - panel.X) / 2f), viewport.YMax - panel.Y - (viewport.Height * 0.06f));
-        Raylib.DrawRectangleRounded(new Rectangle(at.X, at.Y, panel.X, panel.Y), 0.5f, 12, new Color(40, 28, 46, (int)(225 * fade)));
-        painter.Draw(_message, at + padding, new Vector2(textWidth, size * TextPainter.LineSpacing), size, bold: true, wrap: false,
-            TextAnchor.MiddleCenter, new Color(255, 255, 255, (int)(255 * fade)), default, 0f);
+        // Laid out once per message and viewport: a steady frame allocates nothing.
+        if (_layout is not { } layout || _layoutFor != viewport)
+        {
+            layout = ToastLayout.Fit(_message, viewport, (text, size) => painter.Measure(text, size, bold: true));
+            _layout = layout;
+            _layoutFor = viewport;
+        }
+
+        var panel = layout.Panel;
+        Raylib.DrawRectangleRounded(new Rectangle(panel.X, panel.Y, panel.Width, panel.Height), 0.5f / layout.LineCount, 12,
+            new Color(40, 28, 46, (int)(225 * fade)));
+        painter.Draw(_message, layout.TextMin, layout.TextSize, layout.Size, bold: true, wrap: true, TextAnchor.MiddleCenter,
+            new Color(255, 255, 255, (int)(255 * fade)), default, 0f);
     }
 }

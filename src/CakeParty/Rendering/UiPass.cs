@@ -124,7 +124,17 @@ internal sealed class UiPass(AtlasTextures atlases, TextPainter text)
         var draw = image.GetDrawRect();
         if (image.Sprite is not { } sprite)
         {
-            frame.Quad(Rlgl.GetTextureIdDefault(), tint, rect, draw, Vector2.Zero, Vector2.One);
+            // A plain colour still honours its fill: a level bar is an image without a sprite.
+            uint plain = Rlgl.GetTextureIdDefault();
+            if (image.Type == ImageType.Filled)
+            {
+                DrawFill(frame, plain, tint, rect, draw, image, Vector2.Zero, Vector2.One);
+            }
+            else
+            {
+                frame.Quad(plain, tint, rect, draw, Vector2.Zero, Vector2.One);
+            }
+
             return;
         }
 
@@ -139,15 +149,24 @@ internal sealed class UiPass(AtlasTextures atlases, TextPainter text)
             case ImageType.Sliced when image.SliceBorder != Vector4.Zero:
                 DrawSliced(frame, texture.Id, atlasSize, tint, rect, draw, image.SliceBorder, uvMin, uvMax);
                 break;
-            case ImageType.Filled when image.FillMethod == ImageFillMethod.Radial360:
-                DrawRadial(frame, texture.Id, tint, rect, draw, image.FillAmount, uvMin, uvMax);
-                break;
             case ImageType.Filled:
-                DrawFilled(frame, texture.Id, tint, rect, draw, image.FillMethod, image.FillAmount, uvMin, uvMax);
+                DrawFill(frame, texture.Id, tint, rect, draw, image, uvMin, uvMax);
                 break;
             default:
                 frame.Quad(texture.Id, tint, rect, draw, uvMin, uvMax);
                 break;
+        }
+    }
+
+    private static void DrawFill(ScreenFrame frame, uint texture, Color tint, Rect rect, Rect draw, Image image, Vector2 uvMin, Vector2 uvMax)
+    {
+        if (image.FillMethod == ImageFillMethod.Radial360)
+        {
+            DrawRadial(frame, texture, tint, rect, draw, image.FillAmount, uvMin, uvMax);
+        }
+        else
+        {
+            DrawFilled(frame, texture, tint, rect, draw, image.FillMethod, image.FillAmount, uvMin, uvMax);
         }
     }
 

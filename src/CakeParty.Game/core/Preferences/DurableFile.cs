@@ -30,13 +30,23 @@ internal static class DurableFile
             options.UnixCreateMode = OwnerOnlyFile;
         }
 
-        using (var stream = new FileStream(temporary, options))
+        try
         {
-            stream.Write(contents);
-            stream.Flush(flushToDisk: true);
+            using (var stream = new FileStream(temporary, options))
+            {
+                stream.Write(contents);
+                stream.Flush(flushToDisk: true);
+            }
+
+            File.Move(temporary, path, overwrite: true);
+        }
+        catch
+        {
+            // A half-written temporary (a full disk) would only take the room the next save needs.
+            OwnFiles.DeleteIfOwnRegularFile(temporary);
+            throw;
         }
 
-        File.Move(temporary, path, overwrite: true);
         DirectorySync.Flush(Path.GetDirectoryName(path)!);
     }
 

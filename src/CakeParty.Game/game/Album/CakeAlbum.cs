@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Security.Cryptography;
 using System.Text.Json;
+using CakeParty.Engine.Platform.Files;
 using CakeParty.Game.Core;
 using Microsoft.Extensions.Logging;
 
@@ -14,6 +15,9 @@ namespace CakeParty.Game.Gameplay.Album;
 public sealed class CakeAlbum(string folder, ILogger logger, TimeProvider? clock = null)
 {
     public const string FolderName = "cakes";
+
+    /// <summary>Far above any document this game writes (a thousand pieces take about 150 KB), so a bigger file is not read.</summary>
+    public const long MaxDocumentBytes = 4 * 1024 * 1024;
 
     private const string Extension = ".json";
 
@@ -61,7 +65,8 @@ public sealed class CakeAlbum(string folder, ILogger logger, TimeProvider? clock
             return documents;
         }
 
-        foreach (string path in Directory.EnumerateFiles(Folder, "*" + Extension))
+        // Folders, links, FIFOs and devices under a document's name are listed too, so that they are set aside.
+        foreach (string path in Directory.EnumerateFileSystemEntries(Folder, "*" + Extension))
         {
             if (Read(path) is { } document)
             {
@@ -74,19 +79,14 @@ public sealed class CakeAlbum(string folder, ILogger logger, TimeProvider? clock
     }
 
     /// <summary>The document named <paramref name="id"/>, or none when there is none or it was set aside.</summary>
-    public CakeDocument? Load(string id) => IsValidId(id) && File.Exists(PathOf(id)) ? Read(PathOf(id)) : null;
+    public CakeDocument? Load(string id) => IsValidId(id) && Path.Exists(PathOf(id)) ? Read(PathOf(id)) : null;
 
     /// <summary>Removes the document named <paramref name="id"/>; false when there was none.</summary>
     /// <exception cref="IOException">The file cannot be removed.</exception>
     public bool Delete(string id)
     {
-        if (!IsValidId(id) || !File.Exists(PathOf(id)))
-        {
-            return false;
-        }
-
-        File.Delete(PathOf(id));
-        return true;
+        // Only a document the game wrote is removed; anything else under the name is left for the next listing to set aside.
+        return IsValidId(id) && OwnFiles.DeleteIfOwnRegularFile(PathOf(id));
     }
 
     /// <summary>Reads a document that was handed in from outside the album: nothing is moved, and what is wrong is said.</summary>
@@ -99,14 +99,42 @@ public sealed class CakeAlbum(string folder, ILogger logger, TimeProvider? clock
 
     private string PathOf(string id) => Path.Combine(Folder, id + Extension);
 
+    // What is at the path is examined before it is opened: a FIFO would block the frame that opens it, a link
+    // would read a file elsewhere, and a huge file would be read whole into memory.
+    private static string? Unreadable(string path, out byte[] bytes)
+    {
+        bytes = [];
+        var entry = FileSystemEntry.Of(path);
+        if (!entry.IsOwnRegularFile)
+        {
+            return $"it is {entry.Describe()}, not a file of this user's";
+        }
+
+        if (entry.Size > MaxDocumentBytes)
+        {
+            return $"it is {entry.Size} bytes, more than any cake document ({MaxDocumentBytes})";
+        }
+
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+        bytes = new byte[Math.Min(stream.Length, MaxDocumentBytes + 1)];
+        int read = stream.ReadAtLeast(bytes, bytes.Length, throwOnEndOfStream: false);
+        if (read > MaxDocumentBytes)
+        {
+            return $"it grew past {MaxDocumentBytes} bytes while it was read";
+        }
+
+        Array.Resize(ref bytes, read);
+        return null;
+    }
+
     private CakeDocument? Read(string path)
     {
         string? problem;
         CakeDocument? document = null;
         try
         {
-            byte[] bytes = File.ReadAllBytes(path);
-            problem = CakeDocumentCheck.Parse(bytes, Path.GetFileNameWithoutExtension(path), out document);
+            problem = Unreadable(path, out byte[] bytes)
+                ?? CakeDocumentCheck.Parse(bytes, Path.GetFileNameWithoutExtension(path), out document);
         }
         catch (IOException ex)
         {

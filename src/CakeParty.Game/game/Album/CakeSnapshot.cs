@@ -63,7 +63,8 @@ public static class CakeSnapshot
     /// <summary>
     /// Makes <paramref name="cake"/> what <paramref name="document"/> says: its number (candles rebuilt only when
     /// it changes), background, text and colour, and exactly its pieces. A piece whose topping is no longer in the
-    /// catalogue is left out. The flames, the match and the candle-count control are play, and stay as they are.
+    /// catalogue is left out. The flames, the match and the candle-count control are play, and stay as they are,
+    /// except that rebuilt candles start unlit.
     /// </summary>
     public static void Restore(GameManager manager, Cake cake, CakeDocument document)
     {
@@ -74,6 +75,7 @@ public static class CakeSnapshot
         {
             cake.value = document.Number;
             cake.MakeHandle(cake.value);
+            cake.ForgetFlames();
         }
 
         if (manager.CurrentBackgroundId != document.Background && manager.backgoundData?.GetBackgroundInfo(document.Background) is not null)

@@ -75,11 +75,14 @@ internal static class AlbumPanel
     {
         float y = 8f + (EntryHeight / 2f);
         var bottom = new Vector2(0.5f, 0f);
-        var previous = UiParts.Button(world, GameSceneNames.AlbumPrevious, album, bottom, new Vector2(-300f, y), new Vector2(200f, EntryHeight), assets.ItemFrameSelected,
-            null, "‹", pivot: new Vector2(0.5f));
+        // The pickers' chevron, turned to point along the pages, as the gallery's page arrows are.
+        var previous = UiParts.Button(world, GameSceneNames.AlbumPrevious, album, bottom, new Vector2(-300f, y), new Vector2(EntryHeight), assets.PanelToggle,
+            null, null, pivot: new Vector2(0.5f));
+        previous.Transform.LocalRotation = 90f;
         previous.AddListener(controller.PreviousPage, resetAll: false);
-        var next = UiParts.Button(world, GameSceneNames.AlbumNext, album, bottom, new Vector2(300f, y), new Vector2(200f, EntryHeight), assets.ItemFrameSelected,
-            null, "›", pivot: new Vector2(0.5f));
+        var next = UiParts.Button(world, GameSceneNames.AlbumNext, album, bottom, new Vector2(300f, y), new Vector2(EntryHeight), assets.PanelToggle,
+            null, null, pivot: new Vector2(0.5f));
+        next.Transform.LocalRotation = -90f;
         next.AddListener(controller.NextPage, resetAll: false);
         var page = UiParts.Rect(world, "Page", album, bottom, new Vector2(0f, y), new Vector2(300f, EntryHeight), new Vector2(0.5f));
         var label = UiParts.Label(page, string.Empty, 52f, GameLook.Ink, bold: true);

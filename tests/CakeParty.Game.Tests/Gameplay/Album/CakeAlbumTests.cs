@@ -77,6 +77,80 @@ public sealed class CakeAlbumTests : IDisposable
         Assert.Single(_logs.Messages(LogLevel.Warning));
     }
 
+    [Theory]
+    [InlineData("fifo", "a FIFO")]
+    [InlineData("folder", "a folder")]
+    [InlineData("link to a document", "a symbolic link")]
+    [InlineData("link to a folder", "a symbolic link")]
+    [InlineData("100 MB", "more than any cake document")]
+    [InlineData("truncated", "not a cake document")]
+    public async Task A_document_of_an_odd_shape_is_set_aside_with_one_line_without_blocking_or_reading_it_whole(string shape, string reason)
+    {
+        var good = new CakeDocument { Id = "good", Cake = 1, Number = 18, Background = 1, SavedAt = DateTimeOffset.UnixEpoch };
+        Album.Save(good);
+        string bad = Path.Combine(Album.Folder, "bad.json");
+        string outside = _folder.Combine("outside.json");
+        File.WriteAllBytes(outside, File.ReadAllBytes(Path.Combine(Album.Folder, "good.json")));
+        switch (shape)
+        {
+            case "fifo": Run("mkfifo", bad); break;
+            case "folder": Directory.CreateDirectory(bad); break;
+            case "link to a document": File.CreateSymbolicLink(bad, outside); break;
+            case "link to a folder": File.CreateSymbolicLink(bad, _folder.Path); break;
+            case "100 MB":
+                using (var big = File.Create(bad))
+                {
+                    big.SetLength(100L * 1024 * 1024);
+                }
+
+                break;
+            case "truncated":
+                File.WriteAllBytes(bad, File.ReadAllBytes(outside)[..40]);
+                break;
+        }
+
+        // A FIFO opened for reading blocks until a writer comes: the listing must not open it at all.
+        var listed = await Task.Run(() => Album.List()).WaitAsync(TimeSpan.FromSeconds(10));
+
+        Assert.Equal(["good"], listed.Select(d => d.Id));
+        Assert.False(Path.Exists(bad));
+        Assert.Single(Directory.GetFileSystemEntries(Album.Folder, "bad.json.damaged-*"));
+        Assert.Contains(reason, Assert.Single(_logs.Messages(LogLevel.Warning)), StringComparison.Ordinal);
+        Assert.True(File.Exists(outside) && Directory.Exists(_folder.Path), "What a link named was touched.");
+        Assert.Null(Album.Load("bad"));
+        Assert.Single(_logs.Messages(LogLevel.Warning));
+    }
+
+    [Theory]
+    [InlineData("fifo")]
+    [InlineData("link")]
+    public void Deleting_by_name_removes_only_a_document_the_game_wrote(string shape)
+    {
+        string outside = _folder.Combine("outside.json");
+        File.WriteAllText(outside, "mine");
+        Directory.CreateDirectory(Album.Folder);
+        string named = Path.Combine(Album.Folder, "odd.json");
+        if (shape == "fifo")
+        {
+            Run("mkfifo", named);
+        }
+        else
+        {
+            File.CreateSymbolicLink(named, outside);
+        }
+
+        Assert.False(Album.Delete("odd"));
+        Assert.True(Path.Exists(named));
+        Assert.Equal("mine", File.ReadAllText(outside));
+    }
+
+    private static void Run(string program, params string[] args)
+    {
+        using var process = System.Diagnostics.Process.Start(program, args);
+        process.WaitForExit();
+        Assert.Equal(0, process.ExitCode);
+    }
+
     [Fact]
     public void The_album_lists_the_newest_save_first_and_deletes_by_name_only()
     {

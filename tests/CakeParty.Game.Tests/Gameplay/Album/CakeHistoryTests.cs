@@ -56,6 +56,26 @@ public sealed class CakeHistoryTests : IDisposable
     }
 
     [Fact]
+    public void Undoing_a_number_while_its_candles_burn_starts_the_rebuilt_candles_unlit()
+    {
+        Make("number");
+        _rig.Host.StepSeconds(0.3f);
+        foreach (var _ in Cake.candles)
+        {
+            EventDispatcher.Instance.Dispatch(EventKey.SetFire);
+        }
+
+        Assert.Equal(Cake.candles.Count, Cake.countFlame);
+
+        History.Undo();
+        _rig.Host.Step();
+
+        Assert.NotEqual(42, Cake.value);
+        Assert.Equal(0, Cake.countFlame);
+        Assert.True(Manager.matches!.ActiveSelf, "The match is not offered for the rebuilt candles.");
+    }
+
+    [Fact]
     public void Ctrl_Z_undoes_and_Ctrl_Shift_Z_and_Ctrl_Y_redo()
     {
         var before = State();
