@@ -26,6 +26,7 @@ internal static class WholeCakeRun
         var counts = new List<(string Step, long Frames)>();
         double loadBefore = Load();
         using var desktop = new DesktopFixture();
+        List<string> phases;
 
         // A first start, so that the measured one is a returning player's, past the walkthrough.
         using (var first = GameSession.Start(desktop, AudioSetup.None, "--ads", "none"))
@@ -49,9 +50,11 @@ internal static class WholeCakeRun
             Play(session, Step);
             session.Port.Call("quit");
             session.Game.WaitForExit(TimeSpan.FromSeconds(30));
+            phases = session.Game.Log.Lines.Where(l => l.Contains("Slow frame", StringComparison.Ordinal) || l.Contains("Font of", StringComparison.Ordinal)).ToList();
         }
 
         Print(frames, counts, loadBefore, Load());
+        PrintPhases(frames, phases);
         return 0;
     }
 
@@ -174,6 +177,29 @@ internal static class WholeCakeRun
         {
             double worst = frames.Where(f => f.Step == step).Select(f => f.Milliseconds).DefaultIfEmpty(0).Max();
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  {step,-52}: {count,5} frames, slowest {worst:0.0} ms"));
+        }
+    }
+
+    /// <summary>With CAKEPARTY_LOG=debug the game logs where each slow frame's time went; those of the ten slowest are shown.</summary>
+    private static void PrintPhases(List<SlowFrame> frames, List<string> phases)
+    {
+        if (phases.Count == 0)
+        {
+            Console.WriteLine("(run with CAKEPARTY_LOG=debug for where the slow frames' time went)");
+            return;
+        }
+
+        Console.WriteLine("where the ten slowest frames' time went");
+        foreach (var f in frames.OrderByDescending(f => f.Milliseconds).Take(10))
+        {
+            string mark = string.Create(CultureInfo.InvariantCulture, $"Slow frame {f.Frame}:");
+            string? line = phases.LastOrDefault(l => l.Contains(mark, StringComparison.Ordinal));
+            Console.WriteLine(line is null ? "  " + mark + " (not logged)" : "  " + line[line.IndexOf(mark, StringComparison.Ordinal)..]);
+        }
+
+        foreach (var line in phases.Where(l => l.Contains("Font of", StringComparison.Ordinal)))
+        {
+            Console.WriteLine("  " + line[line.IndexOf("Font of", StringComparison.Ordinal)..]);
         }
     }
 

@@ -39,6 +39,7 @@ internal sealed class DesktopHost : IAutomationHost, IDisposable
     private readonly Queue<(string Path, TaskCompletionSource Done)> _screenshots = new();
     private readonly string _startDirectory = Environment.CurrentDirectory;
     private readonly FrameMeter _meter;
+    private readonly FramePhases _phases;
     private double _firstFrameAt = -1;
     private double _lastPresentAt;
     private double _servingSeconds;
@@ -65,6 +66,7 @@ internal sealed class DesktopHost : IAutomationHost, IDisposable
         // Steady frames are counted once the loads, first uploads and the splash's first second are behind, and
         // counted again once the scene's start-up work is: the advert SDK starts a second in and has its first
         // adverts 1-3 s after that.
+        _phases = new FramePhases(_logger);
         _meter = new FrameMeter(options.Frames is { } n ? Math.Min(120, n / 2) : 120, StartUpSeconds);
     }
 
@@ -140,6 +142,7 @@ internal sealed class DesktopHost : IAutomationHost, IDisposable
         _logger.LogDebug("First frame presented {Milliseconds:0} ms after the process started ({Host:0} ms in the host).",
             FirstFrameMilliseconds, _clock.Elapsed.TotalMilliseconds);
         var (art, chains) = artLoad.GetAwaiter().GetResult();
+        StartUpStep("art waited for");
         _logger.LogDebug("Art: {Count} atlases ({Sizes}).", art.Atlases.Count, string.Join(", ", art.Atlases.Select(a => $"{a.Width}x{a.Height}")));
         if (showLogo && !logoShown)
         {
@@ -153,14 +156,22 @@ internal sealed class DesktopHost : IAutomationHost, IDisposable
 
         _renderer = new SceneRenderer(TextFont(fontSearch.GetAwaiter().GetResult()), _logger, _window.LargestHeight, _world.Language);
         _renderer.Prepare(chains);
+        StartUpStep("renderer made");
         var logical = _window.Refresh();
         _renderer.Resize(logical.Width, logical.Height);
         _world.Screen.SetSize(logical.Width, logical.Height);
-        _world.Renderer = _renderer.Render;
+        var sceneRenderer = _renderer;
+        _world.Renderer = world =>
+        {
+            _phases.End(FramePhases.Phase.Update);
+            sceneRenderer.Render(world);
+            _phases.End(FramePhases.Phase.Draw);
+        };
         _world.SetService<ITextMetrics>(new FontTextMetrics(_renderer.Painter));
         _input = new DesktopInput(_world, _logger);
         StartAudio(_world);
         _microphone = MicrophoneCapture.Start(_world, _logger);
+        StartUpStep("input, audio and microphone started");
 
         _services = DesktopServices.Register(_world, _options, art, _loggerFactory);
         var pictureLog = _loggerFactory.CreateLogger("CakeParty.Pictures");
@@ -168,6 +179,7 @@ internal sealed class DesktopHost : IAutomationHost, IDisposable
         _world.SetService<ICakePictures>(_pictures);
         SdkServices.InstallAdverts(_world, config, art);
         SceneCatalog.Register(_world, art, _options.Demo, _options.DemoToppings);
+        StartUpStep("services and adverts installed");
 
         // The app's services (adverts, remote values, analytics) are made before the first scene, so what the
         // scene asks of them finds them set up, and before the first frame, which brings the start-up resume
@@ -185,14 +197,19 @@ internal sealed class DesktopHost : IAutomationHost, IDisposable
             }
         }
 
+        StartUpStep("first scene built");
         if (_options.Debug)
         {
             DebugOverlay.Build(_world);
         }
 
         // Every atlas goes up behind the splash, so no frame of the game waits for one.
-        _renderer.Atlases.UploadPrepared();
-        _logger.LogDebug("Scene '{Scene}' built and atlases uploaded after {Milliseconds:0} ms.", _options.Scene, _clock.Elapsed.TotalMilliseconds);
+        var (waited, uploading) = _renderer.Atlases.UploadPrepared();
+        _logger.LogDebug("Start-up: atlases uploaded in {Milliseconds:0} ms ({Waited:0} ms of it waiting for their mipmaps).", uploading, waited);
+        _renderer.WarmUpDrawStates();
+        StartUpStep("draw states warmed");
+        HandBackStartUpMemory();
+        _logger.LogDebug("Scene '{Scene}' built, atlases uploaded and draw states warmed after {Milliseconds:0} ms.", _options.Scene, _clock.Elapsed.TotalMilliseconds);
 
         using var server = _options.Automation
             ? AutomationServer.Start(this, new AutomationOptions(_options.AutomationPort, _options.AutomationFile), _loggerFactory.CreateLogger("CakeParty.Automation"))
@@ -275,6 +292,7 @@ internal sealed class DesktopHost : IAutomationHost, IDisposable
         var window = _window!;
         var renderer = _renderer!;
         var input = _input!;
+        _phases.Begin();
         ApplyTargetFrameRate(world);
 
         input.Poll(window.Letterbox);
@@ -302,6 +320,7 @@ internal sealed class DesktopHost : IAutomationHost, IDisposable
         }
 
         float dt = FrameCount == 0 ? 1f / 60f : Raylib.GetFrameTime();
+        _phases.End(FramePhases.Phase.Input);
         world.Tick(dt, _clock.Elapsed.TotalSeconds);
         _audio?.Update();
 
@@ -319,7 +338,9 @@ internal sealed class DesktopHost : IAutomationHost, IDisposable
 
         _toast.Draw(renderer.Painter, window.Letterbox, _clock.Elapsed.TotalSeconds);
         input.BeforePresent();
+        _phases.End(FramePhases.Phase.Compose);
         Raylib.EndDrawing();
+        _phases.End(FramePhases.Phase.Present);
         DrawTally.EndFrame();
         if (input.ScreenshotPressed)
         {
@@ -334,22 +355,14 @@ internal sealed class DesktopHost : IAutomationHost, IDisposable
         }
         else
         {
-            FrameTimes.Record(FrameCount, (now - _lastPresentAt - _servingSeconds) * 1000.0);
+            double frameMs = (now - _lastPresentAt - _servingSeconds) * 1000.0;
+            FrameTimes.Record(FrameCount, frameMs);
+            _phases.Report(FrameCount, frameMs);
         }
 
         (_lastPresentAt, _servingSeconds) = (now, 0);
 
         _meter.FramePresented(FrameCount, now - _firstFrameAt);
-        if (FrameCount == 2)
-        {
-            // The atlases' CPU pixels, let go with their upload, the art load's buffers and start-up's native
-            // scratch memory are handed back to the system rather than kept by the heaps; once, after the first
-            // frame, so it does not delay that frame. From then on large native blocks are unmapped when freed.
-            GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
-            NativeHeap.Trim();
-            NativeHeap.MapLargeBlocks();
-        }
-
         if (FrameCount == 1)
         {
             _logger.LogDebug("Interactive {Milliseconds:0} ms after the process started: scene '{Scene}' drawn and taking input.",
@@ -361,6 +374,25 @@ internal sealed class DesktopHost : IAutomationHost, IDisposable
         {
             WriteRequestedScreenshots(window, renderer);
         }
+
+        _phases.EndAfterPresent();
+    }
+
+    /// <summary>
+    /// The atlases' CPU pixels, let go with their upload, the art load's buffers and start-up's native scratch
+    /// memory are handed back to the system rather than kept by the heaps; once, while the splash shows and before
+    /// the scene's first frame, so no frame of the scene waits for it. From then on large native blocks are
+    /// unmapped when freed.
+    /// </summary>
+    private void StartUpStep(string step) => _logger.LogDebug("Start-up: {Step} after {Milliseconds:0} ms.", step, _clock.Elapsed.TotalMilliseconds);
+
+    private void HandBackStartUpMemory()
+    {
+        long started = Stopwatch.GetTimestamp();
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        NativeHeap.Trim();
+        NativeHeap.MapLargeBlocks();
+        _logger.LogDebug("Start-up memory handed back in {Milliseconds:0.0} ms.", Stopwatch.GetElapsedTime(started).TotalMilliseconds);
     }
 
     private static Engine.Assets.Sprite? Logo(ArtKitContent art) => art.Sprites.GetValueOrDefault(SpriteNames.SplashLogo);

@@ -27,6 +27,9 @@ internal sealed unsafe class AtlasTextures(int baseLevel = 0) : IDisposable
 
     public int Count => _textures.Count;
 
+    /// <summary>The atlases uploaded so far.</summary>
+    public IEnumerable<Texture2D> Uploaded => _textures.Values;
+
     /// <summary>The first mip level uploaded (0 is the atlas at full size).</summary>
     public int BaseLevel => baseLevel;
 
@@ -54,12 +57,20 @@ internal sealed unsafe class AtlasTextures(int baseLevel = 0) : IDisposable
         [.. atlases.Select(a => (a, Task.Run(() => MipChain.Build(a))))];
 
     /// <summary>Uploads every prepared atlas not drawn yet, so that none waits for its first draw.</summary>
-    public void UploadPrepared()
+    /// <returns>The milliseconds spent waiting for mip chains still being built, and the whole time taken.</returns>
+    public (double WaitedMs, double TotalMs) UploadPrepared()
     {
-        foreach (var atlas in _prepared.Keys.ToArray())
+        long started = System.Diagnostics.Stopwatch.GetTimestamp();
+        double waited = 0;
+        foreach (var (atlas, chain) in _prepared.ToArray())
         {
+            long before = System.Diagnostics.Stopwatch.GetTimestamp();
+            ((IAsyncResult)chain).AsyncWaitHandle.WaitOne();
+            waited += System.Diagnostics.Stopwatch.GetElapsedTime(before).TotalMilliseconds;
             Get(atlas);
         }
+
+        return (waited, System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds);
     }
 
     public Texture2D Get(SpriteAtlas atlas)

@@ -9,11 +9,16 @@ namespace CakeParty.Rendering;
 /// is drawn from the smallest size at least as large as asked for, scaled down through mipmaps, so it stays
 /// crisp at any size. A size is rasterised in the background; until it is ready, text that wants it is drawn
 /// with another size of the same weight, so the frame that first shows a new size (a title, the celebration)
-/// does not wait for it. Without a system font, raylib's own font stands in (said once in the log).
+/// does not wait for it; the common sizes are started with the library, before any text is drawn. Without a system font, raylib's own font stands in (said once in the log).
 /// </summary>
 internal sealed class FontLibrary : IDisposable
 {
     private static readonly int[] s_sizes = [28, 56, 112];
+
+    // The sizes nearly every screen's text is drawn from (body text and titles), started as soon as the font is
+    // known, so they are ready before the first frame that draws text instead of holding it up. The largest
+    // size is big in memory until uploaded and only a few texts want it: it waits to be wanted.
+    private static readonly int[] s_readySizes = [28, 56];
 
     private readonly Dictionary<(bool Bold, int Size), Font> _fonts = [];
     private readonly Dictionary<(bool Bold, int Size), (Task<RasterisedFace?> Face, long Started)> _pending = [];
@@ -34,6 +39,11 @@ internal sealed class FontLibrary : IDisposable
         {
             (_regular, _bold, _regularFace, _boldFace) = (files.Regular, files.Bold, files.RegularFace, files.BoldFace);
             logger.LogDebug("Text font: {Regular} (bold: {Bold}).", _regular, _bold);
+            foreach (int size in s_readySizes)
+            {
+                _pending.Add((false, size), (StartRasterising(_regular, _regularFace, size), Stopwatch.GetTimestamp()));
+                _pending.Add((true, size), (StartRasterising(_bold, _boldFace, size), Stopwatch.GetTimestamp()));
+            }
         }
         else
         {
@@ -74,12 +84,13 @@ internal sealed class FontLibrary : IDisposable
             return standIn;
         }
 
+        long waited = Stopwatch.GetTimestamp();
         font = pending.Face.GetAwaiter().GetResult()?.Upload() ?? Raylib.GetFontDefault();
         pending.Face.Result?.Dispose();
         _pending.Remove(key);
         _fonts.Add(key, font);
-        _logger.LogDebug("Font of {Size} px{Bold} ready {Milliseconds:0} ms after it was first wanted.", size, bold ? " (bold)" : string.Empty,
-            Stopwatch.GetElapsedTime(pending.Started).TotalMilliseconds);
+        _logger.LogDebug("Font of {Size} px{Bold} ready {Milliseconds:0} ms after it was started ({Frame:0.0} ms of it waited for and uploaded in the frame).",
+            size, bold ? " (bold)" : string.Empty, Stopwatch.GetElapsedTime(pending.Started).TotalMilliseconds, Stopwatch.GetElapsedTime(waited).TotalMilliseconds);
         return font;
     }
 

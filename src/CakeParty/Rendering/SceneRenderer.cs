@@ -50,6 +50,9 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>Mip chains of atlases, built elsewhere, to upload when the atlases are first drawn.</summary>
     public void Prepare(IEnumerable<(Engine.Assets.SpriteAtlas Atlas, Task<MipChain> Chain)> chains) => _atlases.Prepare(chains);
 
+    /// <summary>Has the driver ready every draw state of the frames (see <see cref="DrawStateWarmUp"/>); after the atlases are uploaded.</summary>
+    public void WarmUpDrawStates() => DrawStateWarmUp.Run(_target, [.. _atlases.Uploaded, _glow]);
+
     /// <summary>World items and UI graphics drawn in the last frame.</summary>
     public int LastItemCount => _world.ItemCount + _ui.GraphicCount;
 
