@@ -1,5 +1,6 @@
 using CakeParty.Engine.Localization;
 using CakeParty.Game.Core;
+using CakeParty.Game.Scenes.Gallery;
 using CakeParty.Platform;
 using CakeParty.Sdk.Ui;
 
@@ -23,7 +24,7 @@ internal static class TextCodepoints
             AddRange(set, 0x3000, 0x301F);
             AddRange(set, 0x3041, 0x30FF);
             AddRange(set, 0xFF01, 0xFF5E);
-            foreach (var catalog in new[] { GameText.Catalog, SdkText.Catalog, AppText.Catalog })
+            foreach (var catalog in new[] { GameText.Catalog, GalleryText.Catalog, SdkText.Catalog, AppText.Catalog })
             {
                 var table = catalog.Table(language);
                 foreach (string key in table.Keys)

@@ -20,7 +20,7 @@ namespace CakeParty.Game.Tests.Scenes;
 /// </summary>
 public sealed class SteadyFrameAllocationTests
 {
-    public static TheoryData<string> Scenes => ["gallery", "game scene, home panel (first start)", "game scene, decorating", "cake sandbox, candles burning"];
+    public static TheoryData<string> Scenes => ["gallery", "game scene, home panel (first start)", "game scene, home panel, focus ring shown", "game scene, decorating", "cake sandbox, candles burning"];
 
     [Theory]
     [MemberData(nameof(Scenes))]
@@ -78,6 +78,12 @@ public sealed class SteadyFrameAllocationTests
                 home.Services.StartUp();
                 Assert.Equal(1, home.Hand.step);
                 return (home.Host, home);
+            case "game scene, home panel, focus ring shown":
+                var keyed = new GameSceneRig();
+                keyed.Services.StartUp();
+                new KeyboardDriver(keyed).Press(Engine.Input.Key.Tab, 1);
+                Assert.NotNull(keyed.World.FindObjectOfType<Game.UI.KeyboardFocus>()!.Focused);
+                return (keyed.Host, keyed);
             case "game scene, decorating":
                 var decorating = new GameSceneRig(() => SecurePrefs.SetBool(PrefKeys.DONE_TUTORIAL, true), demo: true);
                 decorating.Services.StartUp();

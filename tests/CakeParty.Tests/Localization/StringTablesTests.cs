@@ -1,7 +1,9 @@
 using System.Reflection;
 using CakeParty.Engine.Localization;
 using CakeParty.Game.Core;
+using CakeParty.Game.Scenes.Gallery;
 using CakeParty.Platform;
+using CakeParty.Rendering;
 using CakeParty.Sdk.Ui;
 
 namespace CakeParty.Tests.Localization;
@@ -9,7 +11,7 @@ namespace CakeParty.Tests.Localization;
 public sealed class StringTablesTests
 {
     /// <summary>Every assembly's table pair, with the class that names its keys.</summary>
-    public static TheoryData<string> Catalogs => new() { nameof(GameText), nameof(SdkText), nameof(AppText) };
+    public static TheoryData<string> Catalogs => new() { nameof(GameText), nameof(GalleryText), nameof(SdkText), nameof(AppText) };
 
     [Theory]
     [MemberData(nameof(Catalogs))]
@@ -59,9 +61,28 @@ public sealed class StringTablesTests
         Assert.All(keys, k => Assert.Contains(GameText.Catalog.Get(Language.Japanese, k), c => c is >= '\u3040' and <= '\u30FF'));
     }
 
+    [Theory]
+    [MemberData(nameof(Catalogs))]
+    public void The_font_is_rasterised_with_every_character_of_each_table(string name)
+    {
+        var (catalog, _) = Catalog(name);
+
+        foreach (var language in new[] { Language.English, Language.Japanese })
+        {
+            var glyphs = TextCodepoints.For(language).ToHashSet();
+            var table = catalog.Table(language);
+            foreach (string key in table.Keys)
+            {
+                var missing = table.Get(key).EnumerateRunes().Where(r => !glyphs.Contains(r.Value)).Select(r => r.ToString());
+                Assert.True(!missing.Any(), $"{name} '{key}' in {language}: no glyph for {string.Concat(missing)}.");
+            }
+        }
+    }
+
     private static (StringCatalog Catalog, Type Keys) Catalog(string name) => name switch
     {
         nameof(GameText) => (GameText.Catalog, typeof(GameText)),
+        nameof(GalleryText) => (GalleryText.Catalog, typeof(GalleryText)),
         nameof(SdkText) => (SdkText.Catalog, typeof(SdkText)),
         _ => (AppText.Catalog, typeof(AppText)),
     };

@@ -18,9 +18,9 @@ public sealed class AdvertBench : Behaviour
         BannerPosition.TopRight, BannerPosition.BottomLeft, BannerPosition.BottomRight,
     ];
 
-    public const string RewardEarnedText = "Reward earned!";
-    public const string RewardSkippedText = "Closed early: no reward";
-    public const string OfflineText = "No network: adverts wait for it";
+    public static string RewardEarnedText => GalleryText.Get(GalleryText.RewardEarned);
+    public static string RewardSkippedText => GalleryText.Get(GalleryText.RewardSkipped);
+    public static string OfflineText => GalleryText.Get(GalleryText.AdvertsOffline);
 
     private IAdvertisingModule? _ads;
     private IMediationClient? _client;
@@ -44,13 +44,13 @@ public sealed class AdvertBench : Behaviour
 
     public static string BannerTitle(BannerPosition? position) => position switch
     {
-        null => "Banner: off",
-        BannerPosition.Top => "Banner: top",
-        BannerPosition.Bottom => "Banner: bottom",
-        BannerPosition.TopLeft => "Banner: top left",
-        BannerPosition.TopRight => "Banner: top right",
-        BannerPosition.BottomLeft => "Banner: bottom left",
-        _ => "Banner: bottom right",
+        null => GalleryText.Get(GalleryText.BannerOff),
+        BannerPosition.Top => GalleryText.Get(GalleryText.BannerTop),
+        BannerPosition.Bottom => GalleryText.Get(GalleryText.BannerBottom),
+        BannerPosition.TopLeft => GalleryText.Get(GalleryText.BannerTopLeft),
+        BannerPosition.TopRight => GalleryText.Get(GalleryText.BannerTopRight),
+        BannerPosition.BottomLeft => GalleryText.Get(GalleryText.BannerBottomLeft),
+        _ => GalleryText.Get(GalleryText.BannerBottomRight),
     };
 
     public void NextBanner()
@@ -62,7 +62,7 @@ public sealed class AdvertBench : Behaviour
 
         if (!_ads.IsInitialized || World.Application.InternetReachability == NetworkReachability.NotReachable)
         {
-            Toast?.Show(_ads.IsInitialized ? OfflineText : "Adverts are starting…");
+            Toast?.Show(_ads.IsInitialized ? OfflineText : GalleryText.Get(GalleryText.AdvertsStarting));
             return;
         }
 
@@ -73,7 +73,7 @@ public sealed class AdvertBench : Behaviour
             if (World.GetService<HouseAdNetwork>() is { } house && house.BannerShownAt != position)
             {
                 _bannerStep = 0;
-                Toast?.Show("No banner filled");
+                Toast?.Show(GalleryText.Get(GalleryText.NoBanner));
             }
         }
         else
@@ -86,7 +86,7 @@ public sealed class AdvertBench : Behaviour
 
     public void ShowInterstitial()
     {
-        if (_ads is not null && Ready(_ads.IsInterstitialReady(), "interstitial"))
+        if (_ads is not null && Ready(_ads.IsInterstitialReady(), GalleryText.NoInterstitial))
         {
             _ads.ShowInterstitial("gallery");
         }
@@ -94,7 +94,7 @@ public sealed class AdvertBench : Behaviour
 
     public void ShowRewarded()
     {
-        if (_ads is not null && Ready(_ads.IsRewardedReady(), "rewarded advert"))
+        if (_ads is not null && Ready(_ads.IsRewardedReady(), GalleryText.NoRewarded))
         {
             _ads.ShowRewarded("gallery");
         }
@@ -122,7 +122,7 @@ public sealed class AdvertBench : Behaviour
     protected override void OnDestroy() => Ads = null;
 
     /// <summary>Like the game, the bench shows an advert only with the network reachable and one ready.</summary>
-    private bool Ready(bool ready, string what)
+    private bool Ready(bool ready, string notReadyKey)
     {
         bool offline = World.Application.InternetReachability == NetworkReachability.NotReachable;
         if (ready && !offline)
@@ -130,7 +130,7 @@ public sealed class AdvertBench : Behaviour
             return true;
         }
 
-        Toast?.Show(offline ? OfflineText : $"No {what} ready yet");
+        Toast?.Show(offline ? OfflineText : GalleryText.Get(notReadyKey));
         return false;
     }
 
@@ -176,5 +176,5 @@ public sealed class AdvertBench : Behaviour
         _rewardEarned = false;
     }
 
-    private void OnFailedToDisplay() => Toast?.Show("The advert could not be shown");
+    private void OnFailedToDisplay() => Toast?.Show(GalleryText.Get(GalleryText.AdvertFailed));
 }

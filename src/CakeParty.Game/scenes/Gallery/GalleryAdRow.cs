@@ -33,10 +33,10 @@ internal static class GalleryAdRow
         banner.AddListener(bench.NextBanner, resetAll: false);
         bench.BannerButton = banner;
         var interstitial = UiParts.Button(world, GalleryNames.InterstitialButton, row, new Vector2(0.5f, 0.5f), new Vector2(42f, 0f), new Vector2(300f, RowHeight),
-            assets.ButtonFace, FaceSlice, "Interstitial", tint);
+            assets.ButtonFace, FaceSlice, GalleryText.Get(GalleryText.Interstitial), tint);
         interstitial.AddListener(bench.ShowInterstitial, resetAll: false);
         var rewarded = UiParts.Button(world, GalleryNames.RewardedButton, row, new Vector2(1f, 0.5f), Vector2.Zero, new Vector2(300f, RowHeight),
-            assets.ButtonFace, FaceSlice, "Rewarded", tint);
+            assets.ButtonFace, FaceSlice, GalleryText.Get(GalleryText.Rewarded), tint);
         rewarded.AddListener(bench.ShowRewarded, resetAll: false);
     }
 

@@ -25,5 +25,5 @@ public static class GalleryNames
     public const string Toast = "Toast";
 
     /// <summary>The text the click counter shows after <paramref name="count"/> clicks.</summary>
-    public static string ClickText(int count) => $"Clicks: {count}";
+    public static string ClickText(int count) => GalleryText.Format(GalleryText.Clicks, count);
 }

@@ -30,11 +30,11 @@ internal static class GallerySdkButtons
         var status = RaisedToast(canvas, bottom + RowHeight + 24f);
 
         var reminder = UiParts.Button(world, ReminderButton, row, new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(336f, RowHeight),
-            assets.ButtonFace, FaceSlice, "Remind in 10 s", Color.FromBytes(255, 240, 200));
+            assets.ButtonFace, FaceSlice, GalleryText.Get(GalleryText.Remind), Color.FromBytes(255, 240, 200));
         reminder.AddListener(() => status.Show(ScheduleReminder(world)), resetAll: false);
 
         var review = UiParts.Button(world, ReviewButton, row, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(336f, RowHeight),
-            assets.ButtonFace, FaceSlice, "Review card", Color.FromBytes(255, 226, 236));
+            assets.ButtonFace, FaceSlice, GalleryText.Get(GalleryText.Review), Color.FromBytes(255, 226, 236));
         review.AddListener(() =>
         {
             if (world.GetService<IStoreReview>() is { } store)
@@ -43,12 +43,12 @@ internal static class GallerySdkButtons
             }
             else
             {
-                status.Show("Store review is not available");
+                status.Show(GalleryText.Get(GalleryText.ReviewUnavailable));
             }
         }, resetAll: false);
 
         var network = UiParts.Button(world, NetworkButton, row, new Vector2(1f, 0.5f), Vector2.Zero, new Vector2(336f, RowHeight),
-            assets.ButtonFace, FaceSlice, "Network settings", Color.FromBytes(214, 236, 255));
+            assets.ButtonFace, FaceSlice, GalleryText.Get(GalleryText.NetworkSettings), Color.FromBytes(214, 236, 255));
         network.AddListener(() => status.Show(OpenNetworkSettings(world)), resetAll: false);
     }
 
@@ -56,7 +56,7 @@ internal static class GallerySdkButtons
     {
         if (world.GetService<ILocalNotifications>() is not { } notifications)
         {
-            return "Reminders are not available";
+            return GalleryText.Get(GalleryText.RemindersUnavailable);
         }
 
         if (!notifications.IsRuntimeInitialized)
@@ -65,25 +65,25 @@ internal static class GallerySdkButtons
         }
 
         notifications.Initialize();
-        int id = notifications.Schedule(ReminderDelay, new NotificationContent("CakeParty", "Your cake is ready for its candles!"));
-        return $"Reminder {id} due in 10 s";
+        int id = notifications.Schedule(ReminderDelay, new NotificationContent(GalleryText.Get(GalleryText.ReminderTitle), GalleryText.Get(GalleryText.ReminderBody)));
+        return GalleryText.Format(GalleryText.ReminderDue, id);
     }
 
     private static string OpenNetworkSettings(World world)
     {
         if (world.GetService<ISystemSettings>() is not { } settings)
         {
-            return "System settings are not available";
+            return GalleryText.Get(GalleryText.SettingsUnavailable);
         }
 
         try
         {
             settings.OpenNetworkSettings();
-            return "Network settings opened";
+            return GalleryText.Get(GalleryText.SettingsOpened);
         }
         catch (SystemSettingsUnavailableException)
         {
-            return "No network settings program found";
+            return GalleryText.Get(GalleryText.SettingsMissing);
         }
     }
 

@@ -43,7 +43,7 @@ internal static class GalleryUi
         var header = UiParts.Rect(world, "Header", canvas, Top, new Vector2(0f, -24f), new Vector2(1020f, 176f));
         UiParts.Image(header, assets.Strip, new Color(1f, 1f, 1f, 0.93f), StripSlice);
         var title = UiParts.Rect(world, "Title", header, Top, new Vector2(0f, -14f), new Vector2(900f, 90f));
-        var titleText = UiParts.Label(title, "Sprite gallery", 64f, UiParts.Accent, bold: true);
+        var titleText = UiParts.Label(title, GalleryText.Get(GalleryText.Title), 64f, UiParts.Accent, bold: true);
         titleText.OutlineColor = Color.White;
         titleText.OutlineWidth = 4f;
         var page = UiParts.Rect(world, GalleryNames.PageLabel, header, Bottom, new Vector2(0f, 22f), new Vector2(900f, 52f));
@@ -118,7 +118,7 @@ internal static class GalleryUi
         var hintArea = UiParts.Fill(world, "Placeholder", field, 0f);
         hintArea.OffsetMin = new Vector2(40f, 10f);
         hintArea.OffsetMax = new Vector2(-40f, -10f);
-        var hint = UiParts.Label(hintArea, "Type something here…", 44f, UiParts.Ink.WithAlpha(0.45f), TextAnchor.MiddleLeft);
+        var hint = UiParts.Label(hintArea, GalleryText.Get(GalleryText.TypeHint), 44f, UiParts.Ink.WithAlpha(0.45f), TextAnchor.MiddleLeft);
         hint.WordWrap = false;
         input.TextComponent = text;
         input.Placeholder = hint;
@@ -127,7 +127,7 @@ internal static class GalleryUi
         input.CaretWidth = 4f;
 
         var click = UiParts.Button(world, GalleryNames.ClickButton, panel, new Vector2(0f, 0f), new Vector2(44f, 32f), new Vector2(330f, 104f),
-            assets.ButtonFace, FaceSlice, "Click me");
+            assets.ButtonFace, FaceSlice, GalleryText.Get(GalleryText.ClickMe));
         var countRect = UiParts.Rect(world, GalleryNames.ClickCount, panel, new Vector2(0.5f, 0f), new Vector2(0f, 32f), new Vector2(280f, 104f), Bottom);
         var countText = UiParts.Label(countRect, GalleryNames.ClickText(0), 46f, UiParts.Ink, bold: true);
         var counter = panel.GameObject.AddComponent<ClickCounter>();
@@ -135,11 +135,11 @@ internal static class GalleryUi
         counter.Button = click;
 
         var toggle = UiParts.Button(world, GalleryNames.DropTargetToggle, panel, new Vector2(1f, 0f), new Vector2(-44f, 32f), new Vector2(330f, 104f),
-            assets.ButtonFace, FaceSlice, "Hide bin", Color.FromBytes(214, 236, 255));
+            assets.ButtonFace, FaceSlice, GalleryText.Get(GalleryText.HideBin), Color.FromBytes(214, 236, 255));
         toggle.AddListener(() =>
         {
             dropTarget.SetActive(!dropTarget.ActiveSelf);
-            toggle.SetTitle(dropTarget.ActiveSelf ? "Hide bin" : "Show bin");
+            toggle.SetTitle(dropTarget.ActiveSelf ? GalleryText.Get(GalleryText.HideBin) : GalleryText.Get(GalleryText.ShowBin));
         }, resetAll: false);
     }
 
@@ -147,7 +147,7 @@ internal static class GalleryUi
     private static void BuildSoundButtons(World world, RectTransform panel, GalleryAssets assets)
     {
         var celebrate = UiParts.Button(world, GalleryNames.CelebrateButton, panel, Vector2.Zero, new Vector2(44f, 150f), new Vector2(292f, 116f),
-            assets.ButtonFace, FaceSlice, "Celebrate", Color.FromBytes(255, 226, 236));
+            assets.ButtonFace, FaceSlice, GalleryText.Get(GalleryText.Celebrate), Color.FromBytes(255, 226, 236));
 
         // The tune cuts any effect that sounds, so the button's own click would only be heard as a blip.
         celebrate.muteSoundClick = true;

@@ -49,7 +49,7 @@ public sealed class SpritePager : Behaviour
         {
             int first = (Page * _slots.Count) + 1;
             int last = Math.Min(Sprites.Count, (Page + 1) * _slots.Count);
-            PageLabel.Value = $"Page {Page + 1} of {PageCount}  ·  sprites {first}–{last} of {Sprites.Count}";
+            PageLabel.Value = GalleryText.Format(GalleryText.Page, Page + 1, PageCount, first, last, Sprites.Count);
         }
     }
 

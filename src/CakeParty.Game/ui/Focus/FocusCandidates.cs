@@ -75,11 +75,13 @@ public static class FocusCandidates
         }
     }
 
+    // By index: a foreach over the read-only list boxes its enumerator, and the ring asks this every frame.
     private static bool IsControl(GameObject obj)
     {
-        foreach (var component in obj.Components)
+        var components = obj.Components;
+        for (int i = 0; i < components.Count; i++)
         {
-            if (component is Behaviour { Enabled: true } and (IPointerClickHandler or IPointerDownHandler))
+            if (components[i] is Behaviour { Enabled: true } and (IPointerClickHandler or IPointerDownHandler))
             {
                 return true;
             }

@@ -34,12 +34,19 @@ public sealed class KeyboardFocus : Behaviour
     private const int SettleFrames = 45;
     private const float PinchSpread = 200f;
 
+    // How long a walkthrough step's target is waited for (a panel still sliding in) before the focus stays put.
+    private const int FollowFrames = 120;
+
     private readonly List<FocusTarget> _candidates = [];
     private FocusTarget? _focus;
     private bool _playing;
     private bool _pressQueued;
     private bool _rightStickPushed;
     private int _quietFrames;
+    private bool _inUse;
+    private Hand? _hand;
+    private GameObject? _followed;
+    private int _followLeft;
 
     /// <summary>The focused thing, if any.</summary>
     public FocusTarget? Focused => _focus;
@@ -75,8 +82,10 @@ public sealed class KeyboardFocus : Behaviour
         if (input.GetMouseButtonDown(0) && _quietFrames > 2)
         {
             _focus = null;
+            _inUse = false;
         }
 
+        FollowHand();
         if (_focus is { } current && FocusCandidates.ScreenRectOf(World, current) is null)
         {
             _focus = NearestOfKind(current);
@@ -86,6 +95,7 @@ public sealed class KeyboardFocus : Behaviour
         var pad = PadDirection(input);
         if (input.GetKeyDown(Key.Tab) || (_focus is null && (pad is not null || input.GetKeyDown(Key.PadA))))
         {
+            _inUse = true;
             MoveInOrder(shift ? -1 : 1);
             return;
         }
@@ -115,6 +125,51 @@ public sealed class KeyboardFocus : Behaviour
         {
             MoveToward(focus, direction);
         }
+    }
+
+    protected override void Start() => _hand = World.FindObjectOfType<Hand>();
+
+    // While the player plays by keys or pad, a walkthrough step that begins takes the focus to what the hand points
+    // at, so the ring and the hand show the same thing and Enter does the step. A mouse player's focus is left alone.
+    private void FollowHand()
+    {
+        var pointed = _hand is { } hand && GameObject.IsAlive(hand.GameObject) && hand.GameObject.ActiveInHierarchy ? hand.Pointed : null;
+        if (pointed != _followed)
+        {
+            _followed = pointed;
+            _followLeft = pointed is null ? 0 : FollowFrames;
+        }
+
+        if (_followLeft == 0 || !_inUse)
+        {
+            return;
+        }
+
+        _followLeft--;
+        if (FirstWithin(pointed) is { } target)
+        {
+            _focus = target;
+            _followLeft = 0;
+        }
+    }
+
+    // The first target in focus order that is the object or lies inside it.
+    private FocusTarget? FirstWithin(GameObject? pointed)
+    {
+        if (pointed is null || !GameObject.IsAlive(pointed))
+        {
+            return null;
+        }
+
+        foreach (var target in Candidates())
+        {
+            if (target.Object.Transform.IsChildOf(pointed.Transform))
+            {
+                return target;
+            }
+        }
+
+        return null;
     }
 
     // Start opens Home: the home button, where a tap can reach it.
@@ -187,6 +242,13 @@ public sealed class KeyboardFocus : Behaviour
         if (list.Count == 0)
         {
             _focus = null;
+            return;
+        }
+
+        // The first Tab of a walkthrough step goes to what the hand points at.
+        if (_focus is null && by > 0 && FirstWithin(_followed) is { } pointed)
+        {
+            _focus = pointed;
             return;
         }
 

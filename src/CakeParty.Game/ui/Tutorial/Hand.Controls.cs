@@ -38,6 +38,7 @@ public sealed partial class Hand
 
         StopAllCoroutines();
         World.Tweens.Kill(Transform);
+        Pointed = ok.GameObject;
         Transform.SetParent(ok, worldPositionStays: false);
         Transform.LocalPosition = Vector3.Zero;
         Transform.LocalScale = Vector3.One;
@@ -54,6 +55,8 @@ public sealed partial class Hand
 
         World.Tweens.Kill(Transform);
         BringForward(inputDialog.Transform);
+        // The ring goes to the dialog's first control, the field, since the wish is typed before the OK is pressed.
+        Pointed = inputDialog;
         Transform.LocalScale = Vector3.One;
         var target = btnInputDone.Position;
         Stroke(target + StrokeStart, target, PointStrokeSeconds);

@@ -42,6 +42,12 @@ public sealed partial class Hand : Behaviour
 
     private TransformTween? _glide;
 
+    /// <summary>
+    /// What the current step asks the player to press (a control, a list, the match or a candle), or null between
+    /// steps. A keyboard or pad player's focus moves here when a step begins (<see cref="KeyboardFocus"/>).
+    /// </summary>
+    public GameObject? Pointed { get; private set; }
+
     /// <summary>The tapping animation, on the hand's child.</summary>
     public TweenAnimation? tweenAnimation;
 
@@ -101,6 +107,7 @@ public sealed partial class Hand : Behaviour
         step = 2;
         SetActive(blackGamePlay, true);
         ShowGuide(GuideToppings);
+        Pointed = autoScrollTopping;
         if (CountTopping != 1)
         {
             return;
@@ -122,6 +129,7 @@ public sealed partial class Hand : Behaviour
         SetActive(blackGamePlay, true);
         Transform.LocalScale = Vector3.Zero;
         SetGuide(GuideBackground);
+        Pointed = autoScrollBackGround;
         btnScrollTopping!.OnHideScroll();
         SetDrift(autoScrollTopping, false);
         BringForward(blackGamePlay!.Transform);
@@ -145,6 +153,7 @@ public sealed partial class Hand : Behaviour
         World.Tweens.Kill(Transform);
         SetActive(blackGamePlay, true);
         ShowGuide(GuideWish);
+        Pointed = TextInputfiel;
         SetActive(Game.matches, false);
         BringForward(TextInputfiel!.Transform);
         ClosePanels();
@@ -171,6 +180,7 @@ public sealed partial class Hand : Behaviour
     {
         World.Tweens.Kill(Transform);
         SetGuide(GuideLight);
+        Pointed = Game.matches;
         SetActive(blackGamePlay, false);
         SetActive(Game.matches, true);
         tweenAnimation?.Pause();
@@ -216,6 +226,7 @@ public sealed partial class Hand : Behaviour
     {
         SetActive(txtContentGuide?.GameObject, false);
         Game.DoneTutorial = true;
+        Pointed = null;
         GameObject.SetActive(false);
     }
 
@@ -253,6 +264,7 @@ public sealed partial class Hand : Behaviour
         step = 1;
         currentCake = 0;
         Transform.SetParent(cakes[0], worldPositionStays: false);
+        Pointed = cakes[0].GameObject;
         Transform.LocalPosition = Vector3.Zero;
         SetActive(txtContentGuide?.GameObject, false);
         Step1();
@@ -296,7 +308,8 @@ public sealed partial class Hand : Behaviour
     private void PointAtBurningCandle()
     {
         var cake = Game.cake!.GetComponent<Cake>()!;
-        if (cake.isFullFire())
+        bool blowing = cake.isFullFire();
+        if (blowing)
         {
             SetGuide(GuideBlow);
         }
@@ -306,6 +319,9 @@ public sealed partial class Hand : Behaviour
         {
             return;
         }
+
+        // Until every candle burns the step is still the lighting one: the match stays the thing to press.
+        Pointed = blowing ? burning : Game.matches;
 
         Transform.Position = Tip(burning);
         Transform.LocalScale = Vector3.One;

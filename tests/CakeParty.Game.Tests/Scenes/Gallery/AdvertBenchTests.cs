@@ -63,9 +63,9 @@ public sealed class AdvertBenchTests : IDisposable
     }
 
     [Theory]
-    [InlineData(5.2f, AdvertBench.RewardEarnedText)]
-    [InlineData(1f, AdvertBench.RewardSkippedText)]
-    public void The_rewarded_button_shows_the_advert_and_the_toast_tells_whether_the_reward_was_earned(float closeAfter, string toast)
+    [InlineData(5.2f, GalleryText.RewardEarned)]
+    [InlineData(1f, GalleryText.RewardSkipped)]
+    public void The_rewarded_button_shows_the_advert_and_the_toast_tells_whether_the_reward_was_earned(float closeAfter, string toastKey)
     {
         Tap(GalleryNames.RewardedButton);
         Assert.Equal(HouseAdKind.Rewarded, _ads.Showing);
@@ -73,7 +73,7 @@ public sealed class AdvertBenchTests : IDisposable
         _host.Tap(Centre(World.Find(HouseAdNames.CloseButtonPath)!));
         _host.Step();
 
-        Assert.Equal(toast, Toast);
+        Assert.Equal(GalleryText.Get(toastKey), Toast);
     }
 
     [Fact]

@@ -15,31 +15,41 @@ public sealed class KeyboardPlayTests
         using var rig = new GameSceneRig();
         var keys = new KeyboardDriver(rig);
         var ring = rig.World.FindObjectOfType<FocusRing>()!;
+        var hand = rig.World.FindObjectOfType<Hand>()!;
         rig.Host.StepSeconds(1);
 
-        keys.TabTo("CakeList/Cake1");
+        // One Tab starts keyboard play; from then on each step's target takes the focus as the step begins, so
+        // the ring is where the hand points and Enter does the step.
+        void Lands(string part)
+        {
+            Assert.Contains(part, keys.FocusedPath, StringComparison.Ordinal);
+            Assert.True(keys.Focus.Focused!.Value.Object.Transform.IsChildOf(hand.Pointed!.Transform), $"{keys.FocusedPath} is not where the hand points");
+        }
+
+        keys.Press(Key.Tab, 1);
+        Lands("CakeList/Cake1");
         rig.Host.Step(1);
         Assert.True(ring.Shown);
         Assert.Equal(keys.Focus.FocusedRect, ring.Around);
         keys.Press(Key.Enter, 120);
-        keys.TabTo("BtnOk");
+        Lands("BtnOk");
         keys.Press(Key.Space, 120);
         Assert.Equal(Hand.GuideToppings, rig.Guide);
 
         for (int made = 1; made <= 2; made++)
         {
-            keys.TabTo("ToppingList/Content/Topping");
+            Lands("ToppingList/Content/Topping");
             keys.Press(Key.Enter, 120);
             Assert.Equal(made, Pieces<Topping>(rig));
         }
 
         Assert.Equal(Hand.GuideBackground, rig.Guide);
-        keys.TabTo("BackgroundList/Content/Background");
+        Lands("BackgroundList/Content/Background");
         keys.Press(Key.Enter, 120);
         Assert.Equal(Hand.GuideWish, rig.Guide);
-        keys.TabTo("BtnText");
+        Lands("BtnText");
         keys.Press(Key.Enter, 60);
-        keys.TabTo("InputField");
+        Lands("InputField");
         keys.Press(Key.Enter, 5);
         rig.Host.Type("Leo 7");
         keys.Press(Key.Space, 5);
@@ -49,7 +59,7 @@ public sealed class KeyboardPlayTests
         Assert.StartsWith("Leo 7", rig.Manager.BDtext, StringComparison.Ordinal);
         Assert.Equal(Hand.GuideLight, rig.Guide);
 
-        keys.TabTo("Matches");
+        Lands("Matches");
         int candles = rig.Cake.candles.Count;
         for (int lit = 1; lit <= candles; lit++)
         {
@@ -58,9 +68,9 @@ public sealed class KeyboardPlayTests
         }
 
         Assert.Equal(Hand.GuideBlow, rig.Guide);
-        keys.TabTo("/Head");
         for (int left = candles - 1; left >= 0; left--)
         {
+            Lands("/Head");
             Assert.Equal(FocusKind.Candle, keys.Focus.Focused!.Value.Kind);
             keys.Press(Key.Enter, 30);
             Assert.Equal(left, rig.Cake.countFlame);
