@@ -144,13 +144,13 @@ public sealed class DesktopNotificationSender : INotificationSender
     private async Task<uint> CallNotifyAsync(DBusConnection connection, string title, string body, CancellationToken token)
     {
         // A server that reads the body as markup would otherwise act on what the text says (an image to
-        // load, a link); the summary is plain text by the specification.
+        // load, a link); a notification server never reads the summary as markup, so only the body needs it.
         bool markup = await ReadsBodyAsMarkupAsync(connection, token).ConfigureAwait(false);
         return await connection.CallMethodAsync(Notify(connection, title, markup ? EscapeMarkup(body) : body), static (Message m, object? _) => m.GetBodyReader().ReadUInt32(), null)
             .WaitAsync(token).ConfigureAwait(false);
     }
 
-    /// <summary>The body as the notification specification's markup reads it: the text exactly, no element.</summary>
+    /// <summary>The body escaped for a server that reads it as markup: it shows the text exactly, with no element in it.</summary>
     public static string EscapeMarkup(string body) =>
         body.Replace("&", "&amp;", StringComparison.Ordinal).Replace("<", "&lt;", StringComparison.Ordinal).Replace(">", "&gt;", StringComparison.Ordinal);
 
