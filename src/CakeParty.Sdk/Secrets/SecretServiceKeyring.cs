@@ -17,14 +17,18 @@ public sealed class SecretServiceKeyring
     private const string CollectionInterface = "org.freedesktop.Secret.Collection";
     private const string NoPrompt = "/";
 
-    private static readonly TimeSpan s_callTimeout = TimeSpan.FromSeconds(5);
+    /// <summary>How long one call may take before the keyring counts as not answering.</summary>
+    public static readonly TimeSpan DefaultCallTimeout = TimeSpan.FromSeconds(5);
 
     private readonly string? _busAddress;
+    private readonly TimeSpan _callTimeout;
 
     /// <param name="busAddress">A D-Bus address; null uses the session bus of DBUS_SESSION_BUS_ADDRESS.</param>
-    public SecretServiceKeyring(string? busAddress = null)
+    /// <param name="callTimeout">How long one call may take; null is <see cref="DefaultCallTimeout"/>.</param>
+    public SecretServiceKeyring(string? busAddress = null, TimeSpan? callTimeout = null)
     {
         _busAddress = busAddress;
+        _callTimeout = callTimeout ?? DefaultCallTimeout;
     }
 
     /// <summary>The secret of the item with exactly these attributes, or null when there is none.</summary>
@@ -81,7 +85,7 @@ public sealed class SecretServiceKeyring
         // Run off the caller's thread: the game's main thread has a context of its own that a wait here would block.
         return Task.Run(async () =>
         {
-            using var limit = new CancellationTokenSource(s_callTimeout);
+            using var limit = new CancellationTokenSource(_callTimeout);
             try
             {
                 using var connection = new DBusConnection(address);
@@ -104,7 +108,7 @@ public sealed class SecretServiceKeyring
             }
             catch (OperationCanceledException ex)
             {
-                throw new SecretServiceUnavailableException($"the keyring did not answer within {s_callTimeout.TotalSeconds:0} s", ex);
+                throw new SecretServiceUnavailableException($"the keyring did not answer within {_callTimeout.TotalSeconds:0} s", ex);
             }
         }).GetAwaiter().GetResult();
     }

@@ -12,7 +12,7 @@ public sealed class SecretServiceKeyringTests
     public void A_secret_stored_in_a_real_keyring_is_found_by_its_attributes_and_replaced_in_place()
     {
         using var keyring = PrivateKeyring.Start();
-        var client = new SecretServiceKeyring(keyring.Address);
+        var client = keyring.Client();
 
         Assert.Null(client.Lookup(s_attributes));
         client.Store("CakeParty test key", s_attributes, [1, 2, 3, 0, 255]);

@@ -28,6 +28,12 @@ public sealed class PrivateKeyring : IDisposable
 
     public string Address => Bus.Address;
 
+    /// <summary>
+    /// A client of this keyring. Its first store derives the login keyring's key, which a loaded machine can
+    /// take longer over than the game's patience; the tests are about what is kept, not about that wait.
+    /// </summary>
+    public CakeParty.Sdk.Secrets.SecretServiceKeyring Client() => new(Address, TimeSpan.FromSeconds(60));
+
     public static PrivateKeyring Start()
     {
         var bus = PrivateBus.Start();
@@ -87,14 +93,22 @@ public sealed class PrivateKeyring : IDisposable
 
     private void WaitUntilServing()
     {
-        var keyring = new CakeParty.Sdk.Secrets.SecretServiceKeyring(Address);
+        var keyring = Client();
         var waited = Stopwatch.StartNew();
         while (true)
         {
             try
             {
-                keyring.Lookup(new Dictionary<string, string> { ["probe"] = "1" });
-                return;
+                // Answering a lookup is not enough: the login collection is made and unlocked a moment later,
+                // and a store before that finds no default collection.
+                var probe = new Dictionary<string, string> { ["probe"] = "1" };
+                keyring.Store("probe", probe, [1]);
+                if (keyring.Lookup(probe) is [1])
+                {
+                    return;
+                }
+
+                Thread.Sleep(50);
             }
             catch (CakeParty.Sdk.Secrets.SecretServiceUnavailableException) when (waited.Elapsed < TimeSpan.FromSeconds(20) && !_daemon.HasExited)
             {

@@ -25,7 +25,7 @@ public sealed class KeyringKeyTests : IDisposable
 
         Assert.True(File.Exists(_fx.KeyPath));
         using var keyring = PrivateKeyring.Start();
-        var secrets = new SecretServiceKeyring(keyring.Address);
+        var secrets = keyring.Client();
 
         using (var moved = SecurePrefsStore.Open(_fx.Folder.Path, _fx.Logs.CreateLogger("prefs"), secrets))
         {
@@ -49,7 +49,7 @@ public sealed class KeyringKeyTests : IDisposable
         string folder = _fx.Folder.Path;
         using (var keyring = PrivateKeyring.Start())
         {
-            var secrets = new SecretServiceKeyring(keyring.Address);
+            var secrets = keyring.Client();
             using (var store = SecurePrefsStore.Open(folder, _fx.Logs.CreateLogger("prefs"), secrets))
             {
                 store.SetBool(PrefKeys.DONE_TUTORIAL, true);
