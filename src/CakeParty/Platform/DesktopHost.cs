@@ -362,7 +362,7 @@ internal sealed class DesktopHost : IAutomationHost, IDisposable
 
         (_lastPresentAt, _servingSeconds) = (now, 0);
 
-        _meter.FramePresented(FrameCount, now - _firstFrameAt);
+        _meter.FramePresented(FrameCount, now - _firstFrameAt, _phases.LoggedBytes);
         if (FrameCount == 1)
         {
             _logger.LogDebug("Interactive {Milliseconds:0} ms after the process started: scene '{Scene}' drawn and taking input.",

@@ -26,8 +26,11 @@ internal sealed class FrameMeter(long warmUpFrames, double startUpSeconds)
     private long _allocatingFrames;
     private bool _pastStartUp;
 
-    /// <summary>Called after each frame is presented, with the count of frames presented so far and the seconds since the first.</summary>
-    public void FramePresented(long frameCount, double secondsSinceFirstFrame)
+    /// <summary>
+    /// Called after each frame is presented, with the count of frames presented so far, the seconds since the
+    /// first, and the bytes the host's own diagnostic lines have allocated so far (left out of the count).
+    /// </summary>
+    public void FramePresented(long frameCount, double secondsSinceFirstFrame, long diagnosticBytes)
     {
         if (frameCount < warmUpFrames)
         {
@@ -35,7 +38,7 @@ internal sealed class FrameMeter(long warmUpFrames, double startUpSeconds)
         }
 
         long ticks = Stopwatch.GetTimestamp();
-        long bytes = GC.GetAllocatedBytesForCurrentThread();
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - diagnosticBytes;
         var cpu = Environment.CpuUsage.TotalTime;
         bool startUpOver = secondsSinceFirstFrame >= startUpSeconds;
         if (_startFrame < 0 || (startUpOver && !_pastStartUp))

@@ -40,6 +40,12 @@ internal sealed class FramePhases
     /// <summary>Ends the host's work after a present (what it does once a frame is shown); the next frame's report includes it.</summary>
     public void EndAfterPresent() => _afterLastMs = Stopwatch.GetElapsedTime(_ends[(int)Phase.Present]).TotalMilliseconds;
 
+    /// <summary>
+    /// Managed bytes the slow-frame lines have allocated on this thread so far: the frame meter leaves them out,
+    /// so a loaded machine's slow frames do not show as the game's allocations.
+    /// </summary>
+    public long LoggedBytes { get; private set; }
+
     /// <summary>Logs frame <paramref name="frame"/> when it took longer than the budget, present to present.</summary>
     public void Report(long frame, double frameMs)
     {
@@ -48,9 +54,11 @@ internal sealed class FramePhases
             return;
         }
 
+        long before = GC.GetAllocatedBytesForCurrentThread();
         _logger.LogDebug("Slow frame {Frame}: {Milliseconds:0.0} ms (after the last present {After:0.0}, input {Input:0.0}, update {Update:0.0}, draw {Draw:0.0}, compose {Compose:0.0}, present {Present:0.0}).",
             frame, frameMs, _afterLastMs, Ms(_start, Phase.Input), Ms(_ends[(int)Phase.Input], Phase.Update),
             Ms(_ends[(int)Phase.Update], Phase.Draw), Ms(_ends[(int)Phase.Draw], Phase.Compose), Ms(_ends[(int)Phase.Compose], Phase.Present));
+        LoggedBytes += GC.GetAllocatedBytesForCurrentThread() - before;
     }
 
     private double Ms(long from, Phase to) => Stopwatch.GetElapsedTime(from, _ends[(int)to]).TotalMilliseconds;

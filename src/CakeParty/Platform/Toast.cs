@@ -39,9 +39,7 @@ internal sealed class Toast
         // Laid out once per message and viewport: a steady frame allocates nothing.
         if (_layout is not { } layout || _layoutFor != viewport)
         {
-            layout = ToastLayout.Fit(_message, viewport, (text, size) => painter.Measure(text, size, bold: true));
-            _layout = layout;
-            _layoutFor = viewport;
+            layout = Layout(painter, viewport);
         }
 
         var panel = layout.Panel;
@@ -49,5 +47,14 @@ internal sealed class Toast
             new Color(40, 28, 46, (int)(225 * fade)));
         painter.Draw(_message, layout.TextMin, layout.TextSize, layout.Size, bold: true, wrap: true, TextAnchor.MiddleCenter,
             new Color(255, 255, 255, (int)(255 * fade)), default, 0f);
+    }
+
+    // A method of its own: a lambda capturing a parameter makes its closure on entry to the method that holds
+    // it, so in Draw every frame would pay for it, toast or none.
+    private ToastLayout Layout(TextPainter painter, Rect viewport)
+    {
+        var layout = ToastLayout.Fit(_message, viewport, (text, size) => painter.Measure(text, size, bold: true));
+        (_layout, _layoutFor) = (layout, viewport);
+        return layout;
     }
 }
