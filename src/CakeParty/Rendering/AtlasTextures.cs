@@ -16,11 +16,11 @@ internal sealed unsafe class AtlasTextures(int baseLevel = 0) : IDisposable
     public const int ArtScreenHeight = 1920;
 
     /// <summary>
-    /// How far a level may be enlarged before the one above it is needed: one eighth, so that a 1080-pixel
-    /// screen draws from the half-size level, which it shows a little softened rather than paying four times
-    /// the texture memory for the full-size one.
+    /// How far the GPU enlarges a level before it samples the one above it: atlases are sampled in the nearest
+    /// level, which is the finer one only once the level of detail falls to one half, an enlargement of √2. A level
+    /// finer than the largest screen makes it pick is never read, so it is not uploaded.
     /// </summary>
-    public const float Enlargement = 1.125f;
+    public const float Enlargement = 1.41421356f;
 
     private readonly Dictionary<SpriteAtlas, Texture2D> _textures = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<SpriteAtlas, Task<MipChain>> _prepared = new(ReferenceEqualityComparer.Instance);
@@ -33,7 +33,7 @@ internal sealed unsafe class AtlasTextures(int baseLevel = 0) : IDisposable
     /// <summary>The first mip level uploaded (0 is the atlas at full size).</summary>
     public int BaseLevel => baseLevel;
 
-    /// <summary>The first level a screen of <paramref name="screenHeight"/> pixels needs.</summary>
+    /// <summary>The finest level the GPU samples on a screen of <paramref name="screenHeight"/> pixels.</summary>
     public static int BaseLevelFor(int screenHeight) =>
         screenHeight <= 0 ? 0 : Math.Max(0, (int)MathF.Floor(MathF.Log2(ArtScreenHeight * Enlargement / screenHeight)));
 

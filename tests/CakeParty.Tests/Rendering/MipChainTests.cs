@@ -22,14 +22,16 @@ public sealed class MipChainTests
     [Theory]
     [InlineData(2880, 0)]
     [InlineData(1920, 0)]
-    [InlineData(1200, 0)]
+    [InlineData(1440, 0)]
+    [InlineData(1350, 1)]
+    [InlineData(1200, 1)]
     [InlineData(1080, 1)]
-    [InlineData(1024, 1)]
     [InlineData(800, 1)]
+    [InlineData(675, 2)]
     [InlineData(540, 2)]
-    [InlineData(320, 2)]
+    [InlineData(320, 3)]
     [InlineData(0, 0)]
-    public void Screens_up_to_an_eighth_taller_than_half_the_art_draw_from_a_smaller_level(int screenHeight, int level)
+    public void A_screen_starts_at_the_level_the_gpu_samples_there_in_its_nearest_level(int screenHeight, int level)
     {
         Assert.Equal(level, AtlasTextures.BaseLevelFor(screenHeight));
     }
