@@ -57,6 +57,7 @@ internal sealed class DesktopHost : IAutomationHost, IDisposable
     private bool _quit;
     private string? _captureDirectory;
     private CakePictures? _pictures;
+    private StartUpTail? _startUpTail;
 
     public DesktopHost(HostOptions options, ILoggerFactory loggerFactory)
     {
@@ -121,8 +122,10 @@ internal sealed class DesktopHost : IAutomationHost, IDisposable
         _logger.LogDebug("Services and settings ready after {Milliseconds:0} ms ({Process:0} ms after the process started).",
             _clock.Elapsed.TotalMilliseconds, SinceProcessStart());
 
-        // The art, the mipmaps of its atlases and the font search need no window: they run while it opens.
-        var fontSearch = Task.Run(() => SystemFontLocator.Find(_world.Language));
+        // The art, the mipmaps of its atlases, the font search and its common sizes need no window: they run while
+        // it opens.
+        var language = _world.Language;
+        var fontStart = Task.Run(() => new FontStart(SystemFontLocator.Find(language), TextCodepoints.For(language), _logger));
         var artLoad = Task.Run(() =>
         {
             var content = ArtKit.Load(CacheFolder.Art(_options.DataDirectory, _options.DataDirectoryChosen), _loggerFactory.CreateLogger("CakeParty.Art"));
@@ -154,9 +157,15 @@ internal sealed class DesktopHost : IAutomationHost, IDisposable
             GameWindow.SetIcon(icon);
         }
 
-        _renderer = new SceneRenderer(TextFont(fontSearch.GetAwaiter().GetResult()), _logger, _window.LargestHeight, _world.Language);
+        // Opening the sound device can wait on the sound server; it needs no window and runs while the atlases go up.
+        var audioOpen = Task.Run(() => (Backend: RaylibAudioBackend.TryOpen(out string reason), Reason: reason));
+        _renderer = new SceneRenderer(TextFont(fontStart.GetAwaiter().GetResult()), _logger, _window.LargestHeight);
         _renderer.Prepare(chains);
         StartUpStep("renderer made");
+
+        // Every atlas goes up behind the splash, so no frame of the game waits for one.
+        var (waited, uploading) = _renderer.Atlases.UploadPrepared();
+        _logger.LogDebug("Start-up: atlases uploaded in {Milliseconds:0} ms ({Waited:0} ms of it waiting for their mipmaps).", uploading, waited);
         var logical = _window.Refresh();
         _renderer.Resize(logical.Width, logical.Height);
         _world.Screen.SetSize(logical.Width, logical.Height);
@@ -169,7 +178,7 @@ internal sealed class DesktopHost : IAutomationHost, IDisposable
         };
         _world.SetService<ITextMetrics>(new FontTextMetrics(_renderer.Painter));
         _input = new DesktopInput(_world, _logger);
-        StartAudio(_world);
+        StartAudio(_world, audioOpen.GetAwaiter().GetResult());
         _microphone = MicrophoneCapture.Start(_world, _logger);
         StartUpStep("input, audio and microphone started");
 
@@ -203,13 +212,7 @@ internal sealed class DesktopHost : IAutomationHost, IDisposable
             DebugOverlay.Build(_world);
         }
 
-        // Every atlas goes up behind the splash, so no frame of the game waits for one.
-        var (waited, uploading) = _renderer.Atlases.UploadPrepared();
-        _logger.LogDebug("Start-up: atlases uploaded in {Milliseconds:0} ms ({Waited:0} ms of it waiting for their mipmaps).", uploading, waited);
-        _renderer.WarmUpDrawStates();
-        StartUpStep("draw states warmed");
-        HandBackStartUpMemory();
-        _logger.LogDebug("Scene '{Scene}' built, atlases uploaded and draw states warmed after {Milliseconds:0} ms.", _options.Scene, _clock.Elapsed.TotalMilliseconds);
+        _logger.LogDebug("Scene '{Scene}' built and atlases uploaded after {Milliseconds:0} ms.", _options.Scene, _clock.Elapsed.TotalMilliseconds);
 
         using var server = _options.Automation
             ? AutomationServer.Start(this, new AutomationOptions(_options.AutomationPort, _options.AutomationFile), _loggerFactory.CreateLogger("CakeParty.Automation"))
@@ -293,6 +296,12 @@ internal sealed class DesktopHost : IAutomationHost, IDisposable
         var renderer = _renderer!;
         var input = _input!;
         _phases.Begin();
+        // Before anything of the frame is drawn: the tail's warm-up draws are covered by the frame's clear.
+        if (_startUpTail is { } tail && !tail.Step())
+        {
+            _startUpTail = null;
+        }
+
         ApplyTargetFrameRate(world);
 
         input.Poll(window.Letterbox);
@@ -367,6 +376,7 @@ internal sealed class DesktopHost : IAutomationHost, IDisposable
         {
             _logger.LogDebug("Interactive {Milliseconds:0} ms after the process started: scene '{Scene}' drawn and taking input.",
                 SinceProcessStart(), world.Scenes.ActiveScene.Name);
+            _startUpTail = new StartUpTail(renderer, _logger);
         }
 
         // Checked here: the writer's overlay closure would otherwise be made on every frame.
@@ -378,22 +388,7 @@ internal sealed class DesktopHost : IAutomationHost, IDisposable
         _phases.EndAfterPresent();
     }
 
-    /// <summary>
-    /// The atlases' CPU pixels, let go with their upload, the art load's buffers and start-up's native scratch
-    /// memory are handed back to the system rather than kept by the heaps; once, while the splash shows and before
-    /// the scene's first frame, so no frame of the scene waits for it. From then on large native blocks are
-    /// unmapped when freed.
-    /// </summary>
     private void StartUpStep(string step) => _logger.LogDebug("Start-up: {Step} after {Milliseconds:0} ms.", step, _clock.Elapsed.TotalMilliseconds);
-
-    private void HandBackStartUpMemory()
-    {
-        long started = Stopwatch.GetTimestamp();
-        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
-        NativeHeap.Trim();
-        NativeHeap.MapLargeBlocks();
-        _logger.LogDebug("Start-up memory handed back in {Milliseconds:0.0} ms.", Stopwatch.GetElapsedTime(started).TotalMilliseconds);
-    }
 
     private static Engine.Assets.Sprite? Logo(ArtKitContent art) => art.Sprites.GetValueOrDefault(SpriteNames.SplashLogo);
 
@@ -405,16 +400,16 @@ internal sealed class DesktopHost : IAutomationHost, IDisposable
 
     // Japanese texts need a face with their glyphs; without one installed the game speaks English rather than
     // draw gaps. Decided before anything with a text is built.
-    private FontFiles? TextFont(FontFiles? found)
+    private FontStart TextFont(FontStart found)
     {
-        if (found is not null || _world!.Language == Language.English)
+        if (found.Files is not null || _world!.Language == Language.English)
         {
             return found;
         }
 
         _logger.LogWarning("No font with the {Language} glyphs found through fontconfig (install fonts-noto-cjk); the texts are in English.", _world.Language);
         _world.Language = Language.English;
-        return SystemFontLocator.Find(Language.English);
+        return new FontStart(SystemFontLocator.Find(Language.English), TextCodepoints.For(Language.English), _logger);
     }
 
     private void ApplyTargetFrameRate(World world)
@@ -475,9 +470,9 @@ internal sealed class DesktopHost : IAutomationHost, IDisposable
         }
     }
 
-    private void StartAudio(World world)
+    private void StartAudio(World world, (RaylibAudioBackend? Backend, string Reason) opened)
     {
-        _audio = RaylibAudioBackend.TryOpen(out string reason);
+        (_audio, string reason) = opened;
         if (_audio is null)
         {
             world.Audio.RunSilent(reason);

@@ -9,41 +9,38 @@ namespace CakeParty.Rendering;
 /// is drawn from the smallest size at least as large as asked for, scaled down through mipmaps, so it stays
 /// crisp at any size. A size is rasterised in the background; until it is ready, text that wants it is drawn
 /// with another size of the same weight, so the frame that first shows a new size (a title, the celebration)
-/// does not wait for it; the common sizes are started with the library, before any text is drawn. Without a system font, raylib's own font stands in (said once in the log).
+/// does not wait for it; the common sizes are started before the library is made (<see cref="FontStart"/>). Without a system font, raylib's own font stands in (said once in the log).
 /// </summary>
 internal sealed class FontLibrary : IDisposable
 {
     private static readonly int[] s_sizes = [28, 56, 112];
 
-    // The sizes nearly every screen's text is drawn from (body text and titles), started as soon as the font is
-    // known, so they are ready before the first frame that draws text instead of holding it up. The largest
-    // size is big in memory until uploaded and only a few texts want it: it waits to be wanted.
-    private static readonly int[] s_readySizes = [28, 56];
-
     private readonly Dictionary<(bool Bold, int Size), Font> _fonts = [];
-    private readonly Dictionary<(bool Bold, int Size), (Task<RasterisedFace?> Face, long Started)> _pending = [];
+    private readonly Dictionary<(bool Bold, int Size), (Task<RasterisedFace?> Face, long Started)> _pending;
+    private readonly FontStart _start;
     private readonly string? _regular;
     private readonly string? _bold;
     private readonly int _regularFace;
     private readonly int _boldFace;
-    private readonly int[] _codepoints;
     private readonly ILogger _logger;
 
     /// <param name="files">The system font found by <see cref="SystemFontLocator"/>, or null for none.</param>
     /// <param name="codepoints">The characters to rasterise (<see cref="TextCodepoints"/>).</param>
     public FontLibrary(FontFiles? files, ILogger logger, int[]? codepoints = null)
+        : this(new FontStart(files, codepoints ?? TextCodepoints.For(Engine.Localization.Language.English), logger), logger)
+    {
+    }
+
+    /// <param name="start">The font and its common sizes, already being rasterised.</param>
+    public FontLibrary(FontStart start, ILogger logger)
     {
         _logger = logger;
-        _codepoints = codepoints ?? TextCodepoints.For(Engine.Localization.Language.English);
-        if (files is not null)
+        _start = start;
+        _pending = start.Pending;
+        if (start.Files is { } files)
         {
             (_regular, _bold, _regularFace, _boldFace) = (files.Regular, files.Bold, files.RegularFace, files.BoldFace);
             logger.LogDebug("Text font: {Regular} (bold: {Bold}).", _regular, _bold);
-            foreach (int size in s_readySizes)
-            {
-                _pending.Add((false, size), (StartRasterising(_regular, _regularFace, size), Stopwatch.GetTimestamp()));
-                _pending.Add((true, size), (StartRasterising(_bold, _boldFace, size), Stopwatch.GetTimestamp()));
-            }
         }
         else
         {
@@ -75,7 +72,7 @@ internal sealed class FontLibrary : IDisposable
 
         if (!_pending.TryGetValue(key, out var pending))
         {
-            pending = (StartRasterising(file, bold ? _boldFace : _regularFace, size), Stopwatch.GetTimestamp());
+            pending = (_start.Start(file, bold ? _boldFace : _regularFace, size), Stopwatch.GetTimestamp());
             _pending.Add(key, pending);
         }
 
@@ -92,22 +89,6 @@ internal sealed class FontLibrary : IDisposable
         _logger.LogDebug("Font of {Size} px{Bold} ready {Milliseconds:0} ms after it was started ({Frame:0.0} ms of it waited for and uploaded in the frame).",
             size, bold ? " (bold)" : string.Empty, Stopwatch.GetElapsedTime(pending.Started).TotalMilliseconds, Stopwatch.GetElapsedTime(waited).TotalMilliseconds);
         return font;
-    }
-
-    // Apart from Get: a lambda's captures are allocated on entry to the method that declares them, every call.
-    private Task<RasterisedFace?> StartRasterising(string file, int face, int size) => Task.Run(() => Rasterise(file, face, size));
-
-    private RasterisedFace? Rasterise(string file, int face, int size)
-    {
-        try
-        {
-            return RasterisedFace.Rasterise(file, face, size, _codepoints);
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or InvalidDataException)
-        {
-            _logger.LogWarning("The font {File} could not be read ({Reason}); its texts use raylib's built-in font.", file, ex.Message);
-            return null;
-        }
     }
 
     /// <summary>A ready size of the weight, the largest first (it scales down best).</summary>

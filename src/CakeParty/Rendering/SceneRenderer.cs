@@ -18,13 +18,22 @@ internal sealed class SceneRenderer : IDisposable
     private readonly WorldPass _world;
     private readonly UiPass _ui;
     private RenderTexture2D _target;
+    private Texture2D[]? _warmUp;
+    private int _warmedUp;
 
     /// <param name="largestScreenHeight">The tallest the window can become (the monitor's height), which sets the atlas levels uploaded.</param>
     /// <param name="language">The language of the texts, whose characters the font is rasterised with.</param>
     public SceneRenderer(FontFiles? font, ILogger logger, int largestScreenHeight = 0, Language language = Language.English)
+        : this(new FontStart(font, TextCodepoints.For(language), logger), logger, largestScreenHeight)
+    {
+    }
+
+    /// <param name="fonts">The text font, its common sizes already being rasterised.</param>
+    /// <param name="largestScreenHeight">The tallest the window can become (the monitor's height), which sets the atlas levels uploaded.</param>
+    public SceneRenderer(FontStart fonts, ILogger logger, int largestScreenHeight)
     {
         _atlases = new AtlasTextures(AtlasTextures.BaseLevelFor(largestScreenHeight));
-        _fonts = new FontLibrary(font, logger, TextCodepoints.For(language));
+        _fonts = new FontLibrary(fonts, logger);
         var painter = new TextPainter(_fonts);
         Painter = painter;
         _glow = GlowTexture.Create();
@@ -50,8 +59,22 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>Mip chains of atlases, built elsewhere, to upload when the atlases are first drawn.</summary>
     public void Prepare(IEnumerable<(Engine.Assets.SpriteAtlas Atlas, Task<MipChain> Chain)> chains) => _atlases.Prepare(chains);
 
-    /// <summary>Has the driver ready every draw state of the frames (see <see cref="DrawStateWarmUp"/>); after the atlases are uploaded.</summary>
-    public void WarmUpDrawStates() => DrawStateWarmUp.Run(_target, [.. _atlases.Uploaded, _glow]);
+    /// <summary>
+    /// Has the driver ready the draw states of one more of the frames' textures (see <see cref="DrawStateWarmUp"/>):
+    /// the atlases uploaded, the glow, then untextured shapes; false once all are.
+    /// </summary>
+    public bool WarmUpNextDrawStates()
+    {
+        _warmUp ??= [.. _atlases.Uploaded, _glow];
+        if (_warmedUp > _warmUp.Length)
+        {
+            return false;
+        }
+
+        DrawStateWarmUp.Run(_target, _warmedUp < _warmUp.Length ? _warmUp[_warmedUp] : null);
+        _warmedUp++;
+        return true;
+    }
 
     /// <summary>World items and UI graphics drawn in the last frame.</summary>
     public int LastItemCount => _world.ItemCount + _ui.GraphicCount;
