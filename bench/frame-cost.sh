@@ -1,7 +1,8 @@
 #!/usr/bin/env bash
 # Start-up, frame cost, bytes per frame and memory of the game next to a bare raylib program, all in one run
-# in a private Xvfb (-noreset, as a desktop's X server, which outlives its clients). The game measured is
-# the build ./play makes; the bare window (bench/CakeParty.BareWindow) is built the same way, ahead of time.
+# in a private Xvfb (scripts/private-xvfb.sh; -noreset, as a desktop's X server, which outlives its clients).
+# The game measured is the build ./play makes; the bare window (bench/CakeParty.BareWindow) is built the same
+# way, ahead of time.
 # Extra arguments go to the engine's in-process frame-cost run (--frames N --sprites N --rounds N);
 # ROUNDS (default 3) sets the rounds of the table, STARTUP_RUNS (default 7) the start-up runs.
 set -euo pipefail
@@ -16,19 +17,15 @@ bench=bench/CakeParty.FrameCost/bin/Release/net10.0/CakeParty.FrameCost
 game=out/play/cakeparty
 bare=out/bare-window/bare-window
 
-display=90
-while [ -e "/tmp/.X11-unix/X$display" ] || [ -e "/tmp/.X$display-lock" ]; do display=$((display + 1)); done
-Xvfb ":$display" -screen 0 1920x1200x24 -noreset -nolisten tcp >/dev/null 2>&1 &
-xvfb=$!
+source scripts/private-xvfb.sh
 work=$(mktemp -d)
 cleanup() {
   [ -n "${running:-}" ] && kill "$running" 2>/dev/null || true
-  kill "$xvfb" 2>/dev/null || true
+  stop_private_xvfb
   rm -rf "$work"
 }
 trap cleanup EXIT
-for _ in $(seq 50); do [ -e "/tmp/.X11-unix/X$display" ] && break; sleep 0.1; done
-export DISPLAY=":$display"
+start_private_xvfb 1920x1200x24
 
 echo "load before the run: $(cut -d' ' -f1-3 /proc/loadavg)"
 "$bench" table --game "$game" --bare "$bare" --rounds "${ROUNDS:-3}"
