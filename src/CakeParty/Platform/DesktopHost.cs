@@ -212,6 +212,19 @@ internal sealed class DesktopHost : IAutomationHost, IDisposable
             DebugOverlay.Build(_world);
         }
 
+        // The splash scene looks as the boot splash does, so the work its first frame need not wait for is done
+        // behind the boot splash, where no frame pays it; any other first scene is shown first and the work
+        // follows in its first frames.
+        var tail = new StartUpTail(_renderer, _logger);
+        if (_options.Scene == SceneCatalog.Splash)
+        {
+            tail.RunAll();
+        }
+        else
+        {
+            _startUpTail = tail;
+        }
+
         _logger.LogDebug("Scene '{Scene}' built and atlases uploaded after {Milliseconds:0} ms.", _options.Scene, _clock.Elapsed.TotalMilliseconds);
 
         using var server = _options.Automation
@@ -296,8 +309,9 @@ internal sealed class DesktopHost : IAutomationHost, IDisposable
         var renderer = _renderer!;
         var input = _input!;
         _phases.Begin();
-        // Before anything of the frame is drawn: the tail's warm-up draws are covered by the frame's clear.
-        if (_startUpTail is { } tail && !tail.Step())
+        // Before anything of the frame is drawn, from the second frame on: the tail's warm-up draws are covered
+        // by the frame's clear.
+        if (FrameCount > 0 && _startUpTail is { } tail && !tail.Step())
         {
             _startUpTail = null;
         }
@@ -376,7 +390,6 @@ internal sealed class DesktopHost : IAutomationHost, IDisposable
         {
             _logger.LogDebug("Interactive {Milliseconds:0} ms after the process started: scene '{Scene}' drawn and taking input.",
                 SinceProcessStart(), world.Scenes.ActiveScene.Name);
-            _startUpTail = new StartUpTail(renderer, _logger);
         }
 
         // Checked here: the writer's overlay closure would otherwise be made on every frame.

@@ -5,12 +5,21 @@ using Microsoft.Extensions.Logging;
 namespace CakeParty.Platform;
 
 /// <summary>
-/// Start-up work the scene's first frame need not wait for, done a piece at a time at the start of the frames
-/// after it: the draw states of one texture a frame, then the start-up's memory handed back to the system.
+/// Start-up work the scene's first frame need not wait for: the draw states of the frames' textures, then the
+/// start-up's memory handed back to the system. Done all at once behind a splash, or a piece at a time at the start
+/// of the frames after the first (one texture a frame), so a scene shown at once is not held up by it.
 /// </summary>
 internal sealed class StartUpTail(SceneRenderer renderer, ILogger logger)
 {
     private readonly long _started = Stopwatch.GetTimestamp();
+
+    /// <summary>Does all of it now.</summary>
+    public void RunAll()
+    {
+        while (Step())
+        {
+        }
+    }
 
     /// <summary>Does the next piece; false once there is nothing left to do.</summary>
     public bool Step()
@@ -21,7 +30,7 @@ internal sealed class StartUpTail(SceneRenderer renderer, ILogger logger)
         }
 
         HandBackMemory();
-        logger.LogDebug("Start-up: draw states warmed and memory handed back over the scene's first frames, {Milliseconds:0} ms after its first.",
+        logger.LogDebug("Start-up: draw states warmed and memory handed back in {Milliseconds:0} ms.",
             Stopwatch.GetElapsedTime(_started).TotalMilliseconds);
         return false;
     }
