@@ -2,7 +2,8 @@
 # Installs CakeParty from this unpacked folder for the current user, under ~/.local (or PREFIX):
 #   ./install.sh               install (again, over an older copy)
 #   ./install.sh --uninstall   remove what an earlier install put there
-# Every file written is listed in PREFIX/lib/cakeparty/installed-files, which --uninstall reads.
+# Every file written is listed in PREFIX/lib/cakeparty/installed-files, which --uninstall reads, and so is
+# every folder the install made (with a trailing /), which --uninstall removes again once it is empty.
 set -eu
 here=$(cd "$(dirname "$0")" && pwd)
 prefix=${PREFIX:-$HOME/.local}
@@ -14,11 +15,19 @@ uninstall() {
     echo "CakeParty is not installed under $prefix (no $manifest)." >&2
     return 1
   fi
+  folders=$(grep '/$' "$manifest" || true)
+  # Only a file or a link is removed by name: whatever else now sits there is not ours.
   while IFS= read -r path; do
-    rm -f "$path"
+    case "$path" in
+      */) ;;
+      *) if [ -L "$path" ] || [ -f "$path" ]; then rm -f "$path"; fi ;;
+    esac
   done <"$manifest"
   rm -f "$manifest"
   rmdir "$lib" 2>/dev/null || true
+  # Deepest first, so that a folder emptied of its subfolders goes too; one holding the player's own files stays.
+  printf '%s\n' "$folders" | awk 'length($0) { print length($0) "\t" $0 }' | sort -rn | cut -f2- |
+    while IFS= read -r folder; do rmdir "$folder" 2>/dev/null || true; done
   echo "CakeParty removed from $prefix."
 }
 
@@ -29,6 +38,15 @@ case "${1:-}" in
 esac
 
 [ -f "$manifest" ] && uninstall >/dev/null
+# The folders there before the install, so that --uninstall removes only those it made.
+existing=$(mktemp)
+trap 'rm -f "$existing"' EXIT
+for top in "$prefix" "$prefix/bin" "$prefix/lib" "$prefix/share"; do
+  if [ -d "$top" ]; then printf '%s\n' "$top"; fi
+done >"$existing"
+for tree in "$prefix/share/man" "$prefix/share/bash-completion" "$prefix/share/metainfo" "$prefix/share/applications" "$prefix/share/icons"; do
+  if [ -d "$tree" ]; then find "$tree" -type d; fi
+done >>"$existing"
 mkdir -p "$lib" "$prefix/bin" "$prefix/share/man/man6" "$prefix/share/bash-completion/completions" "$prefix/share/metainfo"
 : >"$manifest.new"
 put() { # source, destination, mode
@@ -49,6 +67,15 @@ for file in "$here"/share/metainfo/*; do
 done
 # The program writes its own desktop entry (running it by its installed path) and its icons.
 "$lib/cakeparty" install-desktop --data-home "$prefix/share" | sed -n 's/^Written //p' >>"$manifest.new"
+while IFS= read -r path; do
+  folder=$(dirname "$path")
+  while [ "$folder" != "$(dirname "$prefix")" ] && [ "$folder" != / ]; do
+    grep -Fxq "$folder" "$existing" || printf '%s/\n' "$folder"
+    folder=$(dirname "$folder")
+  done
+done <"$manifest.new" | sort -u >"$manifest.folders"
+cat "$manifest.folders" >>"$manifest.new"
+rm -f "$manifest.folders"
 mv -f "$manifest.new" "$manifest"
 echo "CakeParty installed under $prefix: run $prefix/bin/cakeparty, or pick it from the menu."
 case ":$PATH:" in *":$prefix/bin:"*) ;; *) echo "($prefix/bin is not on PATH.)" ;; esac
