@@ -1,5 +1,6 @@
 using CakeParty.Game.Gameplay.Album;
 using CakeParty.Sdk.Tests.Support;
+using CakeParty.Tests.Shared;
 using Microsoft.Extensions.Logging.Abstractions;
 
 namespace CakeParty.Tests.Cli;

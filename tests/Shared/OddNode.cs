@@ -2,14 +2,14 @@ using System.Diagnostics;
 using System.Net.Sockets;
 using CakeParty.Engine.Platform.Files;
 
-namespace CakeParty.Tests.Cli;
+namespace CakeParty.Tests.Shared;
 
 /// <summary>
 /// Something the game must never replace, rename or delete, planted at a path it would write: a device node,
 /// a FIFO, a socket, a link to a file elsewhere, or another user's file. It remembers what it planted so that
 /// a test can say whether it is still there exactly as it was.
 /// </summary>
-internal sealed class OddNode
+public sealed class OddNode
 {
     public const int OtherUser = 65534;
 

@@ -1,4 +1,4 @@
-namespace CakeParty.Tests.Cli;
+namespace CakeParty.Tests.Shared;
 
 /// <summary>What is planted where the game would write.</summary>
 public enum OddShape
