@@ -1,3 +1,4 @@
+using CakeParty.Automation;
 using CakeParty.Platform;
 using CakeParty.Sdk.Processes;
 using CakeParty.Sdk.RemoteConfig;
@@ -17,7 +18,7 @@ public sealed class GameFileSafetyTests
 {
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(20);
 
-    public static TheoryData<string> Files => ["window.json", "user-dirs.dirs", "remote-values.json", "a reminder's timer unit"];
+    public static TheoryData<string> Files => ["window.json", "user-dirs.dirs", "remote-values.json", "a reminder's timer unit", "the automation folder"];
 
     [Theory]
     [MemberData(nameof(Files))]
@@ -57,6 +58,16 @@ public sealed class GameFileSafetyTests
                     var cache = new RemoteValuesCache(node.Path, NullLogger.Instance);
                     Assert.Null(cache.Load("http://127.0.0.1:1/remote-config.json"));
                     cache.Store(new CachedRemoteValues("http://127.0.0.1:1/remote-config.json", "\"v1\"", new() { ["inter_ads_time"] = "30" }));
+                    return node;
+                }
+
+            case "the automation folder":
+                {
+                    var node = OddNode.Plant(folder.Combine("runtime", "cakeparty"), shape);
+                    var refused = Assert.Throws<IOException>(
+                        () => AutomationEndpointFile.Write(Path.Combine(node.Path, "automation.json"), 4000, AutomationToken.Generate(), createFolders: true));
+                    Assert.Contains($"'{node.Path}' is ", refused.Message, StringComparison.Ordinal);
+                    Assert.Contains("not a folder", refused.Message, StringComparison.Ordinal);
                     return node;
                 }
 
