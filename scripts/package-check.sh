@@ -86,6 +86,14 @@ HOME=$home "$work"/tar/cakeparty-*/install.sh --uninstall >/dev/null
 left=$(find "$home" -printf '%y %p\n' | sort | comm -3 "$work/home-before" -)
 [ -z "$left" ] || fail "install.sh --uninstall did not leave the home as it was: $left"
 echo "tarball: install.sh and --uninstall leave the home as it was"
+# A FIFO where the command's link goes stops the install before it writes anything, and stays.
+mkdir -p "$home/.local/bin"
+mkfifo "$home/.local/bin/cakeparty"
+find "$home" -printf '%y %p\n' | sort >"$work/home-before"
+if HOME=$home "$work"/tar/cakeparty-*/install.sh >/dev/null 2>&1; then fail "install.sh replaced a FIFO at ~/.local/bin/cakeparty"; fi
+left=$(find "$home" -printf '%y %p\n' | sort | comm -3 "$work/home-before" -)
+[ -z "$left" ] || fail "install.sh, refused by a FIFO, still wrote: $left"
+echo "tarball: install.sh refuses to replace a FIFO and writes nothing"
 
 scripts/package-install-check.sh "$deb"
 echo "package check passed: $(basename "$deb") and $(basename "$tarball")"

@@ -37,6 +37,23 @@ case "${1:-}" in
   *) echo "usage: $0 [--uninstall]" >&2; exit 2 ;;
 esac
 
+# Only a free name or a regular file (or, for the command, a link) is replaced: a device, a FIFO, a socket or a
+# folder at one of the names stops the install before anything is written, and is left as it is.
+replaceable() {
+  if { [ -e "$1" ] || [ -L "$1" ]; } && ! { [ -f "$1" ] && [ ! -L "$1" ]; } && ! { [ "${2:-}" = link ] && [ -L "$1" ]; }; then
+    echo "install.sh: $1 is not a file of an earlier install; it was left as it is, and nothing was installed." >&2
+    exit 1
+  fi
+}
+for file in "$here"/lib/cakeparty/*; do
+  replaceable "$lib/$(basename "$file")"
+done
+for file in "$here"/share/metainfo/*; do
+  replaceable "$prefix/share/metainfo/$(basename "$file")"
+done
+replaceable "$prefix/share/man/man6/cakeparty.6.gz"
+replaceable "$prefix/share/bash-completion/completions/cakeparty"
+replaceable "$prefix/bin/cakeparty" link
 [ -f "$manifest" ] && uninstall >/dev/null
 # The folders there before the install, so that --uninstall removes only those it made.
 existing=$(mktemp)
@@ -66,7 +83,11 @@ for file in "$here"/share/metainfo/*; do
   put "$file" "$prefix/share/metainfo/$(basename "$file")" 0644
 done
 # The program writes its own desktop entry (running it by its installed path) and its icons.
-"$lib/cakeparty" install-desktop --data-home "$prefix/share" | sed -n 's/^Written //p' >>"$manifest.new"
+# It checks every name before it writes any, so when it refuses, the manifest below still lists all that was written.
+desktop=ok
+"$lib/cakeparty" install-desktop --data-home "$prefix/share" >"$existing.written" || desktop=
+sed -n 's/^Written //p' "$existing.written" >>"$manifest.new"
+rm -f "$existing.written"
 while IFS= read -r path; do
   folder=$(dirname "$path")
   while [ "$folder" != "$(dirname "$prefix")" ] && [ "$folder" != / ]; do
@@ -77,5 +98,9 @@ done <"$manifest.new" | sort -u >"$manifest.folders"
 cat "$manifest.folders" >>"$manifest.new"
 rm -f "$manifest.folders"
 mv -f "$manifest.new" "$manifest"
+if [ -z "$desktop" ]; then
+  echo "install.sh: the program is installed under $prefix but its desktop entry and icons are not (see above); '$0 --uninstall' removes it." >&2
+  exit 1
+fi
 echo "CakeParty installed under $prefix: run $prefix/bin/cakeparty, or pick it from the menu."
 case ":$PATH:" in *":$prefix/bin:"*) ;; *) echo "($prefix/bin is not on PATH.)" ;; esac
