@@ -36,7 +36,9 @@ bound=${GROWTH_BOUND_MIB:-4}
 sample_seconds=${SAMPLE_SECONDS:-30}
 check_events=${CHECK_EVENTS:-100}
 export DOTNET_CLI_TELEMETRY_OPTOUT=1 DOTNET_NOLOGO=1
-# The program ./play ships.
+# What the tests need (Xvfb, xdotool, PulseAudio, jq), and the program ./play ships.
+source scripts/system-packages.sh
+ensure_system_packages test
 source scripts/publish-game.sh
 publish_game out/play >/dev/null
 
