@@ -17,9 +17,12 @@
 # end of the warm-up and at the end. Flat means what is held grows by no more than GROWTH_BOUND_MIB (4) after the
 # warm-up (exit code 3 otherwise); the rows' least-squares slope after the warm-up is printed beside it.
 #
+# The warm-up is WARMUP_EVENTS (2000) events, and with --minutes at least a minute: the game's first uses of a
+# picture's render target, the album's thumbnails, a font size and the large-object heap's first blocks each leave
+# a step in the rows, which a real window at a few events a second takes minutes to play through. A timed run too
+# short to finish its warm-up says so and exits with 3.
 # Usage: bench/window-monkey.sh [--minutes M] [EVENTS] [SEED]   (10000 and 1 by default; with --minutes the run
-# lasts M minutes and EVENTS is ignored). WARMUP_EVENTS (default 2000; with --minutes, the first minute or a fifth
-# of the run, the shorter) and GROWTH_BOUND_MIB set the warm-up and the bound.
+# lasts M minutes and EVENTS is ignored). GROWTH_BOUND_MIB sets the bound.
 set -euo pipefail
 cd "$(dirname "$0")/.."
 minutes=
@@ -202,7 +205,7 @@ failure=
 suspect_album='' suspect_pictures='' suspect_capture=''
 # Each picture is read once, when it is first seen whole: a long run keeps hundreds.
 declare -A whole_pictures=() states=() spent=() count=()
-most_fires=0
+most_fires=0 captured=0
 # The invariants; sets failure to the first one broken.
 check() {
     local errors
@@ -244,9 +247,13 @@ check() {
         [ "$odd" != "$suspect_pictures" ] || { failure="'${odd##*/}' in the pictures folder is not a whole picture"; return; }
     fi
     suspect_pictures=$odd
-    local capture=''
-    if ((fires == 0)) && pactl list short source-outputs | grep -q .; then capture=open; fi
+    local capture='' streams
+    streams=$(pactl list short source-outputs | wc -l)
+    ((streams == 0)) || captured=$((captured + 1))
+    if ((fires == 0 && streams > 0)); then capture=open; fi
     [ -z "$capture" ] || [ -z "$suspect_capture" ] || { failure="the microphone is still captured with no candle burning"; return; }
+    awk '/Microphone open\./ { if (open) exit 1; open = 1 } /Microphone closed\./ { open = 0 }' "$root/game.log" ||
+        { failure="the microphone was opened again before it was closed"; return; }
     suspect_capture=$capture
 }
 
@@ -256,7 +263,6 @@ warm_rss=$last_rss warm_held=$last_rss warm_at=0 warmed=''
 start=$SECONDS
 if [ -n "$minutes" ]; then
     run_seconds=$(awk -v m="$minutes" 'BEGIN { printf "%d", m * 60 }')
-    warm_seconds=$((run_seconds / 5 < 60 ? run_seconds / 5 : 60))
     next_sample=$((start + sample_seconds))
 fi
 i=0
@@ -278,7 +284,7 @@ while :; do
         if ((SECONDS >= next_sample)); then
             sample "$i" false
             next_sample=$((SECONDS + sample_seconds))
-            if [ -z "$warmed" ] && ((SECONDS - start >= warm_seconds)); then
+            if [ -z "$warmed" ] && ((SECONDS - start >= 60 && i >= warmup)); then
                 warm_rss=$last_rss warm_at=$SECONDS warmed=1
                 sample "held" true
                 warm_held=$last_rss
@@ -305,7 +311,7 @@ grep -E 'Font of' "$root/game.log" | sed 's/^/# /' || true
 awk '/C heap trimmed in/ { n++; ms = $(NF - 1); if (ms > max) max = ms } END { if (n) printf "# the C heap was trimmed %d times, the longest %.1f ms\n", n, max }' "$root/game.log"
 albums=$(find "$data/cakes" -maxdepth 1 -name '*.json' 2>/dev/null | wc -l)
 pictures=$(find "$data/pictures" -maxdepth 1 -name 'cake-*.png' 2>/dev/null | wc -l)
-echo "# saved cakes at the end: $albums; pictures: $pictures; most flames at once: $most_fires; screens seen: ${!states[*]}"
+echo "# saved cakes at the end: $albums; pictures: $pictures; most flames at once: $most_fires; microphone opened $(grep -c 'Microphone open\.' "$root/game.log" || true) times, found listening at $captured checks; screens seen: ${!states[*]}"
 
 if [ -z "$failure" ]; then
     call quit
@@ -325,7 +331,8 @@ held=$(mib_between "$warm_held" "$end_held")
 # The least-squares slope of the rows taken after the warm-up, in MiB a minute.
 slope=$(awk -v from="$warm_at" '$1 >= from { n++; sx += $1; sy += $2; sxx += $1 * $1; sxy += $1 * $2 }
     END { d = n * sxx - sx * sx; if (n < 3 || d == 0) print "n/a"; else printf "%.2f", (n * sxy - sx * sy) / d * 60 / 1048576 }' "$rows_file")
-if awk -v g="$held" -v m="$bound" 'BEGIN { exit !(g <= m) }'; then verdict=pass; else verdict=FAIL; fi
+if [ -n "$minutes" ] && [ -z "$warmed" ]; then verdict="FAIL (the warm-up of $warmup events and a minute was not over)"
+elif awk -v g="$held" -v m="$bound" 'BEGIN { exit !(g <= m) }'; then verdict=pass; else verdict=FAIL; fi
 echo "# RSS after warm-up: rows $growth MiB (slope $slope MiB/min); held (after a full collection and a trim) $held MiB; bound $bound MiB: $verdict"
 if [ -n "$failure" ]; then
     echo "# BROKEN after event $i: $failure"
