@@ -290,7 +290,7 @@ while :; do
                 warm_held=$last_rss
             fi
         fi
-    elif ((i % 500 == 0)); then
+    elif ((i % 500 == 0 || i == warmup)); then
         sample "$i" false
         if ((i == warmup)); then
             warm_rss=$last_rss warm_at=$SECONDS
@@ -309,8 +309,9 @@ echo "# $events events in $((SECONDS - start)) s"
 for kind in "${!count[@]}"; do echo "# ${count[$kind]} '$kind' events took ${spent[$kind]} s"; done | sort -t"'" -k1,1nr
 grep -E 'Font of' "$root/game.log" | sed 's/^/# /' || true
 awk '/C heap trimmed in/ { n++; ms = $(NF - 1); if (ms > max) max = ms } END { if (n) printf "# the C heap was trimmed %d times, the longest %.1f ms\n", n, max }' "$root/game.log"
-albums=$(find "$data/cakes" -maxdepth 1 -name '*.json' 2>/dev/null | wc -l)
-pictures=$(find "$data/pictures" -maxdepth 1 -name 'cake-*.png' 2>/dev/null | wc -l)
+# (A run that saved no cake or took no picture has no such folder.)
+albums=$( (find "$data/cakes" -maxdepth 1 -name '*.json' 2>/dev/null || true) | wc -l)
+pictures=$( (find "$data/pictures" -maxdepth 1 -name 'cake-*.png' 2>/dev/null || true) | wc -l)
 echo "# saved cakes at the end: $albums; pictures: $pictures; most flames at once: $most_fires; microphone opened $(grep -c 'Microphone open\.' "$root/game.log" || true) times, found listening at $captured checks; screens seen: ${!states[*]}"
 
 if [ -z "$failure" ]; then
