@@ -2,6 +2,7 @@ using System.Numerics;
 using CakeParty.Engine.Core;
 using CakeParty.Engine.Mathematics;
 using CakeParty.Engine.UI;
+using CakeParty.Game.UI;
 using CakeParty.Sdk.Ads;
 
 namespace CakeParty.Game.Scenes.Gallery;

@@ -5,7 +5,7 @@ using CakeParty.Engine.UI;
 using CakeParty.Game.Core;
 using CakeParty.Game.Gameplay.Album;
 using CakeParty.Game.Scenes.Cake;
-using CakeParty.Game.Scenes.Gallery;
+using CakeParty.Game.UI;
 using CakeParty.Game.UI.Album;
 
 namespace CakeParty.Game.Scenes.Game;

@@ -4,9 +4,7 @@ using CakeParty.Engine.Mathematics;
 using CakeParty.Engine.Tweening;
 using CakeParty.Engine.UI;
 using CakeParty.Game.Core;
-using CakeParty.Game.Scenes.Gallery;
 using CakeParty.Game.UI;
-
 using CakeParty.Game.UI.Album;
 
 namespace CakeParty.Game.Scenes.Game;

@@ -2,7 +2,6 @@ using System.Numerics;
 using CakeParty.Engine.Core;
 using CakeParty.Game.Gameplay;
 using CakeParty.Game.Scenes.Cake;
-using CakeParty.Game.Scenes.Gallery;
 using CakeParty.Game.UI;
 
 namespace CakeParty.Game.Scenes.Game;

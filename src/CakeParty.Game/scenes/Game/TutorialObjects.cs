@@ -4,9 +4,8 @@ using CakeParty.Engine.Mathematics;
 using CakeParty.Engine.Rendering;
 using CakeParty.Engine.Tweening;
 using CakeParty.Engine.UI;
-
 using CakeParty.Game.Scenes.Cake;
-using CakeParty.Game.Scenes.Gallery;
+using CakeParty.Game.UI;
 
 namespace CakeParty.Game.Scenes.Game;
 

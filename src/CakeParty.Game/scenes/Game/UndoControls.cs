@@ -3,7 +3,7 @@ using CakeParty.Engine.Core;
 using CakeParty.Engine.Mathematics;
 using CakeParty.Game.Core;
 using CakeParty.Game.Gameplay.Album;
-using CakeParty.Game.Scenes.Gallery;
+using CakeParty.Game.UI;
 using CakeParty.Game.UI.Album;
 
 namespace CakeParty.Game.Scenes.Game;
