@@ -19,23 +19,24 @@ internal static class AlbumPanel
 {
     public const float EntryHeight = 104f;
 
-    public static void Build(World world, Transform canvas, GameSceneAssets assets, GameSceneObjects scene)
+    /// <param name="home">The home panel, which the album's entry sits on and the album covers.</param>
+    public static void Build(World world, Transform canvas, GameSceneAssets assets, GameObject home)
     {
         // The keeper is made first, so that the album hears of its first save.
         world.CreateObject(nameof(CakeKeeper)).AddComponent<CakeKeeper>();
-        var entry = UiParts.Button(world, GameSceneNames.MyCakes, scene.Home.Transform, new Vector2(0.5f, 0f),
+        var entry = UiParts.Button(world, GameSceneNames.MyCakes, home.Transform, new Vector2(0.5f, 0f),
             new Vector2(0f, 8f + (EntryHeight / 2f)), new Vector2(440f, EntryHeight), assets.ItemFrameSelected, null, GameText.Get(GameText.AlbumTitle),
             pivot: new Vector2(0.5f));
         entry.GameObject.SetActive(false);
 
         var album = BannerClearParts.Area(world, GameSceneNames.Album, canvas);
-        album.SetSiblingIndex(scene.Home.Transform.SiblingIndex + 1);
+        album.SetSiblingIndex(home.Transform.SiblingIndex + 1);
         BannerClearParts.Cover(world, "Veil", album, null, new Color(1f, 1f, 1f, 0.28f)).RaycastTarget = true;
         // On an object of its own: the album's panel is hidden most of the time.
         var controller = world.CreateObject(nameof(MyCakes)).AddComponent<MyCakes>();
         controller.entry = entry.GameObject;
         controller.panel = album.GameObject;
-        controller.home = scene.Home;
+        controller.home = home;
         entry.AddListener(controller.Open, resetAll: false);
 
         var title = HomePanel.Title(world, album, assets, GameText.Get(GameText.AlbumTitle));

@@ -4,6 +4,7 @@ using CakeParty.Engine.Mathematics;
 using CakeParty.Engine.Tweening;
 using CakeParty.Engine.UI;
 using CakeParty.Game.Core;
+using CakeParty.Game.Gameplay.Album;
 using CakeParty.Game.UI;
 using CakeParty.Game.UI.Album;
 
@@ -23,7 +24,10 @@ internal static class CelebrationDisplay
         new(-400f, 520f), new(410f, 470f), new(-300f, 190f), new(330f, 120f), new(-430f, -160f), new(420f, -230f), new(0f, 640f),
     ];
 
-    public static void Build(World world, Transform canvas, GameSceneAssets assets, GameSceneObjects scene)
+    /// <param name="Effects">The confetti and the sparkles, shown with the banner.</param>
+    public sealed record Parts(GameObject HappyBirthday, IReadOnlyList<GameObject> Effects);
+
+    public static Parts Build(World world, Transform canvas, GameSceneAssets assets)
     {
         var confetti = UiParts.Fill(world, GameSceneNames.Confetti, canvas);
         confetti.GameObject.AddComponent<ConfettiFall>();
@@ -94,15 +98,13 @@ internal static class CelebrationDisplay
         var camera = UiParts.Rect(world, GameSceneNames.BtnCamera, happy, new Vector2(0.5f, 0f), new Vector2(0f, 320f), new Vector2(170f),
             new Vector2(0.5f));
         UiParts.Image(camera, assets.Camera).RaycastTarget = true;
-        scene.CelebrationCamera = camera.GameObject.AddComponent<PressAction>();
+        camera.GameObject.AddComponent<PressAction>().action = () => world.GetService<ICakePictures>()?.TakePicture();
 
         foreach (var part in (ReadOnlySpan<GameObject>)[confetti.GameObject, sparkles.GameObject, happy.GameObject])
         {
             part.SetActive(false);
         }
 
-        scene.HappyBirthday = happy.GameObject;
-        scene.Effects.Add(confetti.GameObject);
-        scene.Effects.Add(sparkles.GameObject);
+        return new Parts(happy.GameObject, [confetti.GameObject, sparkles.GameObject]);
     }
 }

@@ -16,10 +16,13 @@ internal static class HomePanel
     /// <summary>Where the grid of cakes sits from the middle of the area the banner leaves.</summary>
     public static readonly Vector2 GridOffset = new(0f, -120f);
 
-    public static void Build(World world, Transform canvas, GameSceneAssets assets, GameSceneObjects scene)
+    /// <param name="Cakes">The cake items in order, cake 1 first.</param>
+    public sealed record Parts(GameObject Root, IReadOnlyList<ButtonExplorer> Cakes);
+
+    public static Parts Build(World world, Transform canvas, GameSceneAssets assets)
     {
         var home = BannerClearParts.Area(world, GameSceneNames.Home, canvas);
-        scene.Home = home.GameObject;
+        var cakes = new List<ButtonExplorer>();
         BannerClearParts.Cover(world, "Veil", home, null, new Color(1f, 1f, 1f, 0.28f)).RaycastTarget = true;
 
         Title(world, home, assets, GameText.Get(GameText.HomeTitle));
@@ -37,8 +40,13 @@ internal static class HomePanel
                 assets.Cake.ItemFrame, null, null);
             var art = UiParts.Rect(world, "Cake", item.Transform, new Vector2(0.5f), new Vector2(0f, 6f), new Vector2(ItemSize - 70f));
             UiParts.Image(art, assets.Cake.Cakes[i], preserveAspect: true).RaycastTarget = false;
-            scene.CakeItems.Add(item.GameObject.RectTransform!);
+            var cake = item.GameObject.AddComponent<IteamCake>();
+            cake.id = i + 1;
+            item.AddListener(cake.CreateCake, resetAll: false);
+            cakes.Add(item);
         }
+
+        return new Parts(home.GameObject, cakes);
     }
 
     /// <summary>The strip across the top of the home panel and of the panels laid out like it, with its caption.</summary>

@@ -18,8 +18,13 @@ internal static class MicrophoneObjects
     private static readonly Vector2 MeterSize = new(50f, 190f);
     private static readonly Vector4 FaceSlice = new(80f);
 
+    /// <param name="Holder">Always active: it carries the meter's and the hint's components.</param>
+    public sealed record Meter(GameObject Holder, GameObject Frame, Image Level);
+
+    public sealed record Card(GameObject Root, ButtonExplorer Accept, ButtonExplorer Decline);
+
     /// <summary>Under the guide text, among the gameplay controls, so the dark overlay stays behind it.</summary>
-    public static void BuildHint(World world, Transform gamePlay, GameSceneObjects scene)
+    public static GameObject BuildHint(World world, Transform gamePlay)
     {
         var rt = UiParts.Rect(world, GameSceneNames.BlowHint, gamePlay, new Vector2(0.5f, 0f), new Vector2(0f, GameplayControls.BottomRow + 150f),
             new Vector2(900f, 70f));
@@ -27,10 +32,10 @@ internal static class MicrophoneObjects
         text.OutlineColor = Color.FromBytes(233, 84, 140);
         text.OutlineWidth = 5f;
         rt.GameObject.SetActive(false);
-        scene.BlowHint = rt.GameObject;
+        return rt.GameObject;
     }
 
-    public static void BuildMeter(World world, Transform canvas, GameSceneAssets assets, GameSceneObjects scene)
+    public static Meter BuildMeter(World world, Transform canvas, GameSceneAssets assets)
     {
         var holder = UiParts.Rect(world, GameSceneNames.MicrophoneMeter, canvas, new Vector2(0.5f), Vector2.Zero, Vector2.Zero);
         var meter = UiParts.Rect(world, "Meter", holder, new Vector2(0.5f), Vector2.Zero, MeterSize, new Vector2(0.5f, 0f));
@@ -43,44 +48,43 @@ internal static class MicrophoneObjects
         level.FillMethod = ImageFillMethod.Vertical;
         level.FillAmount = 0f;
         meter.GameObject.SetActive(false);
-        scene.MicrophoneMeterHolder = holder.GameObject;
-        scene.MicrophoneMeter = meter.GameObject;
-        scene.MicrophoneLevel = level;
+        return new Meter(holder.GameObject, meter.GameObject, level);
     }
 
-    public static void BuildCard(World world, Transform canvas, GameSceneAssets assets, GameSceneObjects scene)
+    public static Card BuildCard(World world, Transform canvas, GameSceneAssets assets)
     {
         var (root, panel) = Dialog.Build(world, canvas, GameSceneNames.MicrophoneCard, new Vector2(940f, 720f), assets);
         Dialog.Title(world, panel, GameText.Get(GameText.MicrophoneTitle), -70f);
         var body = UiParts.Rect(world, "Text", panel, new Vector2(0.5f, 1f), new Vector2(0f, -190f), new Vector2(820f, 260f), new Vector2(0.5f, 1f));
         UiParts.Label(body, MicrophoneToggle.CardText, 44f, GameLook.Soft);
-        scene.MicrophoneAccept = UiParts.Button(world, GameSceneNames.BtnMicrophoneAccept, panel, new Vector2(0.5f, 0f), new Vector2(175f, 115f),
+        var accept = UiParts.Button(world, GameSceneNames.BtnMicrophoneAccept, panel, new Vector2(0.5f, 0f), new Vector2(175f, 115f),
             new Vector2(320f, 120f), assets.ItemFrameSelected, FaceSlice, GameText.Get(GameText.MicrophoneTurnOn));
-        scene.MicrophoneDecline = UiParts.Button(world, GameSceneNames.BtnMicrophoneDecline, panel, new Vector2(0.5f, 0f), new Vector2(-175f, 115f),
+        var decline = UiParts.Button(world, GameSceneNames.BtnMicrophoneDecline, panel, new Vector2(0.5f, 0f), new Vector2(-175f, 115f),
             new Vector2(320f, 120f), assets.ItemFrameSelected, FaceSlice, GameText.Get(GameText.MicrophoneNotNow));
         root.GameObject.SetActive(false);
-        scene.MicrophoneCard = root.GameObject;
+        return new Card(root.GameObject, accept, decline);
     }
 
-    public static void Wire(World world, GameSceneObjects scene)
+    /// <summary>Binds the top row's microphone buttons, the card, the meter and the hint to the blower and its switch.</summary>
+    public static void Wire(World world, GameplayControls.TopButtons top, Card card, Meter meter, GameObject blowHint, Text guide)
     {
         var blower = world.CreateObject(nameof(CandleBlower)).AddComponent<CandleBlower>();
         var toggle = world.CreateObject(nameof(MicrophoneToggle)).AddComponent<MicrophoneToggle>();
-        toggle.btnMicrophoneOn = scene.MicrophoneOn.GameObject;
-        toggle.btnMicrophoneOff = scene.MicrophoneOff.GameObject;
-        toggle.card = scene.MicrophoneCard;
+        toggle.btnMicrophoneOn = top.MicrophoneOn.GameObject;
+        toggle.btnMicrophoneOff = top.MicrophoneOff.GameObject;
+        toggle.card = card.Root;
         toggle.blower = blower;
-        scene.MicrophoneOff.AddListener(toggle.TurnOn, resetAll: false);
-        scene.MicrophoneOn.AddListener(toggle.TurnOff, resetAll: false);
-        scene.MicrophoneAccept.AddListener(toggle.AcceptCard, resetAll: false);
-        scene.MicrophoneDecline.AddListener(toggle.DeclineCard, resetAll: false);
+        top.MicrophoneOff.AddListener(toggle.TurnOn, resetAll: false);
+        top.MicrophoneOn.AddListener(toggle.TurnOff, resetAll: false);
+        card.Accept.AddListener(toggle.AcceptCard, resetAll: false);
+        card.Decline.AddListener(toggle.DeclineCard, resetAll: false);
 
-        var meter = scene.MicrophoneMeterHolder.AddComponent<MicrophoneMeter>();
-        meter.meter = scene.MicrophoneMeter;
-        meter.fill = scene.MicrophoneLevel;
+        var level = meter.Holder.AddComponent<MicrophoneMeter>();
+        level.meter = meter.Frame;
+        level.fill = meter.Level;
 
-        var hint = scene.MicrophoneMeterHolder.AddComponent<BlowHint>();
-        hint.guide = scene.Guide;
-        hint.hint = scene.BlowHint;
+        var hint = meter.Holder.AddComponent<BlowHint>();
+        hint.guide = guide;
+        hint.hint = blowHint;
     }
 }

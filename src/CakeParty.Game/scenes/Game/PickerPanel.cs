@@ -38,6 +38,7 @@ internal static class PickerPanel
         // The toggle shows what the panel holds, with a small chevron in its corner for the way it will move.
         var toggle = UiParts.Button(world, GameSceneNames.Toggle, panel, new Vector2(0.5f, 1f), new Vector2(0f, -ToggleHeight / 2f), new Vector2(96f),
             icon is null ? assets.PanelToggle : assets.Cake.ItemFrame, null, null, pivot: new Vector2(0.5f));
+        toggle.AddListener(scroll.BtnShowClick, resetAll: false);
         var arrow = toggle.GameObject.AddComponent<ToggleArrow>();
         arrow.panel = scroll;
         arrow.arrow = toggle.Transform;

@@ -15,7 +15,10 @@ internal static class TextInputDialog
 
     private static readonly Vector4 FaceSlice = new(80f);
 
-    public static void Build(World world, Transform parent, GameSceneAssets assets, GameSceneObjects scene)
+    public sealed record Parts(GameObject Root, InputField Field, ButtonExplorer Ok, WishDialog Wish);
+
+    /// <param name="letterId">The letter topping, which the confirmed wish is written with.</param>
+    public static Parts Build(World world, Transform parent, GameSceneAssets assets, int letterId)
     {
         var (root, panel) = Dialog.Build(world, parent, GameSceneNames.InputText, new Vector2(940f, 660f), assets);
         Dialog.Title(world, panel, GameText.Get(GameText.WishTitle), -70f);
@@ -30,7 +33,6 @@ internal static class TextInputDialog
         input.Placeholder = hint;
         input.CharacterLimit = CharacterLimit;
         input.CaretColor = GameLook.Accent;
-        scene.InputField = input;
 
         var count = UiParts.Rect(world, GameSceneNames.WishCount, panel, new Vector2(0.5f), new Vector2(330f, -100f), new Vector2(160f, 50f));
         var counter = count.GameObject.AddComponent<WishCounter>();
@@ -42,8 +44,11 @@ internal static class TextInputDialog
         var ok = UiParts.Button(world, GameSceneNames.BtnTextOk, panel, new Vector2(0.5f, 0f), new Vector2(0f, 115f), new Vector2(320f, 120f),
             assets.ItemFrameSelected, FaceSlice, GameText.Get(GameText.WishOk));
         ok.AddListener(() => root.GameObject.SetActive(false), resetAll: false);
-        scene.TextOk = ok;
         root.GameObject.SetActive(false);
-        scene.InputHolder = root.GameObject;
+        var wish = root.GameObject.AddComponent<WishDialog>();
+        wish.field = input;
+        wish.letterId = letterId;
+        ok.AddListener(wish.Confirm, resetAll: false);
+        return new Parts(root.GameObject, input, ok, wish);
     }
 }

@@ -16,20 +16,21 @@ internal static class UndoControls
 {
     public const float NoticeRow = 300f;
 
-    public static void Build(World world, Transform canvas, GameSceneAssets assets, GameSceneObjects scene)
+    /// <param name="undo">The top row's undo button.</param>
+    public static void Build(World world, Transform canvas, GameSceneAssets assets, ButtonExplorer undo)
     {
         var history = world.CreateObject(nameof(CakeHistory)).AddComponent<CakeHistory>();
-        scene.UndoButton.AddListener(history.Undo, resetAll: false);
+        undo.AddListener(history.Undo, resetAll: false);
 
         var notice = UiParts.Rect(world, GameSceneNames.ResetNotice, canvas, new Vector2(0.5f, 1f), new Vector2(0f, -NoticeRow), new Vector2(760f, 130f), new Vector2(0.5f));
         Framed.Back(world, notice, assets.Cake.Strip, new Color(1f, 1f, 1f, 0.96f), 2.4f);
         var line = UiParts.Rect(world, "Label", notice, new Vector2(0f, 0.5f), new Vector2(60f, 0f), new Vector2(400f, 90f), new Vector2(0f, 0.5f));
         UiParts.Label(line, GameText.Get(GameText.UndoCleared), 50f, GameLook.Ink, Engine.Rendering.TextAnchor.MiddleLeft, bold: true);
-        var undo = UiParts.Button(world, GameSceneNames.BtnUndoReset, notice, new Vector2(1f, 0.5f), new Vector2(-150f, 0f), new Vector2(230f, 96f),
+        var undoReset = UiParts.Button(world, GameSceneNames.BtnUndoReset, notice, new Vector2(1f, 0.5f), new Vector2(-150f, 0f), new Vector2(230f, 96f),
             assets.ItemFrameSelected, null, GameText.Get(GameText.UndoUndo), pivot: new Vector2(0.5f));
         var controller = world.CreateObject(nameof(ResetNotice)).AddComponent<ResetNotice>();
         controller.notice = notice.GameObject;
-        undo.AddListener(controller.UndoReset, resetAll: false);
+        undoReset.AddListener(controller.UndoReset, resetAll: false);
         notice.GameObject.SetActive(false);
     }
 }
