@@ -55,7 +55,7 @@ internal static class SandboxBar
 
         int textId = catalogues.TextToppingId;
         var add = UiParts.Button(world, CakeNames.TextButton, panel, new Vector2(1f, 0f), new Vector2(-Side, Bottom), new Vector2(340f, 104f),
-            catalogues.Assets.ItemFrame, new Vector4(80f), GameText.Get(GameText.SandboxAddText), Color.FromBytes(255, 226, 236), new Vector2(1f, 0f));
+            catalogues.Assets.ItemFrame, NineSlices.ButtonFace, GameText.Get(GameText.SandboxAddText), Color.FromBytes(255, 226, 236), new Vector2(1f, 0f));
         add.AddListener(() => EventDispatcher.Instance.Dispatch(EventKey.MakeLetter, textId), resetAll: false);
         return panel.GameObject;
     }

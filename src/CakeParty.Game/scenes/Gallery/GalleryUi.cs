@@ -12,7 +12,6 @@ namespace CakeParty.Game.Scenes.Gallery;
 internal static class GalleryUi
 {
     private static readonly Vector4 StripSlice = new(170f);
-    private static readonly Vector4 FaceSlice = new(80f);
     private static readonly Vector4 FieldSlice = new(170f);
 
     private const float PanelBottom = 16f;
@@ -127,7 +126,7 @@ internal static class GalleryUi
         input.CaretWidth = 4f;
 
         var click = UiParts.Button(world, GalleryNames.ClickButton, panel, new Vector2(0f, 0f), new Vector2(44f, 32f), new Vector2(330f, 104f),
-            assets.ButtonFace, FaceSlice, GalleryText.Get(GalleryText.ClickMe));
+            assets.ButtonFace, NineSlices.ButtonFace, GalleryText.Get(GalleryText.ClickMe));
         var countRect = UiParts.Rect(world, GalleryNames.ClickCount, panel, new Vector2(0.5f, 0f), new Vector2(0f, 32f), new Vector2(280f, 104f), Bottom);
         var countText = UiParts.Label(countRect, GalleryNames.ClickText(0), 46f, UiParts.Ink, bold: true);
         var counter = panel.GameObject.AddComponent<ClickCounter>();
@@ -135,7 +134,7 @@ internal static class GalleryUi
         counter.Button = click;
 
         var toggle = UiParts.Button(world, GalleryNames.DropTargetToggle, panel, new Vector2(1f, 0f), new Vector2(-44f, 32f), new Vector2(330f, 104f),
-            assets.ButtonFace, FaceSlice, GalleryText.Get(GalleryText.HideBin), Color.FromBytes(214, 236, 255));
+            assets.ButtonFace, NineSlices.ButtonFace, GalleryText.Get(GalleryText.HideBin), Color.FromBytes(214, 236, 255));
         toggle.AddListener(() =>
         {
             dropTarget.SetActive(!dropTarget.ActiveSelf);
@@ -147,7 +146,7 @@ internal static class GalleryUi
     private static void BuildSoundButtons(World world, RectTransform panel, GalleryAssets assets)
     {
         var celebrate = UiParts.Button(world, GalleryNames.CelebrateButton, panel, Vector2.Zero, new Vector2(44f, 150f), new Vector2(292f, 116f),
-            assets.ButtonFace, FaceSlice, GalleryText.Get(GalleryText.Celebrate), Color.FromBytes(255, 226, 236));
+            assets.ButtonFace, NineSlices.ButtonFace, GalleryText.Get(GalleryText.Celebrate), Color.FromBytes(255, 226, 236));
 
         // The tune cuts any effect that sounds, so the button's own click would only be heard as a blip.
         celebrate.muteSoundClick = true;

@@ -20,6 +20,11 @@ namespace CakeParty.Game.Scenes.Game;
 /// </summary>
 public static class GameScene
 {
+    private static readonly Vector2 ReferenceResolution = new(1080f, 1920f);
+
+    /// <summary>Between the camera and the canvas, in front of the world.</summary>
+    private const float CanvasDistance = 5f;
+
     /// <param name="demo">Play a scripted start that leaves cake 1 decorated (candles set, toppings and text on it, unlit).</param>
     /// <param name="demoToppings">How many toppings the scripted start lays out.</param>
     public static void Build(World world, GameSceneAssets assets, CakeCatalogues catalogues, bool demo = false, int demoToppings = 3)
@@ -109,9 +114,9 @@ public static class GameScene
         // Camera space, so that the guide hand can move between the canvas's items and the candles in the world.
         canvas.RenderMode = CanvasRenderMode.ScreenSpaceCamera;
         canvas.WorldCamera = camera;
-        canvas.PlaneDistance = 5f;
+        canvas.PlaneDistance = CanvasDistance;
         var scaler = canvasObject.AddComponent<CanvasScaler>();
-        scaler.ReferenceResolution = new Vector2(1080f, 1920f);
+        scaler.ReferenceResolution = ReferenceResolution;
         scaler.MatchWidthOrHeight = 0f;
         canvasObject.AddComponent<GraphicRaycaster>();
         return canvasObject;

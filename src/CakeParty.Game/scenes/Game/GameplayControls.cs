@@ -27,6 +27,19 @@ internal static class GameplayControls
     /// <summary>The top row holds seven buttons, three from each side and the microphone between them.</summary>
     public const float SlotSpacing = 150f;
 
+    /// <summary>The centre of the button at either edge of the top row, from its side.</summary>
+    public const float EdgeSlot = 85f;
+    public const float ButtonFace = ButtonSize - 10f;
+    public const float OpenerInset = 12f;
+    public const float OpenerTextSize = 66f;
+    public const float OpenerOutline = 4f;
+
+    public static readonly Vector2 SelectorSize = new(640f, 140f);
+    public static readonly Color SelectorColour = new(1f, 1f, 1f, 0.94f);
+    public const float SelectorFrameFactor = 2.4f;
+    public const float SwatchPitch = 118f;
+    public const float SwatchSize = 100f;
+
     public sealed record TopButtons(ButtonExplorer Home, ButtonExplorer Reset, ButtonExplorer SoundOn, ButtonExplorer SoundOff, ButtonExplorer Undo,
         ButtonExplorer Camera, ButtonExplorer MicrophoneOn, ButtonExplorer MicrophoneOff);
 
@@ -52,7 +65,7 @@ internal static class GameplayControls
     {
         var topLeft = new Vector2(0f, 1f);
         var topRight = new Vector2(1f, 1f);
-        var size = new Vector2(ButtonSize - 10f);
+        var size = new Vector2(ButtonFace);
         var centre = new Vector2(0.5f);
         var home = UiParts.Button(world, GameSceneNames.BtnHome, parent, topLeft, new Vector2(Slot(0), -TopRow), size, assets.Home, null, null, pivot: centre);
         var reset = UiParts.Button(world, GameSceneNames.BtnReset, parent, topLeft, new Vector2(Slot(1), -TopRow), size, assets.Reset, null, null, pivot: centre);
@@ -72,7 +85,7 @@ internal static class GameplayControls
     }
 
     /// <summary>The distance from its side of the top row's <paramref name="index"/>th button (0 at the edge).</summary>
-    private static float Slot(int index) => 85f + (index * SlotSpacing);
+    private static float Slot(int index) => EdgeSlot + (index * SlotSpacing);
 
     private static (PickerPanel.Panel Backgrounds, PickerPanel.Panel Toppings, ItemTopping Letter) BuildPickers(World world, Transform parent,
         GameSceneAssets assets, int letterId)
@@ -116,24 +129,24 @@ internal static class GameplayControls
     /// <summary>The text opener and, under the top row, the colour selector, whose swatches choose the text's colour.</summary>
     private static (ButtonExplorer Opener, GameObject Selector) BuildTextControls(World world, Transform parent, GameSceneAssets assets, GameManager manager)
     {
-        var opener = UiParts.Button(world, GameSceneNames.BtnText, parent, Vector2.One, new Vector2(-Slot(1), -TopRow), new Vector2(ButtonSize - 10f),
+        var opener = UiParts.Button(world, GameSceneNames.BtnText, parent, Vector2.One, new Vector2(-Slot(1), -TopRow), new Vector2(ButtonFace),
             assets.ItemFrameSelected, null, null, pivot: new Vector2(0.5f));
-        var label = UiParts.Label(UiParts.Fill(world, "Label", opener.Transform, 12f), "Aa", 66f, GameLook.Accent, bold: true);
+        var label = UiParts.Label(UiParts.Fill(world, "Label", opener.Transform, OpenerInset), "Aa", OpenerTextSize, GameLook.Accent, bold: true);
         label.OutlineColor = Color.White;
-        label.OutlineWidth = 4f;
+        label.OutlineWidth = OpenerOutline;
 
-        var selector = UiParts.Rect(world, GameSceneNames.ColorSelection, parent, new Vector2(0.5f, 1f), new Vector2(0f, -SelectorRow), new Vector2(640f, 140f),
+        var selector = UiParts.Rect(world, GameSceneNames.ColorSelection, parent, new Vector2(0.5f, 1f), new Vector2(0f, -SelectorRow), SelectorSize,
             new Vector2(0.5f));
-        Framed.Back(world, selector, assets.Cake.Strip, new Color(1f, 1f, 1f, 0.94f), 2.4f);
+        Framed.Back(world, selector, assets.Cake.Strip, SelectorColour, SelectorFrameFactor);
         var rings = new List<GameObject>();
         for (int i = 0; i < assets.Swatches.Count; i++)
         {
             // The chosen colour's swatch sits in a frame, drawn behind it.
-            var ring = UiParts.Rect(world, GameSceneNames.Chosen(i + 1), selector, new Vector2(0.5f), new Vector2((i - 2) * 118f, 0f), new Vector2(118f));
+            var ring = UiParts.Rect(world, GameSceneNames.Chosen(i + 1), selector, new Vector2(0.5f), new Vector2((i - 2) * SwatchPitch, 0f), new Vector2(SwatchPitch));
             UiParts.Image(ring, assets.ItemFrameSelected).RaycastTarget = false;
             ring.GameObject.SetActive(false);
             rings.Add(ring.GameObject);
-            var swatch = UiParts.Button(world, GameSceneNames.Swatch(i + 1), selector, new Vector2(0.5f), new Vector2((i - 2) * 118f, 0f), new Vector2(100f),
+            var swatch = UiParts.Button(world, GameSceneNames.Swatch(i + 1), selector, new Vector2(0.5f), new Vector2((i - 2) * SwatchPitch, 0f), new Vector2(SwatchSize),
                 assets.Swatches[i], null, null, pivot: new Vector2(0.5f));
             int id = i + 1;
             swatch.AddListener(() => manager.GetColor(id), resetAll: false);

@@ -15,8 +15,22 @@ namespace CakeParty.Game.Scenes.Game;
 /// </summary>
 internal static class MicrophoneObjects
 {
+    private const float HintAboveBottomRow = 150f;
+    private static readonly Vector2 HintSize = new(900f, 70f);
+    private const float HintTextSize = 48f;
     private static readonly Vector2 MeterSize = new(50f, 190f);
-    private static readonly Vector4 FaceSlice = new(80f);
+    private static readonly Color MeterColour = new(1f, 1f, 1f, 0.92f);
+    private const float MeterFrameFactor = 4f;
+    private const float MeterInset = 9f;
+    private static readonly Color WellColour = new(0.29f, 0.17f, 0.32f, 0.18f);
+    private static readonly Vector2 CardSize = new(940f, 720f);
+    private const float CardTitleY = -70f;
+    private static readonly Vector2 CardTextPosition = new(0f, -190f);
+    private static readonly Vector2 CardTextSize = new(820f, 260f);
+    private const float CardFontSize = 44f;
+    private const float CardButtonX = 175f;
+    private const float CardButtonY = 115f;
+    private static readonly Vector2 CardButtonSize = new(320f, 120f);
 
     /// <param name="Holder">Always active: it carries the meter's and the hint's components.</param>
     public sealed record Meter(GameObject Holder, GameObject Frame, Image Level);
@@ -26,9 +40,9 @@ internal static class MicrophoneObjects
     /// <summary>Under the guide text, among the gameplay controls, so the dark overlay stays behind it.</summary>
     public static GameObject BuildHint(World world, Transform gamePlay)
     {
-        var rt = UiParts.Rect(world, GameSceneNames.BlowHint, gamePlay, new Vector2(0.5f, 0f), new Vector2(0f, GameplayControls.BottomRow + 150f),
-            new Vector2(900f, 70f));
-        var text = UiParts.Label(rt, BlowHint.Text, 48f, Color.White, TextAnchor.MiddleCenter, bold: true);
+        var rt = UiParts.Rect(world, GameSceneNames.BlowHint, gamePlay, new Vector2(0.5f, 0f), new Vector2(0f, GameplayControls.BottomRow + HintAboveBottomRow),
+            HintSize);
+        var text = UiParts.Label(rt, BlowHint.Text, HintTextSize, Color.White, TextAnchor.MiddleCenter, bold: true);
         text.OutlineColor = Color.FromBytes(233, 84, 140);
         text.OutlineWidth = 5f;
         rt.GameObject.SetActive(false);
@@ -39,10 +53,10 @@ internal static class MicrophoneObjects
     {
         var holder = UiParts.Rect(world, GameSceneNames.MicrophoneMeter, canvas, new Vector2(0.5f), Vector2.Zero, Vector2.Zero);
         var meter = UiParts.Rect(world, "Meter", holder, new Vector2(0.5f), Vector2.Zero, MeterSize, new Vector2(0.5f, 0f));
-        Framed.Back(world, meter, assets.Cake.Strip, new Color(1f, 1f, 1f, 0.92f), 4f, blocksTouches: false);
-        var well = UiParts.Image(UiParts.Fill(world, "Well", meter, 9f), null, new Color(0.29f, 0.17f, 0.32f, 0.18f));
+        Framed.Back(world, meter, assets.Cake.Strip, MeterColour, MeterFrameFactor, blocksTouches: false);
+        var well = UiParts.Image(UiParts.Fill(world, "Well", meter, MeterInset), null, WellColour);
         well.RaycastTarget = false;
-        var level = UiParts.Image(UiParts.Fill(world, "Level", meter, 9f), null, GameLook.Accent);
+        var level = UiParts.Image(UiParts.Fill(world, "Level", meter, MeterInset), null, GameLook.Accent);
         level.RaycastTarget = false;
         level.Type = ImageType.Filled;
         level.FillMethod = ImageFillMethod.Vertical;
@@ -53,14 +67,14 @@ internal static class MicrophoneObjects
 
     public static Card BuildCard(World world, Transform canvas, GameSceneAssets assets)
     {
-        var (root, panel) = Dialog.Build(world, canvas, GameSceneNames.MicrophoneCard, new Vector2(940f, 720f), assets);
-        Dialog.Title(world, panel, GameText.Get(GameText.MicrophoneTitle), -70f);
-        var body = UiParts.Rect(world, "Text", panel, new Vector2(0.5f, 1f), new Vector2(0f, -190f), new Vector2(820f, 260f), new Vector2(0.5f, 1f));
-        UiParts.Label(body, MicrophoneToggle.CardText, 44f, GameLook.Soft);
-        var accept = UiParts.Button(world, GameSceneNames.BtnMicrophoneAccept, panel, new Vector2(0.5f, 0f), new Vector2(175f, 115f),
-            new Vector2(320f, 120f), assets.ItemFrameSelected, FaceSlice, GameText.Get(GameText.MicrophoneTurnOn));
-        var decline = UiParts.Button(world, GameSceneNames.BtnMicrophoneDecline, panel, new Vector2(0.5f, 0f), new Vector2(-175f, 115f),
-            new Vector2(320f, 120f), assets.ItemFrameSelected, FaceSlice, GameText.Get(GameText.MicrophoneNotNow));
+        var (root, panel) = Dialog.Build(world, canvas, GameSceneNames.MicrophoneCard, CardSize, assets);
+        Dialog.Title(world, panel, GameText.Get(GameText.MicrophoneTitle), CardTitleY);
+        var body = UiParts.Rect(world, "Text", panel, new Vector2(0.5f, 1f), CardTextPosition, CardTextSize, new Vector2(0.5f, 1f));
+        UiParts.Label(body, MicrophoneToggle.CardText, CardFontSize, GameLook.Soft);
+        var accept = UiParts.Button(world, GameSceneNames.BtnMicrophoneAccept, panel, new Vector2(0.5f, 0f), new Vector2(CardButtonX, CardButtonY),
+            CardButtonSize, assets.ItemFrameSelected, NineSlices.ButtonFace, GameText.Get(GameText.MicrophoneTurnOn));
+        var decline = UiParts.Button(world, GameSceneNames.BtnMicrophoneDecline, panel, new Vector2(0.5f, 0f), new Vector2(-CardButtonX, CardButtonY),
+            CardButtonSize, assets.ItemFrameSelected, NineSlices.ButtonFace, GameText.Get(GameText.MicrophoneNotNow));
         root.GameObject.SetActive(false);
         return new Card(root.GameObject, accept, decline);
     }

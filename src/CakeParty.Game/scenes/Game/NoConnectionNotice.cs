@@ -18,7 +18,6 @@ internal static class NoConnectionNotice
     private const float LineSize = 38f;
     private static readonly Vector2 WifiPosition = new(0f, 110f);
     private static readonly Vector2 WifiSize = new(480f, 124f);
-    private static readonly Vector4 FaceSlice = new(80f);
 
     public sealed record Parts(GameObject Root);
 
@@ -31,7 +30,7 @@ internal static class NoConnectionNotice
         Dialog.Line(world, panel, "Message", GameText.Get(GameText.OfflineAdverts), FirstLineY, LineSize);
         Dialog.Line(world, panel, "Message2", GameText.Get(GameText.OfflineCheck), SecondLineY, LineSize);
         var wifi = UiParts.Button(world, GameSceneNames.BtnWifi, panel, new Vector2(0.5f, 0f), WifiPosition, WifiSize,
-            assets.ItemFrameSelected, FaceSlice, GameText.Get(GameText.OfflineSettings));
+            assets.ItemFrameSelected, NineSlices.ButtonFace, GameText.Get(GameText.OfflineSettings));
         root.GameObject.SetActive(false);
         wifi.AddListener(wifi.GameObject.AddComponent<Settingwifi>().SettingInternet, resetAll: false);
         return new Parts(root.GameObject);
