@@ -59,6 +59,8 @@ public static class GameScene
         TutorialObjects.BuildHand(world, canvas, assets, home, controls, manager);
         var card = MicrophoneObjects.BuildCard(world, canvas, assets);
 
+        // What spans several screens is put together last, in the order the scene has always made it: the main
+        // screen's controller, its back key and the microphone's switch start in this order.
         manager.InternetCheck = offline.Root;
         manager.InputField = controls.Wish.Field;
         manager.ColorSelection = controls.ColorSelection;
