@@ -17,6 +17,11 @@ internal static class GalleryUi
     private const float PanelBottom = 16f;
     private const float PanelHeight = 432f;
 
+    private static readonly Vector2 ThumbnailsPosition = new(0f, -24f);
+    private static readonly Vector2 ThumbnailsSize = new(960f, 136f);
+    private const float ThumbnailSize = 112f;
+    private const float ThumbnailGap = 14f;
+
     private static readonly Vector2 Top = new(0.5f, 1f);
     private static readonly Vector2 Bottom = new(0.5f, 0f);
 
@@ -172,31 +177,13 @@ internal static class GalleryUi
 
     private static void BuildThumbnails(World world, RectTransform panel, GalleryAssets assets, SpritePager pager)
     {
-        const float Size = 112f, Gap = 14f;
-        var view = UiParts.Rect(world, GalleryNames.Thumbnails, panel, Top, new Vector2(0f, -24f), new Vector2(960f, 136f));
-        UiParts.Image(view, null, UiParts.Ink.WithAlpha(0.06f));
-        view.GameObject.AddComponent<RectMask2D>();
-        var scroll = view.GameObject.AddComponent<ScrollRect>();
-        var content = UiParts.Rect(world, "Content", view, new Vector2(0f, 0.5f), Vector2.Zero,
-            new Vector2(Gap + (assets.Sprites.Count * (Size + Gap)), 136f), new Vector2(0f, 0.5f));
-        scroll.Content = content;
-        scroll.Viewport = view;
-        scroll.Horizontal = true;
-        scroll.Vertical = false;
-
+        var strip = ScrollStrip.Build(world, GalleryNames.Thumbnails, panel, Top, ThumbnailsPosition, ThumbnailsSize, UiParts.Ink.WithAlpha(0.06f),
+            ThumbnailSize, ThumbnailGap);
         for (int i = 0; i < assets.Sprites.Count; i++)
         {
-            var sprite = assets.Sprites[i];
             int index = i;
-            var thumb = UiParts.Rect(world, "Thumb" + i, content, new Vector2(0f, 0.5f), new Vector2(Gap + (i * (Size + Gap)) + (Size / 2f), 0f),
-                new Vector2(Size, Size), new Vector2(0.5f));
-            UiParts.Image(thumb, assets.Slot, Color.White);
-            var picture = UiParts.Fill(world, "Picture", thumb, 12f);
-            UiParts.Image(picture, sprite, Color.White, preserveAspect: true).RaycastTarget = false;
-            // A ripple button picks only on a completed tap, never when the strip is dragged.
-            var button = thumb.GameObject.AddComponent<RippleButton>();
-            button.activeScale = 1.1f;
-            button.onClick.AddListener(() => pager.ShowSprite(index));
+            // A sprite is picked only on a completed tap, never when the strip is dragged.
+            ScrollStrip.AddItem(world, strip, "Thumb" + i, assets.Slot, assets.Sprites[i]).onClick.AddListener(() => pager.ShowSprite(index));
         }
     }
 }
