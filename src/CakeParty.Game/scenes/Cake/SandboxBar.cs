@@ -26,7 +26,6 @@ internal static class SandboxBar
     private const float ItemSize = 118f;
     private const float Gap = 12f;
     private const float StripHeight = ItemSize + 16f;
-    private static readonly Vector4 StripSlice = new(170f);
 
     public static GameObject Build(World world, Transform canvas, CakeCatalogues catalogues, GameManager manager)
     {
@@ -35,7 +34,7 @@ internal static class SandboxBar
         BuildStrip(world, panel, catalogues);
 
         var field = UiParts.Rect(world, "TextField", panel, Vector2.Zero, new Vector2(Side, Bottom), new Vector2(560f, 104f));
-        UiParts.Image(field, catalogues.Assets.Strip, Color.White, StripSlice);
+        UiParts.Image(field, catalogues.Assets.Strip, Color.White, NineSlices.Strip);
         var input = field.GameObject.AddComponent<InputField>();
         var textArea = UiParts.Fill(world, "Text", field);
         textArea.OffsetMin = new Vector2(36f, 8f);

@@ -12,8 +12,6 @@ internal static class GalleryAdRow
 {
     public const float RowHeight = 84f;
 
-    private static readonly Vector4 StripSlice = new(170f);
-
     public static void Build(World world, Transform canvas, GalleryAssets assets, float bottom)
     {
         var toast = BuildToast(world, canvas, assets, bottom + RowHeight + 24f);
@@ -45,7 +43,7 @@ internal static class GalleryAdRow
         var rt = UiParts.Rect(world, GalleryNames.Toast, canvas, new Vector2(0.5f, 0f), new Vector2(0f, bottom), new Vector2(760f, 100f));
         var group = rt.GameObject.AddComponent<CanvasGroup>();
         group.BlocksRaycasts = false;
-        UiParts.Image(rt, assets.Strip, UiParts.Ink.WithAlpha(0.92f), StripSlice).RaycastTarget = false;
+        UiParts.Image(rt, assets.Strip, UiParts.Ink.WithAlpha(0.92f), NineSlices.Strip).RaycastTarget = false;
         var label = UiParts.Label(UiParts.Fill(world, "Label", rt, 16f), string.Empty, 40f, Color.White, bold: true);
         var toast = rt.GameObject.AddComponent<GalleryToast>();
         toast.Label = label;

@@ -11,9 +11,6 @@ namespace CakeParty.Game.Scenes.Gallery;
 /// <summary>The gallery's canvas: a header with the page, and a control panel at the bottom.</summary>
 internal static class GalleryUi
 {
-    private static readonly Vector4 StripSlice = new(170f);
-    private static readonly Vector4 FieldSlice = new(170f);
-
     private const float PanelBottom = 16f;
     private const float PanelHeight = 432f;
 
@@ -45,7 +42,7 @@ internal static class GalleryUi
     private static void BuildHeader(World world, Transform canvas, GalleryAssets assets, SpritePager pager)
     {
         var header = UiParts.Rect(world, "Header", canvas, Top, new Vector2(0f, -24f), new Vector2(1020f, 176f));
-        UiParts.Image(header, assets.Strip, new Color(1f, 1f, 1f, 0.93f), StripSlice);
+        UiParts.Image(header, assets.Strip, new Color(1f, 1f, 1f, 0.93f), NineSlices.Strip);
         var title = UiParts.Rect(world, "Title", header, Top, new Vector2(0f, -14f), new Vector2(900f, 90f));
         var titleText = UiParts.Label(title, GalleryText.Get(GalleryText.Title), 64f, UiParts.Accent, bold: true);
         titleText.OutlineColor = Color.White;
@@ -109,7 +106,7 @@ internal static class GalleryUi
 
         BuildSoundButtons(world, panel, assets);
         var field = UiParts.Rect(world, GalleryNames.TextField, panel, Vector2.Zero, new Vector2(348f, 150f), new Vector2(556f, 116f));
-        UiParts.Image(field, assets.Strip, Color.White, FieldSlice);
+        UiParts.Image(field, assets.Strip, Color.White, NineSlices.Strip);
         var input = field.GameObject.AddComponent<InputField>();
         var textArea = UiParts.Fill(world, "Text", field, 0f);
         textArea.OffsetMin = new Vector2(40f, 10f);
