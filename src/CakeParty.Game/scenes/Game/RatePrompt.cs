@@ -1,5 +1,6 @@
 using System.Numerics;
 using CakeParty.Engine.Core;
+using CakeParty.Engine.Rendering;
 using CakeParty.Engine.UI;
 using CakeParty.Game.Core;
 using CakeParty.Game.UI;
@@ -27,17 +28,20 @@ internal static class RatePrompt
         Dialog.Title(world, panel, GameText.Get(GameText.RateTitle), TitleY);
         Dialog.Line(world, panel, "Question", GameText.Get(GameText.RateQuestion), QuestionY);
         var row = UiParts.Rect(world, GameSceneNames.Stars, panel, new Vector2(0.5f), StarRowPosition, new Vector2(StarCount * StarPitch, StarSize));
+        var line = row.GameObject.AddComponent<HorizontalLayoutGroup>();
+        line.Spacing = StarPitch - StarSize;
+        line.ChildAlignment = TextAnchor.MiddleCenter;
         var stars = new List<(ButtonExplorer Button, GameObject Lit)>();
         for (int i = 0; i < StarCount; i++)
         {
-            var star = UiParts.Button(world, GameSceneNames.Star(i), row, new Vector2(0.5f), new Vector2((i - 2) * StarPitch, 0f), new Vector2(StarSize),
-                assets.StarEmpty, null, null);
+            var star = UiParts.Button(world, GameSceneNames.Star(i), row, new Vector2(0.5f), Vector2.Zero, new Vector2(StarSize), assets.StarEmpty, null, null);
             var full = UiParts.Fill(world, "Full", star.Transform);
             UiParts.Image(full, assets.StarFull).RaycastTarget = false;
             full.GameObject.SetActive(false);
             stars.Add((star, full.GameObject));
         }
 
+        line.LayoutNow();
         var close = UiParts.Button(world, "BtnClose", panel, Vector2.One, ClosePosition, new Vector2(CloseSize), assets.Close, null, null,
             pivot: new Vector2(0.5f));
         root.GameObject.SetActive(false);

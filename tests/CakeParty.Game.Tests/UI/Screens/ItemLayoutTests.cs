@@ -15,6 +15,7 @@ public sealed class ItemLayoutTests
     {
         { "Home/" + GameSceneNames.CakeList, HomePanel.Columns, HomePanel.ItemGap, 0f, 0f },
         { GameSceneNames.Album + "/List", HomePanel.Columns, HomePanel.ItemGap, 0f, 0f },
+        { GameSceneNames.Rate + "/Panel/" + GameSceneNames.Stars, RatePrompt.StarCount, RatePrompt.StarPitch - RatePrompt.StarSize, 0f, 0f },
         {
             "GamePlay/" + GameSceneNames.ToppingPanel + "/" + GameSceneNames.ToppingList + "/" + GameSceneNames.Content, 1,
             PickerPanel.ItemPitch - PickerPanel.ItemSize, PickerPanel.FrameBottom + PickerPanel.FirstItemGap, PickerPanel.FrameBottom
