@@ -53,7 +53,7 @@ public sealed class SignalShutdownTests(DesktopFixture desktop)
     {
         using var session = GameSession.StartIn(desktop, root, AudioSetup.None, s_game);
         var saved = new SavedSoFar();
-        using var sender = Task.Delay(delay).ContinueWith(
+        var sender = Task.Delay(delay).ContinueWith(
             _ => ProcessRunner.Run("kill", ["-s", signal, session.Game.ProcessId.ToString(CultureInfo.InvariantCulture)], new Dictionary<string, string?>()),
             TaskScheduler.Default);
         string stoppedWhile = "playing";
@@ -65,8 +65,12 @@ public sealed class SignalShutdownTests(DesktopFixture desktop)
         {
             // The game went away under the script: that is the point.
         }
+        finally
+        {
+            // A script that failed on its own still lets the signal go, so the game is not left running.
+            sender.Wait();
+        }
 
-        sender.Wait();
         int code = session.Game.WaitForExit(TimeSpan.FromSeconds(30));
         Assert.True(code == exitCode, $"{what}: exit code {code}, not {exitCode}, while {stoppedWhile}.\n{session.Game.Log.Tail()}");
         Assert.Contains($"SIG{signal} received: quitting.", session.Game.Log.Text, StringComparison.Ordinal);

@@ -44,6 +44,10 @@ public sealed class GameSession : IDisposable
     public static GameSession StartIn(DesktopFixture desktop, string root, AudioSetup audio = AudioSetup.TestServer, params string[] extraArguments) =>
         Attach(desktop.LaunchIn(root, audio, automation: true, new Dictionary<string, string>(), extraArguments));
 
+    /// <summary>As above, with variables of the test's own set on top of the fixture's (a sound server of its own).</summary>
+    public static GameSession StartIn(DesktopFixture desktop, string root, IReadOnlyDictionary<string, string?> extraEnvironment, params string[] extraArguments) =>
+        Attach(desktop.LaunchIn(root, extraEnvironment, AudioSetup.TestServer, extraArguments));
+
     private static GameSession Attach(GameProcess game)
     {
         try
