@@ -53,22 +53,35 @@ public sealed class SignalShutdownTests(DesktopFixture desktop)
     {
         using var session = GameSession.StartIn(desktop, root, AudioSetup.None, s_game);
         var saved = new SavedSoFar();
-        var sender = Task.Delay(delay).ContinueWith(
-            _ => ProcessRunner.Run("kill", ["-s", signal, session.Game.ProcessId.ToString(CultureInfo.InvariantCulture)], new Dictionary<string, string?>()),
-            TaskScheduler.Default);
+        bool signalled = false;
+        var sender = Task.Delay(delay).ContinueWith(_ =>
+        {
+            Volatile.Write(ref signalled, true);
+            ProcessRunner.Run("kill", ["-s", signal, session.Game.ProcessId.ToString(CultureInfo.InvariantCulture)], new Dictionary<string, string?>());
+        }, TaskScheduler.Default);
         string stoppedWhile = "playing";
+        Exception? failure = null;
         try
         {
             Play(session, new Random(playSeed), saved, step => stoppedWhile = step);
         }
-        catch (Exception) when (sender.IsCompleted || session.Game.HasExited)
+        catch (Exception ex) when (!Volatile.Read(ref signalled))
+        {
+            // The script failed before any signal: a fault of its own, reported once the game is stopped.
+            failure = ex;
+        }
+        catch (Exception)
         {
             // The game went away under the script: that is the point.
         }
         finally
         {
-            // A script that failed on its own still lets the signal go, so the game is not left running.
             sender.Wait();
+        }
+
+        if (failure is not null)
+        {
+            throw new InvalidOperationException($"{what}: the play failed before the signal, while {stoppedWhile}", failure);
         }
 
         int code = session.Game.WaitForExit(TimeSpan.FromSeconds(30));
