@@ -91,21 +91,21 @@ public sealed class MicrophoneFaultTests(DesktopFixture desktop, ITestOutputHelp
         using var server = PulseAudioServer.Start(Path.Combine(desktop.Root, "pulse-" + Guid.NewGuid().ToString("N")[..8]),
             $"module-null-source source_name={SourceName} rate=16000");
         using var session = ListeningOnTheFirstCake(server);
-        long warm = 0;
+        var rss = new List<string>();
         for (int cycle = 1; cycle <= cycles; cycle++)
         {
             Click(session, "Canvas/GamePlay/BtnMicrophoneOn");
             session.WaitFor(() => server.Control("list", "source-outputs"), o => !o.Contains(StreamName, StringComparison.Ordinal), $"the stream closed (cycle {cycle})");
             Click(session, "Canvas/GamePlay/BtnMicrophoneOff");
             session.WaitFor(() => server.Control("list", "source-outputs"), o => o.Contains(StreamName, StringComparison.Ordinal), $"the stream open again (cycle {cycle})");
-            if (cycle == Math.Min(5, cycles))
+            if (cycle == Math.Min(5, cycles) || cycle % 25 == 0 || cycle == cycles)
             {
-                warm = Rss(session);
+                rss.Add($"{cycle}: {Rss(session) / 1048576.0:0.0}");
             }
         }
 
         Assert.Single(server.Control("list", "short", "source-outputs").Split('\n', StringSplitOptions.RemoveEmptyEntries));
-        output.WriteLine($"{cycles} on/off cycles: RSS {warm / 1048576.0:0.0} MiB after {Math.Min(5, cycles)}, {Rss(session) / 1048576.0:0.0} MiB at the end");
+        output.WriteLine($"{cycles} on/off cycles; RSS (MiB) after a full collection at cycle {string.Join(", ", rss)}");
         Quit(session);
     }
 

@@ -134,7 +134,8 @@ public sealed class SignalShutdownTests(DesktopFixture desktop)
             var known = Directory.Exists(cakes) ? Directory.GetFiles(cakes, "*.json").ToHashSet() : [];
             Click(session, "Canvas/GamePlay/BtnHome");
             session.WaitFor(() => IsActive(session, "Canvas/Home/CakeList/Cake1"), shown => shown, "the home panel again");
-            foreach (string document in Directory.GetFiles(cakes, "*.json").Where(f => !known.Contains(f)))
+            // A cake the toppings missed (the list drifts under the clicks) holds no piece and is rightly not kept.
+            foreach (string document in (Directory.Exists(cakes) ? Directory.GetFiles(cakes, "*.json") : []).Where(f => !known.Contains(f)))
             {
                 saved.Documents[document] = PieceCount(document);
             }
