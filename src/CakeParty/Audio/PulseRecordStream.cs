@@ -79,7 +79,7 @@ internal sealed unsafe class PulseRecordStream : IDisposable
                 break;
             }
 
-            // A hole (data null) is sound the server lost: skipped, as silence would be wrong.
+            // A hole (data null) is sound the server lost: dropped, so no block is made up for it.
             if (data is not null)
             {
                 var fragment = new ReadOnlySpan<byte>(data, checked((int)length));
