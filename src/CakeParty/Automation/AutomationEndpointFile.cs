@@ -148,6 +148,8 @@ public static class AutomationEndpointFile
             return;
         }
 
+        OwnFiles.EnsureFolderOrFree(directory);
+
         if (OperatingSystem.IsWindows())
         {
             Directory.CreateDirectory(directory);
