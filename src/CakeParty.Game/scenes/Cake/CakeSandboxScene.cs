@@ -2,8 +2,6 @@ using System.Numerics;
 using CakeParty.Engine.Core;
 using CakeParty.Engine.UI;
 using CakeParty.Game.Audio;
-using CakeParty.Game.Scenes.Gallery;
-
 using CakeParty.Game.UI;
 
 namespace CakeParty.Game.Scenes.Cake;
