@@ -7,6 +7,7 @@ using CakeParty.Game.Audio;
 using CakeParty.Game.Core;
 using CakeParty.Game.Services;
 using CakeParty.Game.UI;
+using Microsoft.Extensions.Logging;
 
 namespace CakeParty.Game.Gameplay;
 
@@ -283,7 +284,7 @@ public sealed class Cake : Behaviour
         {
             int stored = value;
             value = Math.Clamp(value, MinValue, MaxValue);
-            World.Logger.LogWarningLine($"The stored CANDLE_VALUE {stored} is outside {MinValue}–{MaxValue}; the cake starts with {value}.");
+            World.Logger.LogWarning("The stored CANDLE_VALUE {Stored} is outside {MinValue}–{MaxValue}; the cake starts with {Value}.", stored, MinValue, MaxValue, value);
         }
 
         var manager = Manager;

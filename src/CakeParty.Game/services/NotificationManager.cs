@@ -24,7 +24,7 @@ public class NotificationManager : Behaviour
         _notifications = World.GetService<ILocalNotifications>();
         if (_notifications is null)
         {
-            World.Logger.LogWarningLine("No local notifications in this world: reminders are not scheduled.");
+            World.Logger.LogWarning("No local notifications in this world: reminders are not scheduled.");
             return;
         }
 

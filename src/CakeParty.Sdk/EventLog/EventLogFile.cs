@@ -71,7 +71,7 @@ public sealed class EventLogFile : IDisposable
                 if (_failing)
                 {
                     _failing = false;
-                    _logger.LogInfoLine($"The event log {Path} is written again.");
+                    _logger.LogInformation("The event log {Path} is written again.", Path);
                 }
 
                 return true;
@@ -83,7 +83,7 @@ public sealed class EventLogFile : IDisposable
                 if (!_failing)
                 {
                     _failing = true;
-                    _logger.LogWarningLine($"The event log {Path} cannot be written ({ex.Message}); events are not kept on disk until it can.");
+                    _logger.LogWarning("The event log {Path} cannot be written ({Reason}); events are not kept on disk until it can.", Path, ex.Message);
                 }
 
                 return false;

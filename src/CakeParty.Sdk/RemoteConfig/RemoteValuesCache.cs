@@ -40,7 +40,7 @@ public sealed class RemoteValuesCache(string path, ILogger logger)
         }
         catch (Exception ex) when (ex is JsonException or NotARegularFileException or IOException or UnauthorizedAccessException)
         {
-            logger.LogWarningLine($"The remote values kept in {Path} cannot be read ({ex.Message}); the defaults are in force until a fetch succeeds.");
+            logger.LogWarning("The remote values kept in {Path} cannot be read ({Reason}); the defaults are in force until a fetch succeeds.", Path, ex.Message);
             return null;
         }
     }
@@ -63,7 +63,7 @@ public sealed class RemoteValuesCache(string path, ILogger logger)
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            logger.LogWarningLine($"The remote values cannot be kept in {Path} ({ex.Message}); the next start uses the defaults until a fetch succeeds.");
+            logger.LogWarning("The remote values cannot be kept in {Path} ({Reason}); the next start uses the defaults until a fetch succeeds.", Path, ex.Message);
             try
             {
                 File.Delete(temporary);

@@ -209,9 +209,8 @@ public sealed class SecurePrefsStore : IDisposable
             catch (StoreDamagedException damage)
             {
                 string aside = SetAside.Move(path);
-                logger.LogWarningLine(string.Format(CultureInfo.InvariantCulture,
-                    "The preference store '{0}' could not be read ({1}); it was kept as '{2}' and the game starts from the default settings.",
-                    path, damage.Message, Path.GetFileName(aside)));
+                logger.LogWarning("The preference store '{Path}' could not be read ({Reason}); it was kept as '{Aside}' and the game starts from the default settings.",
+                    path, damage.Message, Path.GetFileName(aside));
             }
 
             return new SecurePrefsStore(directory, ownerLock, key, entries, null, null);

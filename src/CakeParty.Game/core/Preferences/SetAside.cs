@@ -21,9 +21,8 @@ internal static class SetAside
         }
 
         string aside = Move(path);
-        logger.LogWarningLine(string.Format(CultureInfo.InvariantCulture,
-            "'{0}' is {1}, not the {2} the preference store keeps there; it was kept as '{3}'.",
-            path, entry.Describe(), folder ? "folder" : "file", Path.GetFileName(aside)));
+        logger.LogWarning("'{Path}' is {Entry}, not the {Kind} the preference store keeps there; it was kept as '{Aside}'.",
+            path, entry.Describe(), folder ? "folder" : "file", Path.GetFileName(aside));
         return true;
     }
 

@@ -64,8 +64,7 @@ internal static class StoreKeyFile
         catch (StoreDamagedException)
         {
             string aside = SetAside.Move(path);
-            logger.LogWarningLine(string.Format(CultureInfo.InvariantCulture,
-                "The preference key '{0}' is damaged; it was kept as '{1}' and a new key was made.", path, Path.GetFileName(aside)));
+            logger.LogWarning("The preference key '{Path}' is damaged; it was kept as '{Aside}' and a new key was made.", path, Path.GetFileName(aside));
         }
 
         byte[] key = RandomNumberGenerator.GetBytes(StoreCodec.KeySize);

@@ -78,7 +78,7 @@ internal static class StoreKeyring
         if (fromFile)
         {
             OwnFiles.DeleteIfOwnRegularFile(StoreKeyFile.PathIn(dataDirectory));
-            logger.LogInfoLine($"The preference key was moved from '{StoreKeyFile.PathIn(dataDirectory)}' into the desktop keyring.");
+            logger.LogInformation("The preference key was moved from '{KeyFile}' into the desktop keyring.", StoreKeyFile.PathIn(dataDirectory));
         }
 
         // A marker without a key in the keyring: the key was removed there, and what it sealed cannot be read.
@@ -117,8 +117,7 @@ internal static class StoreKeyring
     {
         if (Interlocked.Exchange(ref s_saidNoKeyring, 1) == 0)
         {
-            logger.LogInfoLine(string.Format(CultureInfo.InvariantCulture,
-                "No desktop keyring answered ({0}); the preference key is kept in its own owner-only file in the data folder.", reason));
+            logger.LogInformation("No desktop keyring answered ({Reason}); the preference key is kept in its own owner-only file in the data folder.", reason);
         }
     }
 }

@@ -4,6 +4,7 @@ using CakeParty.Engine.Mathematics;
 using CakeParty.Engine.Platform;
 using CakeParty.Engine.UI;
 using CakeParty.Game.Audio;
+using Microsoft.Extensions.Logging;
 
 namespace CakeParty.Game.UI;
 
@@ -90,7 +91,7 @@ public class ButtonExplorer : ButtonBase
                 disableMask.SetActive(true);
                 break;
             case DisableType.MASK:
-                World.Logger.LogWarningLine(MissingDisableMaskMessage);
+                World.Logger.LogWarning(MissingDisableMaskMessage);
                 break;
         }
     }
@@ -137,7 +138,7 @@ public class ButtonExplorer : ButtonBase
     {
         if (!SceneRef.IsSet(notifyIcon))
         {
-            World.Logger.LogWarningLine(MissingNotifyIconMessage);
+            World.Logger.LogWarning(MissingNotifyIconMessage);
             return;
         }
 

@@ -11,6 +11,7 @@ using CakeParty.Game.Gameplay;
 using CakeParty.Game.Gameplay.Album;
 using CakeParty.Game.Services;
 using CakeParty.Sdk.Ads;
+using Microsoft.Extensions.Logging;
 
 namespace CakeParty.Game.UI;
 
@@ -127,7 +128,7 @@ public sealed class MainUI : Behaviour
 
         int count = game.CountStopHappy + 1;
         game.CountStopHappy = count;
-        World.Logger.LogDebugLine($"CountStopHappy: {count}");
+        World.Logger.LogDebug("CountStopHappy: {Count}", count);
         if (count == 1 && !FirebaseRemoteData.RATE_OFF)
         {
             Ads.HideBanner();
