@@ -30,7 +30,7 @@ public sealed class RemoteValuesCache(string path, ILogger logger)
                 return null;
             }
 
-            var cached = JsonSerializer.Deserialize(bytes, RemoteValuesCacheJson.Default.CachedRemoteValues);
+            var cached = JsonSerializer.Deserialize(JsonFileText.Utf8(bytes), RemoteValuesCacheJson.Default.CachedRemoteValues);
             if (cached is null || cached.Source is null || cached.Values is null)
             {
                 throw new JsonException("it is not a cache of remote values");
@@ -38,7 +38,7 @@ public sealed class RemoteValuesCache(string path, ILogger logger)
 
             return cached.Source == source ? cached : null;
         }
-        catch (Exception ex) when (ex is JsonException or NotARegularFileException or IOException or UnauthorizedAccessException)
+        catch (Exception ex) when (ex is JsonException or FormatException or NotARegularFileException or IOException or UnauthorizedAccessException)
         {
             logger.LogWarning("The remote values kept in {Path} cannot be read ({Reason}); the defaults are in force until a fetch succeeds.", Path, ex.Message);
             return null;

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using CakeParty.Engine.Mathematics;
+using CakeParty.Sdk.Files;
 using Microsoft.Extensions.Logging;
 
 namespace CakeParty.Platform;
@@ -37,12 +38,12 @@ public sealed record WindowPlacement(int X, int Y, int Width, int Height, bool F
                 throw new InvalidDataException("it is larger than a placement can be");
             }
 
-            var placement = JsonSerializer.Deserialize(File.ReadAllText(path), WindowPlacementJson.Default.WindowPlacement);
+            var placement = JsonSerializer.Deserialize(JsonFileText.Utf8(File.ReadAllBytes(path)), WindowPlacementJson.Default.WindowPlacement);
             return placement is { Width: >= WindowSettings.MinimumWidth and <= 16384, Height: >= WindowSettings.MinimumHeight and <= 16384 }
                 ? placement
                 : throw new InvalidDataException("its size is outside what a window can be");
         }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or JsonException or InvalidDataException or NotSupportedException)
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or JsonException or FormatException or InvalidDataException or NotSupportedException)
         {
             logger.LogWarning("The window placement {Path} was not used ({Reason}); the window opens at its first size.", path, ex.Message);
             return null;
