@@ -86,12 +86,7 @@ public sealed class AnalyticsServices : IAsyncDisposable, IDisposable
         }
 
         _disposed = true;
-        if (Sink.Collector is { } collector)
-        {
-            await collector.DisposeAsync().ConfigureAwait(false);
-        }
-
-        Sink.File.Dispose();
+        await Sink.DisposeAsync().ConfigureAwait(false);
         _http?.Dispose();
         _collectorHttp?.Dispose();
     }

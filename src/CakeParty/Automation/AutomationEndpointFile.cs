@@ -9,7 +9,7 @@ namespace CakeParty.Automation;
 /// from the moment it exists: it is created 0600 under a temporary name and renamed into place, so a
 /// reader never sees a partial file. Only a free name or an earlier endpoint file is ever replaced.
 /// </summary>
-public static class AutomationEndpointFile
+internal static class AutomationEndpointFile
 {
     /// <summary>
     /// <c>$XDG_RUNTIME_DIR/cakeparty/automation.json</c>; without a runtime directory, the user's XDG state

@@ -7,7 +7,7 @@ using Microsoft.Extensions.Logging;
 namespace CakeParty.Cli;
 
 /// <summary>"cakeparty art --contact-sheet PATH --export-sounds DIR": the generated art, for review.</summary>
-public static class ArtCliCommand
+internal static class ArtCliCommand
 {
     public const int Failure = 1;
 

@@ -10,7 +10,7 @@ using CakeParty.Sdk.Configuration;
 namespace CakeParty.Cli;
 
 /// <summary>The options of the game itself (the command without a subcommand).</summary>
-public static class GameOptions
+internal static class GameOptions
 {
     public static Option<(int Width, int Height)?> Size { get; } = new("--size")
     {

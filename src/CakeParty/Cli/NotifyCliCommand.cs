@@ -12,7 +12,7 @@ namespace CakeParty.Cli;
 /// service took goes back on the list, marked, and the game's next start shows it. A click on the notification
 /// (its default action) opens the game.
 /// </summary>
-public static class NotifyCliCommand
+internal static class NotifyCliCommand
 {
     public const int Failure = 1;
 

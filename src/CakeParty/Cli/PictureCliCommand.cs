@@ -16,7 +16,7 @@ namespace CakeParty.Cli;
 /// "cakeparty picture --cake FILE --out PNG": the picture the camera button takes, of a saved cake, made without a
 /// window (the world built headless and drawn on the CPU), for scripts and tests.
 /// </summary>
-public static class PictureCliCommand
+internal static class PictureCliCommand
 {
     public const int Failure = 1;
 

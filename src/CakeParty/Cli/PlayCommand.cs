@@ -8,7 +8,7 @@ using Microsoft.Extensions.Logging;
 namespace CakeParty.Cli;
 
 /// <summary>Runs the game in a window with the options of <see cref="GameOptions"/>.</summary>
-public static class PlayCommand
+internal static class PlayCommand
 {
     public const int Failure = 1;
 

@@ -4,7 +4,7 @@ using CakeParty.Game.Core;
 namespace CakeParty.Cli;
 
 /// <summary>"cakeparty prefs list|get KEY|set KEY VALUE|reset [--yes]": the saved preferences.</summary>
-public static class PrefsCliCommand
+internal static class PrefsCliCommand
 {
     public static Command Create(TextReader input, TextWriter output, TextWriter error)
     {

@@ -4,7 +4,7 @@ using CakeParty.Platform;
 namespace CakeParty.Cli;
 
 /// <summary>"cakeparty uninstall-desktop": removes what install-desktop wrote under $XDG_DATA_HOME.</summary>
-public static class UninstallDesktopCliCommand
+internal static class UninstallDesktopCliCommand
 {
     public const int Failure = 1;
 

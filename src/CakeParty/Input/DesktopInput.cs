@@ -80,7 +80,15 @@ internal sealed class DesktopInput : IDisposable
         }
 
         _active = active;
-        _logger.LogDebug(active ? "The window is active again; the game resumes." : "The window lost the focus or was minimised; the game pauses.");
+        if (active)
+        {
+            _logger.LogDebug("The window is active again; the game resumes.");
+        }
+        else
+        {
+            _logger.LogDebug("The window lost the focus or was minimised; the game pauses.");
+        }
+
         if (!active)
         {
             _pointer.Cancel();

@@ -1,7 +1,7 @@
 namespace CakeParty.Platform;
 
 /// <summary>Where generated files (the art cache) live: under the data folder when one was chosen, else the XDG cache.</summary>
-public static class CacheFolder
+internal static class CacheFolder
 {
     public static string Resolve(string dataDirectory, bool dataDirectoryChosen)
     {

@@ -16,6 +16,7 @@ using CakeParty.Game.Services;
 using CakeParty.Input;
 using CakeParty.Rendering;
 using CakeParty.Sdk.Analytics;
+using CakeParty.Sdk.Network;
 using CakeParty.Sdk.Processes;
 using Microsoft.Extensions.Logging;
 using Raylib_cs;
@@ -50,7 +51,7 @@ internal sealed class DesktopHost : IAutomationHost, IDisposable
     private MicrophoneCapture? _microphone;
     private SecurePrefsStore? _prefs;
     private DesktopServices? _services;
-    private IDisposable? _network;
+    private MachineReachability? _network;
     private AnalyticsServices? _analytics;
     private World? _world;
     private int _targetFps = -1;

@@ -8,7 +8,7 @@ namespace CakeParty.Platform;
 /// it has one (Xft.dpi, as the window system reports it, then GDK_SCALE), else the monitor's pixel density from its
 /// physical size (in quarter steps, and only a plausible one: 72 to 400 dpi), else 1.
 /// </summary>
-public static class FirstWindowSize
+internal static class FirstWindowSize
 {
     public const int BaseHeight = 800;
     public const double BaseDpi = 96.0;

@@ -12,7 +12,7 @@ namespace CakeParty.Platform;
 /// </summary>
 internal sealed class FramePhases
 {
-    public enum Phase
+    internal enum Phase
     {
         Input,
         Update,

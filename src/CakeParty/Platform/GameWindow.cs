@@ -10,6 +10,7 @@ namespace CakeParty.Platform;
 /// The native window: titled and classed "CakeParty", resizable down to a minimum, F11 for borderless full
 /// screen. The scene texture is shown scaled into it with bars (the letterbox), which also maps the pointer.
 /// </summary>
+[System.Diagnostics.CodeAnalysis.SuppressMessage("Performance", "CA1822", Justification = "The one native window is held as an object, though raylib keeps its state.")]
 internal sealed unsafe class GameWindow : IDisposable
 {
     public const string Title = "CakeParty";

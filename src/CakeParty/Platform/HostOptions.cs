@@ -4,7 +4,7 @@ using CakeParty.Sdk.Ads;
 namespace CakeParty.Platform;
 
 /// <summary>What the game was asked to do on its command line; every path is absolute.</summary>
-public sealed record HostOptions
+internal sealed record HostOptions
 {
     public int? WindowWidth { get; init; }
 

@@ -7,7 +7,7 @@ namespace CakeParty.Platform;
 /// Where the portrait logical screen lands in the window: scaled uniformly to fit, centred, with bars on the
 /// two sides that do not fit. All sizes are in window pixels except the logical ones.
 /// </summary>
-public readonly record struct Letterbox(int WindowWidth, int WindowHeight, int LogicalWidth, int LogicalHeight, float Scale, Vector2 Offset)
+internal readonly record struct Letterbox(int WindowWidth, int WindowHeight, int LogicalWidth, int LogicalHeight, float Scale, Vector2 Offset)
 {
     /// <summary>The game's shape: 9 wide to 16 high.</summary>
     public const float PortraitAspect = 9f / 16f;

@@ -12,7 +12,7 @@ namespace CakeParty.Platform;
 /// The scenes of the build, in build order, and the names the command line opens them by: the splash at
 /// index 0 (it loads index 1), the game at index 1, then the developer's scenes.
 /// </summary>
-public static class SceneCatalog
+internal static class SceneCatalog
 {
     public const string Splash = "splash";
     public const string Game = "game";

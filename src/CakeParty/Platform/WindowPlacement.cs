@@ -9,7 +9,7 @@ namespace CakeParty.Platform;
 /// Where the window was when the game last ended, kept in <c>window.json</c> of the data folder: its position and
 /// size in screen pixels and whether it was full screen. Restored only where it is still on a monitor.
 /// </summary>
-public sealed record WindowPlacement(int X, int Y, int Width, int Height, bool FullScreen)
+internal sealed record WindowPlacement(int X, int Y, int Width, int Height, bool FullScreen)
 {
     public const string FileName = "window.json";
 

@@ -121,7 +121,7 @@ internal sealed class UiPass(AtlasTextures atlases, TextPainter text)
             return;
         }
 
-        var draw = image.GetDrawRect();
+        var draw = image.DrawRect;
         if (image.Sprite is not { } sprite)
         {
             // A plain colour still honours its fill: a level bar is an image without a sprite.

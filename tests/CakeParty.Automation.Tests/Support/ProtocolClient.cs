@@ -71,5 +71,10 @@ public sealed class ProtocolClient : IDisposable
         }
     }
 
-    public void Dispose() => _tcp.Dispose();
+    public void Dispose()
+    {
+        _reader.Dispose();
+        _stream.Dispose();
+        _tcp.Dispose();
+    }
 }

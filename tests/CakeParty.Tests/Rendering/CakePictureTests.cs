@@ -58,7 +58,8 @@ public sealed class CakePictureTests : IDisposable
         string good = Path.Combine(album.Folder, "good.json");
         string damaged = _folder.Combine("damaged.json");
         File.WriteAllText(damaged, """{"version":1,"cake":1,"number":0,"background":1}""");
-        var (output, error) = (new StringWriter(), new StringWriter());
+        using var output = new StringWriter();
+        using var error = new StringWriter();
 
         int ok = CommandLine.Run(["--data-dir", _folder.Path, "picture", "--cake", good, "--out", _folder.Combine("cake.png")], TextReader.Null, output, error);
         int refused = CommandLine.Run(["--data-dir", _folder.Path, "picture", "--cake", damaged, "--out", _folder.Combine("none.png")], TextReader.Null, output, error);

@@ -183,6 +183,7 @@ public sealed class SecurePrefsStore : IDisposable
             return null;
         }
 
+        // The lock belongs to the store once it is made; until then it is let go on any failure.
         try
         {
             string path = Path.Combine(directory, FileName);
@@ -213,12 +214,13 @@ public sealed class SecurePrefsStore : IDisposable
                     path, damage.Message, Path.GetFileName(aside));
             }
 
-            return new SecurePrefsStore(directory, ownerLock, key, entries, null, null);
+            var store = new SecurePrefsStore(directory, ownerLock, key, entries, null, null);
+            ownerLock = null;
+            return store;
         }
-        catch
+        finally
         {
-            ownerLock.Dispose();
-            throw;
+            ownerLock?.Dispose();
         }
     }
 
