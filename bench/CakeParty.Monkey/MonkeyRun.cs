@@ -20,7 +20,6 @@ using CakeParty.Sdk.Ads;
 using CakeParty.Sdk.Analytics;
 using CakeParty.Sdk.Processes;
 using CakeParty.Sdk.SystemSettings;
-using Microsoft.Extensions.Logging;
 
 namespace CakeParty.Monkey;
 

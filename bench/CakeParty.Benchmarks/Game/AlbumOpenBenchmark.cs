@@ -1,7 +1,6 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using CakeParty.Engine.Assets;
-using CakeParty.Engine.Core;
 using CakeParty.Engine.Hosting;
 using CakeParty.Engine.Mathematics;
 using CakeParty.Engine.UI;

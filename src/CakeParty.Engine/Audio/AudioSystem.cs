@@ -1,5 +1,4 @@
 using CakeParty.Engine.Core;
-using CakeParty.Engine.Platform;
 using Microsoft.Extensions.Logging;
 
 namespace CakeParty.Engine.Audio;

@@ -1,4 +1,3 @@
-using CakeParty.Engine.Platform;
 using Microsoft.Extensions.Logging;
 
 namespace CakeParty.Engine.Core;

@@ -1,7 +1,6 @@
 using System.Numerics;
 using System.Text;
 using CakeParty.Engine.Core;
-using CakeParty.Engine.Platform;
 using Microsoft.Extensions.Logging;
 
 namespace CakeParty.Engine.Input;

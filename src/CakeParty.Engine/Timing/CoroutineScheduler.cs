@@ -1,6 +1,5 @@
 using System.Collections;
 using CakeParty.Engine.Core;
-using CakeParty.Engine.Platform;
 using Microsoft.Extensions.Logging;
 
 namespace CakeParty.Engine.Timing;

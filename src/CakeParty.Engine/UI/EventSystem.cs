@@ -1,7 +1,6 @@
 using System.Numerics;
 using CakeParty.Engine.Core;
 using CakeParty.Engine.Input;
-using CakeParty.Engine.Platform;
 using Microsoft.Extensions.Logging;
 
 namespace CakeParty.Engine.UI;

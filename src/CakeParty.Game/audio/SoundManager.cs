@@ -4,7 +4,6 @@ using CakeParty.Engine.Assets;
 using CakeParty.Engine.Audio;
 using CakeParty.Engine.Core;
 using CakeParty.Engine.Mathematics;
-using CakeParty.Engine.Platform;
 using CakeParty.Engine.Tweening;
 using CakeParty.Game.Core;
 using Microsoft.Extensions.Logging;

@@ -2,7 +2,6 @@ using System.Globalization;
 using System.Numerics;
 using CakeParty.Engine.Core;
 using CakeParty.Engine.Physics2D;
-using CakeParty.Engine.Platform;
 using CakeParty.Game.Audio;
 using CakeParty.Game.Core;
 using CakeParty.Game.Services;

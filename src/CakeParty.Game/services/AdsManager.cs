@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Globalization;
 using System.Numerics;
 using CakeParty.Engine.Core;
 using CakeParty.Engine.Platform;

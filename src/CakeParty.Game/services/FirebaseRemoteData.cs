@@ -1,6 +1,5 @@
 using System.Globalization;
 using CakeParty.Engine.Core;
-using CakeParty.Engine.Platform;
 using CakeParty.Game.Core;
 using CakeParty.Sdk.RemoteConfig;
 using Microsoft.Extensions.Logging;

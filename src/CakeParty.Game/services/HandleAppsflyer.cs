@@ -1,4 +1,3 @@
-using CakeParty.Engine.Platform;
 using CakeParty.Game.Core;
 using CakeParty.Sdk.Attribution;
 using Microsoft.Extensions.Logging;

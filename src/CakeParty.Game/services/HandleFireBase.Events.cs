@@ -1,5 +1,4 @@
 using System.Globalization;
-using CakeParty.Engine.Platform;
 using CakeParty.Sdk.Analytics;
 using Microsoft.Extensions.Logging;
 

@@ -1,6 +1,4 @@
 using System.Collections;
-using System.Globalization;
-using CakeParty.Engine.Platform;
 using CakeParty.Engine.Timing;
 using CakeParty.Game.Core;
 using CakeParty.Sdk.Analytics;

@@ -22,7 +22,7 @@ public sealed class NotificationConfigSO
 
     public List<PushInfor> pushInfors = [];
 
-    /// <summary>Where <see cref="Init"/> reports the entries it leaves out.</summary>
+    /// <summary>Where <see cref="Init(ELangguage)"/> reports the entries it leaves out.</summary>
     public ILogger Logger { get; set; } = NullLogger.Instance;
 
     /// <summary>

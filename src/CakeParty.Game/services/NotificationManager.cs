@@ -1,6 +1,5 @@
 using CakeParty.Engine.Core;
 using CakeParty.Engine.Localization;
-using CakeParty.Engine.Platform;
 using CakeParty.Sdk.Reminders;
 using Microsoft.Extensions.Logging;
 using Microsoft.Extensions.Logging.Abstractions;

@@ -3,7 +3,6 @@ using System.Numerics;
 using CakeParty.Engine.Core;
 using CakeParty.Engine.Input;
 using CakeParty.Engine.Mathematics;
-using CakeParty.Engine.Rendering;
 using CakeParty.Engine.UI;
 using CakeParty.Sdk.Ui;
 

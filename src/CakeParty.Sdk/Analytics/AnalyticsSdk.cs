@@ -1,4 +1,3 @@
-using CakeParty.Engine.Platform;
 using CakeParty.Sdk.EventLog;
 using CakeParty.Sdk.Network;
 using Microsoft.Extensions.Logging;

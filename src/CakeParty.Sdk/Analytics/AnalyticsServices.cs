@@ -1,5 +1,4 @@
 using CakeParty.Engine.Core;
-using CakeParty.Engine.Platform;
 using CakeParty.Sdk.Attribution;
 using CakeParty.Sdk.EventLog;
 using CakeParty.Sdk.RemoteConfig;

@@ -1,7 +1,5 @@
 using System.Net;
 using System.Threading.Channels;
-using CakeParty.Engine.Platform;
-using CakeParty.Sdk.Network;
 using Microsoft.Extensions.Logging;
 
 namespace CakeParty.Sdk.EventLog;

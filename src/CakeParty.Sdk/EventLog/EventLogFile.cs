@@ -1,4 +1,3 @@
-using CakeParty.Engine.Platform;
 using CakeParty.Engine.Platform.Files;
 using Microsoft.Extensions.Logging;
 

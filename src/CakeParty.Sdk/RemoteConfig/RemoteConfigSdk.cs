@@ -1,5 +1,4 @@
 using System.Globalization;
-using CakeParty.Engine.Platform;
 using Microsoft.Extensions.Logging;
 
 namespace CakeParty.Sdk.RemoteConfig;

@@ -1,5 +1,4 @@
 using System.Text.Json;
-using CakeParty.Engine.Platform;
 using CakeParty.Sdk.Files;
 using Microsoft.Extensions.Logging;
 

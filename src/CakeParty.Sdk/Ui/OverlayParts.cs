@@ -2,7 +2,6 @@ using System.Numerics;
 using CakeParty.Engine.Assets;
 using CakeParty.Engine.Core;
 using CakeParty.Engine.Mathematics;
-using CakeParty.Engine.Rendering;
 using CakeParty.Engine.UI;
 
 namespace CakeParty.Sdk.Ui;

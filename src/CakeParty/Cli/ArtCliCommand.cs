@@ -2,7 +2,6 @@ using System.CommandLine;
 using CakeParty.Art;
 using CakeParty.Game.Core;
 using CakeParty.Platform;
-using Microsoft.Extensions.Logging;
 
 namespace CakeParty.Cli;
 

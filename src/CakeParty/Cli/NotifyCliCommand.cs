@@ -2,7 +2,6 @@ using System.CommandLine;
 using CakeParty.Engine.Platform;
 using CakeParty.Platform;
 using CakeParty.Sdk.Reminders;
-using Microsoft.Extensions.Logging;
 
 namespace CakeParty.Cli;
 

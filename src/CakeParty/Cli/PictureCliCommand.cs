@@ -8,7 +8,6 @@ using CakeParty.Game.Scenes.Picture;
 using CakeParty.Platform;
 using CakeParty.Rendering;
 using CakeParty.Scenes;
-using Microsoft.Extensions.Logging;
 
 namespace CakeParty.Cli;
 

@@ -3,7 +3,6 @@ using System.Globalization;
 using CakeParty.Engine.Platform;
 using CakeParty.Sdk.Processes;
 using CakeParty.Sdk.Reminders;
-using Microsoft.Extensions.Logging;
 
 namespace CakeParty.Cli;
 

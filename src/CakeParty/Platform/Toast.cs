@@ -1,4 +1,3 @@
-using System.Numerics;
 using CakeParty.Engine.Rendering;
 using CakeParty.Rendering;
 using Raylib_cs;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using CakeParty.Engine.Core;
 using CakeParty.Engine.Input;
 using CakeParty.Engine.UI;
 

@@ -1,7 +1,6 @@
 using CakeParty.Engine.Core;
 using CakeParty.Engine.Hosting;
 using CakeParty.Engine.Platform;
-using CakeParty.Engine.Rendering;
 using CakeParty.Game.Core;
 using CakeParty.Game.Gameplay;
 using CakeParty.Game.Tests.Core.Support;

@@ -1,7 +1,5 @@
 using System.Numerics;
-using CakeParty.Engine.Core;
 using CakeParty.Engine.Tweening;
-using CakeParty.Engine.UI;
 using CakeParty.Game.Tests.UI.Support;
 using CakeParty.Game.UI;
 

@@ -1,7 +1,6 @@
 using System.Numerics;
 using CakeParty.Engine.Core;
 using CakeParty.Engine.Hosting;
-using CakeParty.Game.Tests.UI.Support;
 using CakeParty.Game.UI;
 
 namespace CakeParty.Game.Tests.UI;

@@ -1,6 +1,4 @@
-using System.Globalization;
 using CakeParty.Engine.Core;
-using CakeParty.Engine.Platform;
 using Microsoft.Extensions.Logging;
 
 namespace CakeParty.Game.Core;

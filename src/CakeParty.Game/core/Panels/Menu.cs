@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Numerics;
 using CakeParty.Engine.Core;
-using CakeParty.Engine.Platform;
 using CakeParty.Engine.UI;
 using Microsoft.Extensions.Logging;
 

@@ -1,5 +1,4 @@
 using System.Globalization;
-using CakeParty.Engine.Platform;
 using CakeParty.Engine.Platform.Files;
 using Microsoft.Extensions.Logging;
 

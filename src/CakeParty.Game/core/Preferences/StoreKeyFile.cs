@@ -1,6 +1,4 @@
-using System.Globalization;
 using System.Security.Cryptography;
-using CakeParty.Engine.Platform;
 using CakeParty.Engine.Platform.Files;
 using Microsoft.Extensions.Logging;
 

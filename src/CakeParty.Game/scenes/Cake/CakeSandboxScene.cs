@@ -1,6 +1,5 @@
 using System.Numerics;
 using CakeParty.Engine.Core;
-using CakeParty.Engine.UI;
 using CakeParty.Game.Audio;
 using CakeParty.Game.Scenes.Gallery;
 

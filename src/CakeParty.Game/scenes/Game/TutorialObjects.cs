@@ -3,7 +3,6 @@ using CakeParty.Engine.Core;
 using CakeParty.Engine.Mathematics;
 using CakeParty.Engine.Rendering;
 using CakeParty.Engine.Tweening;
-using CakeParty.Engine.UI;
 
 using CakeParty.Game.Scenes.Cake;
 using CakeParty.Game.Scenes.Gallery;

@@ -1,5 +1,4 @@
 using CakeParty.Engine.Core;
-using CakeParty.Game.Gameplay;
 using CakeParty.Game.Gameplay.Album;
 using CakeParty.Game.Scenes.Cake;
 using CakeParty.Game.UI;

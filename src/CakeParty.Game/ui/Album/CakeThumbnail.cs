@@ -5,7 +5,6 @@ using CakeParty.Engine.Core;
 using CakeParty.Engine.Mathematics;
 using CakeParty.Engine.Rendering;
 using CakeParty.Engine.UI;
-using CakeParty.Game.Gameplay;
 using CakeParty.Game.Gameplay.Album;
 
 namespace CakeParty.Game.UI.Album;

@@ -1,6 +1,5 @@
 using System.Collections;
 using CakeParty.Engine.Core;
-using CakeParty.Engine.Mathematics;
 using CakeParty.Engine.Timing;
 using CakeParty.Engine.UI;
 

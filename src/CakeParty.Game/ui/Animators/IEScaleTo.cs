@@ -2,7 +2,6 @@ using System.Collections;
 using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using CakeParty.Engine.Core;
-using CakeParty.Engine.Mathematics;
 using CakeParty.Engine.Timing;
 
 namespace CakeParty.Game.UI;

@@ -1,7 +1,6 @@
 using CakeParty.Engine.Assets;
 using CakeParty.Engine.Core;
 using CakeParty.Engine.Mathematics;
-using CakeParty.Engine.Platform;
 using CakeParty.Engine.UI;
 using CakeParty.Game.Audio;
 using Microsoft.Extensions.Logging;

@@ -2,7 +2,6 @@ using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using CakeParty.Engine.Core;
 using CakeParty.Engine.Input;
-using CakeParty.Engine.Platform;
 using CakeParty.Engine.Rendering;
 using CakeParty.Engine.Tweening;
 using CakeParty.Game.Audio;

@@ -123,7 +123,7 @@ public sealed class CakeRig : IDisposable
 
     public Vector2 WickScreen(int candle) => ScreenOf(CandleAt(candle).head!.GameObject);
 
-    /// <summary>Moves the match's head to <paramref name="target"/> in steps, holding it; call <see cref="ReleaseMatch"/> after.</summary>
+    /// <summary>Moves the match's head through <paramref name="targets"/> in steps, holding it; call <see cref="ReleaseMatch"/> after.</summary>
     public void HoldMatchAt(params Vector2[] targets)
     {
         var head = ScreenOf(Match);

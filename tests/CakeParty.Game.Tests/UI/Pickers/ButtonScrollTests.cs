@@ -1,5 +1,4 @@
 using System.Numerics;
-using CakeParty.Engine.Core;
 using CakeParty.Game.Core;
 using CakeParty.Game.Gameplay;
 using CakeParty.Game.Tests.UI.Support;

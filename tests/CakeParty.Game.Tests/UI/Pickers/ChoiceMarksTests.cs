@@ -1,5 +1,4 @@
 using CakeParty.Engine.Assets;
-using CakeParty.Engine.Core;
 using CakeParty.Engine.UI;
 using CakeParty.Game.Core;
 using CakeParty.Game.Scenes.Game;

@@ -1,4 +1,3 @@
-using CakeParty.Engine.Core;
 using CakeParty.Engine.Input;
 using CakeParty.Game.Core;
 using CakeParty.Game.Tests.UI.Support;

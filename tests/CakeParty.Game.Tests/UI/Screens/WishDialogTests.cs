@@ -1,4 +1,3 @@
-using CakeParty.Engine.Core;
 using CakeParty.Engine.Input;
 using CakeParty.Engine.UI;
 using CakeParty.Game.Core;
