@@ -42,31 +42,31 @@ public sealed partial class HandleFireBase
 
     public void LogEventStart(int level, int current_gold, string playType)
     {
-        World.Logger.LogDebug("FIREBASE EVENT START level:{Level} / current_gold:{CurrentGold} / playType:{Playtype}", level, current_gold, playType);
+        World.Logger.LogDebug("FIREBASE EVENT START level:{Level} / current_gold:{CurrentGold} / playType:{PlayType}", level, current_gold, playType);
         Analytics?.LogEvent("level_start", Number(nameof(level), level), Number(nameof(current_gold), current_gold), PlayType(playType));
     }
 
     public void LogEventComplete(int level, int timeplayed)
     {
-        World.Logger.LogDebug("FIREBASE EVENT Complete level:{Level} / timeplayed:{Timeplayed}", level, timeplayed);
+        World.Logger.LogDebug("FIREBASE EVENT Complete level:{Level} / timeplayed:{TimePlayed}", level, timeplayed);
         Analytics?.LogEvent("level_complete", Number(nameof(level), level), Number(nameof(timeplayed), timeplayed));
     }
 
     public void LogEventComplete(int level, int timeplayed, string playType)
     {
-        World.Logger.LogDebug("FIREBASE EVENT Complete level:{Level} / timeplayed:{Timeplayed}/ playType:{Playtype}", level, timeplayed, playType);
+        World.Logger.LogDebug("FIREBASE EVENT Complete level:{Level} / timeplayed:{TimePlayed}/ playType:{PlayType}", level, timeplayed, playType);
         Analytics?.LogEvent("level_complete", Number(nameof(level), level), Number(nameof(timeplayed), timeplayed), PlayType(playType));
     }
 
     public void LogEventFail(int level, int failcount)
     {
-        World.Logger.LogDebug("FIREBASE EVENT Fail level:{Level} / failcount:{Failcount}", level, failcount);
+        World.Logger.LogDebug("FIREBASE EVENT Fail level:{Level} / failcount:{FailCount}", level, failcount);
         Analytics?.LogEvent("level_fail", Number(nameof(level), level), Number(nameof(failcount), failcount));
     }
 
     public void LogEventFail(int level, int failcount, string playType)
     {
-        World.Logger.LogDebug("FIREBASE EVENT Fail level:{Level} / failcount:{Failcount}/ playType:{Playtype}", level, failcount, playType);
+        World.Logger.LogDebug("FIREBASE EVENT Fail level:{Level} / failcount:{FailCount}/ playType:{PlayType}", level, failcount, playType);
         Analytics?.LogEvent("level_fail", Number(nameof(level), level), Number(nameof(failcount), failcount), PlayType(playType));
     }
 
