@@ -2,8 +2,9 @@
 # Builds the package and the tarball (package.sh) and checks them as a distribution would: the desktop entry
 # with desktop-file-validate, the metainfo with appstreamcli, the man page with man's warnings; then unpacks
 # the package into a temporary root and runs that program under Xvfb to the home panel (newcomer-check.sh),
-# checks that every library it mapped comes with a package it depends on, and installs the tarball into a
-# temporary home and uninstalls it again. Prints each validator's output.
+# checks that every library it mapped comes with a package it depends on, installs the tarball into a
+# temporary home and uninstalls it again (the home as it was), and installs and removes the package with
+# apt-get (package-install-check.sh). Prints each validator's output.
 set -euo pipefail
 cd "$(dirname "$0")/.."
 scripts/package.sh
@@ -67,7 +68,10 @@ echo "libraries mapped at the home panel: $(wc -l <"$work/maps"), each from the 
 
 # The tarball, installed for a user whose home is a temporary folder, then removed again.
 home=$work/home
-mkdir -p "$home" "$work/tar"
+# A file of the player's own in a folder the install shares, which the uninstall must leave with its folder.
+mkdir -p "$home/.local/share/applications" "$work/tar"
+echo "[Desktop Entry]" >"$home/.local/share/applications/players-own.desktop"
+find "$home" -printf '%y %p\n' | sort >"$work/home-before"
 tar -C "$work/tar" -xzf "$tarball"
 HOME=$home "$work"/tar/cakeparty-*/install.sh >/dev/null
 for path in .local/bin/cakeparty .local/lib/cakeparty/cakeparty .local/share/applications/cakeparty.desktop \
@@ -79,6 +83,17 @@ grep -qx "Exec=\"$home/.local/lib/cakeparty/cakeparty\"" "$home/.local/share/app
   fail "the tarball's desktop entry does not run the installed program"
 "$home/.local/bin/cakeparty" --version >/dev/null || fail "the installed program does not run"
 HOME=$home "$work"/tar/cakeparty-*/install.sh --uninstall >/dev/null
-left=$(find "$home" -type f)
-[ -z "$left" ] || fail "install.sh --uninstall left: $left"
+left=$(find "$home" -printf '%y %p\n' | sort | comm -3 "$work/home-before" -)
+[ -z "$left" ] || fail "install.sh --uninstall did not leave the home as it was: $left"
+echo "tarball: install.sh and --uninstall leave the home as it was"
+# A FIFO where the command's link goes stops the install before it writes anything, and stays.
+mkdir -p "$home/.local/bin"
+mkfifo "$home/.local/bin/cakeparty"
+find "$home" -printf '%y %p\n' | sort >"$work/home-before"
+if HOME=$home "$work"/tar/cakeparty-*/install.sh >/dev/null 2>&1; then fail "install.sh replaced a FIFO at ~/.local/bin/cakeparty"; fi
+left=$(find "$home" -printf '%y %p\n' | sort | comm -3 "$work/home-before" -)
+[ -z "$left" ] || fail "install.sh, refused by a FIFO, still wrote: $left"
+echo "tarball: install.sh refuses to replace a FIFO and writes nothing"
+
+scripts/package-install-check.sh "$deb"
 echo "package check passed: $(basename "$deb") and $(basename "$tarball")"

@@ -95,6 +95,7 @@ Description: birthday-cake decorating game
  onto it, set the number the digit candles show, light them with a match,
  blow them out and celebrate.
 CONTROL
+install -m 0755 packaging/linux/postrm "$root/DEBIAN/postrm"
 deb="$dist/cakeparty_${version}_${arch}.deb"
 dpkg-deb --root-owner-group -Zxz --build "$root" "$deb" >/dev/null
 echo "Built $deb ($(du -h "$deb" | cut -f1))"

@@ -82,6 +82,7 @@ internal static class ArtCache
 
     private static void CreateFolder(string directory)
     {
+        OwnFiles.EnsureFolderOrFree(directory);
         if (OperatingSystem.IsWindows())
         {
             Directory.CreateDirectory(directory);

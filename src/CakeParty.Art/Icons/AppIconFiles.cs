@@ -1,4 +1,5 @@
 using CakeParty.Art.Sprites.Interface;
+using CakeParty.Engine.Platform.Files;
 using SkiaSharp;
 
 namespace CakeParty.Art.Icons;
@@ -54,31 +55,25 @@ public static class AppIconFiles
         return written;
     }
 
-    /// <summary>Removes what <see cref="WriteTheme"/> wrote; returns the paths that were there.</summary>
-    public static IReadOnlyList<string> RemoveTheme(string themeFolder, string name)
-    {
-        var paths = HicolorSizes.Select(size => Path.Combine(themeFolder, $"{size}x{size}", "apps", name + ".png"))
+    /// <summary>The files <see cref="WriteTheme"/> writes, in its order.</summary>
+    public static IEnumerable<string> ThemePaths(string themeFolder, string name) =>
+        HicolorSizes.Select(size => Path.Combine(themeFolder, $"{size}x{size}", "apps", name + ".png"))
             .Append(Path.Combine(themeFolder, "scalable", "apps", name + ".svg"));
-        var removed = new List<string>();
-        foreach (string path in paths)
-        {
-            if (File.Exists(path))
-            {
-                File.Delete(path);
-                removed.Add(path);
-            }
-        }
 
-        return removed;
-    }
+    /// <summary>
+    /// Removes what <see cref="WriteTheme"/> wrote; returns the paths removed. Only a regular file of this user's
+    /// is removed: a link, a device or another user's file at one of the names stays.
+    /// </summary>
+    public static IReadOnlyList<string> RemoveTheme(string themeFolder, string name) =>
+        [.. ThemePaths(themeFolder, name).Where(OwnFiles.DeleteIfOwnRegularFile)];
+
+    // Icons are read by every user's menu and by notification servers, so they are not owner-only.
+    private const UnixFileMode Readable = UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.GroupRead | UnixFileMode.OtherRead;
 
     private static string WriteReplacing(string path, byte[] contents)
     {
-        string folder = Path.GetDirectoryName(path)!;
-        Directory.CreateDirectory(folder);
-        string temporary = Path.Combine(folder, "." + Path.GetFileName(path) + ".tmp");
-        File.WriteAllBytes(temporary, contents);
-        File.Move(temporary, path, overwrite: true);
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        OwnFiles.Replace(path, contents, Readable);
         return path;
     }
 }

@@ -1,3 +1,5 @@
+using CakeParty.Engine.Platform.Files;
+
 namespace CakeParty.Sdk.EventLog;
 
 /// <summary>Reads the event log back, the rotated generation first, keeping only the last events when asked.</summary>
@@ -17,9 +19,17 @@ public static class EventLogReader
         bool found = false;
         foreach (string path in new[] { EventLogLocation.RotatedPath(logPath), Path.GetFullPath(logPath) })
         {
-            if (!File.Exists(path))
+            // The game writes its log only as a regular file of the user's own; anything else at the name (a FIFO
+            // would block the reader for ever) was put there by someone else and is not read.
+            var entry = FileSystemEntry.Of(path);
+            if (!entry.Exists)
             {
                 continue;
+            }
+
+            if (!entry.IsOwnRegularFile)
+            {
+                throw new IOException($"'{path}' is {entry.Describe()}, not the event log the game writes; it was left as it is.");
             }
 
             found = true;

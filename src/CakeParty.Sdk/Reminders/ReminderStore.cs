@@ -117,8 +117,15 @@ public sealed class ReminderStore
         }
         catch (Exception ex) when (ex is JsonException or FormatException or NotARegularFileException)
         {
-            string aside = $"{Path}.damaged-{DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture)}";
-            File.Move(Path, aside, overwrite: true);
+            // Kept whole under a name of its own: an earlier damaged file at the same second's name is kept too.
+            string stamp = $"{Path}.damaged-{DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture)}";
+            string aside = stamp;
+            for (int n = 2; FileSystemEntry.Of(aside).Exists; n++)
+            {
+                aside = $"{stamp}-{n}";
+            }
+
+            File.Move(Path, aside, overwrite: false);
             _logger.LogWarning("The reminders file could not be read ({Reason}); it was kept as {Aside} and no reminders are pending.",
                 ex.Message, aside);
             return ReminderList.Empty;

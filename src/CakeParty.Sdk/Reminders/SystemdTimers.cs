@@ -2,6 +2,7 @@ using System.ComponentModel;
 using System.Globalization;
 using System.Security.Cryptography;
 using System.Text;
+using CakeParty.Engine.Platform.Files;
 using CakeParty.Sdk.Processes;
 
 namespace CakeParty.Sdk.Reminders;
@@ -134,14 +135,9 @@ public sealed class SystemdTimers
 
         foreach (string suffix in new[] { ".timer", ".service" })
         {
-            try
-            {
-                File.Delete(Path.Combine(UnitFolder, unit + suffix));
-            }
-            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-            {
-                // A unit file left behind is removed as stale at the next start.
-            }
+            // Only a unit file the game wrote (a regular file of this user's) is removed; one left behind is
+            // removed as stale at the next start.
+            OwnFiles.DeleteIfOwnRegularFile(Path.Combine(UnitFolder, unit + suffix));
         }
     }
 
@@ -217,17 +213,12 @@ public sealed class SystemdTimers
         }
     }
 
-    private static void WriteReplacing(string path, string contents)
-    {
-        string temporary = path + ".tmp";
-        using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
-        {
-            stream.Write(Encoding.UTF8.GetBytes(contents));
-            stream.Flush(flushToDisk: true);
-        }
+    private const UnixFileMode UnitFileMode = UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.GroupRead | UnixFileMode.OtherRead;
 
-        File.Move(temporary, path, overwrite: true);
-    }
+    // The unit folder is the user's, shared with every other unit: only a free name or a unit file of this user's is
+    // written, through a new temporary file of its own (a link planted at a fixed temporary name is never followed).
+    private static void WriteReplacing(string path, string contents) =>
+        OwnFiles.Replace(path, Encoding.UTF8.GetBytes(contents), UnitFileMode);
 
     private static string FirstLine(string text)
     {

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using CakeParty.Engine.Platform.Files;
 using CakeParty.Sdk.Files;
 using Microsoft.Extensions.Logging;
 
@@ -24,7 +25,7 @@ public sealed class RemoteValuesCache(string path, ILogger logger)
     {
         try
         {
-            if (RegularFile.Read(Path, MaxBytes, "a remote values cache") is not { } bytes)
+            if (RegularFile.Read(Path, MaxBytes, "a remote values cache", followLinks: false) is not { } bytes)
             {
                 return null;
             }
@@ -48,29 +49,16 @@ public sealed class RemoteValuesCache(string path, ILogger logger)
     public void Store(CachedRemoteValues values)
     {
         string folder = System.IO.Path.GetDirectoryName(Path) ?? ".";
-        string temporary = System.IO.Path.Combine(folder, $".{FileName}.{Environment.ProcessId}.tmp");
         try
         {
             Directory.CreateDirectory(folder);
-            using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                JsonSerializer.Serialize(stream, values, RemoteValuesCacheJson.Default.CachedRemoteValues);
-                stream.Flush(flushToDisk: true);
-            }
 
-            File.Move(temporary, Path, overwrite: true);
+            // Only a free name or a cache file of this user's is replaced; a failed write leaves no temporary behind.
+            OwnFiles.Replace(Path, JsonSerializer.SerializeToUtf8Bytes(values, RemoteValuesCacheJson.Default.CachedRemoteValues));
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             logger.LogWarning("The remote values cannot be kept in {Path} ({Reason}); the next start uses the defaults until a fetch succeeds.", Path, ex.Message);
-            try
-            {
-                File.Delete(temporary);
-            }
-            catch (Exception cleanup) when (cleanup is IOException or UnauthorizedAccessException)
-            {
-                // The temporary file is only litter beside the cache; the line above said what went wrong.
-            }
         }
     }
 

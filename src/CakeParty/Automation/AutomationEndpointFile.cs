@@ -150,6 +150,8 @@ internal static class AutomationEndpointFile
             return;
         }
 
+        OwnFiles.EnsureFolderOrFree(directory);
+
         if (OperatingSystem.IsWindows())
         {
             Directory.CreateDirectory(directory);

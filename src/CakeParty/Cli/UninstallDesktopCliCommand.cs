@@ -19,13 +19,19 @@ internal static class UninstallDesktopCliCommand
     {
         try
         {
-            var removed = DesktopInstallation.ForUser().Uninstall();
-            foreach (string path in removed)
+            var removal = DesktopInstallation.ForUser().Uninstall();
+            foreach (string path in removal.Removed)
             {
                 output.WriteLine($"Removed {path}");
             }
 
-            if (removed.Count == 0)
+            if (removal.Kept.Count > 0)
+            {
+                error.WriteLine($"cakeparty uninstall-desktop: left {string.Join(" and ", removal.Kept)}; only a file of this user's is removed.");
+                return Failure;
+            }
+
+            if (removal.Removed.Count == 0)
             {
                 output.WriteLine("Nothing to remove: no desktop entry or icon of the game is installed for this user.");
             }

@@ -1,4 +1,6 @@
+using System.Text;
 using CakeParty.Art.Icons;
+using CakeParty.Engine.Platform.Files;
 
 namespace CakeParty.Platform;
 
@@ -33,27 +35,39 @@ internal sealed class DesktopInstallation(string dataHome)
     }
 
     /// <summary>Writes the entry running <paramref name="command"/> and every icon; returns the files written.</summary>
+    /// <exception cref="IOException">Something other than a file of this user's is at one of the names; it is left as it is.</exception>
     public IReadOnlyList<string> Install(IReadOnlyList<string> command)
     {
-        var written = new List<string>(AppIconFiles.WriteTheme(IconTheme, DesktopEntry.Id));
+        // Every name first: one that is not ours stops the install before anything is written.
+        foreach (string path in AppIconFiles.ThemePaths(IconTheme, DesktopEntry.Id).Append(EntryPath))
+        {
+            OwnFiles.EnsureReplaceable(path);
+        }
+
         Directory.CreateDirectory(Path.GetDirectoryName(EntryPath)!);
-        string temporary = EntryPath + ".tmp";
-        File.WriteAllText(temporary, DesktopEntry.Contents(command));
-        File.Move(temporary, EntryPath, overwrite: true);
+        var written = new List<string>(AppIconFiles.WriteTheme(IconTheme, DesktopEntry.Id));
+        OwnFiles.Replace(EntryPath, Encoding.UTF8.GetBytes(DesktopEntry.Contents(command)), Readable);
         written.Add(EntryPath);
         return written;
     }
 
-    /// <summary>Removes the entry and the icons; returns the files that were there.</summary>
-    public IReadOnlyList<string> Uninstall()
+    /// <summary>Removes the entry and the icons that are files of this user's; says what was removed and what was left.</summary>
+    public DesktopRemoval Uninstall()
     {
         var removed = new List<string>(AppIconFiles.RemoveTheme(IconTheme, DesktopEntry.Id));
-        if (File.Exists(EntryPath))
+        if (OwnFiles.DeleteIfOwnRegularFile(EntryPath))
         {
-            File.Delete(EntryPath);
             removed.Add(EntryPath);
         }
 
-        return removed;
+        var kept = AppIconFiles.ThemePaths(IconTheme, DesktopEntry.Id).Append(EntryPath)
+            .Select(path => (Path: path, Entry: FileSystemEntry.Of(path)))
+            .Where(left => left.Entry.Exists)
+            .Select(left => $"'{left.Path}' is {left.Entry.Describe()}")
+            .ToList();
+        return new DesktopRemoval(removed, kept);
     }
+
+    // Menus of every user read the entry.
+    private const UnixFileMode Readable = UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.GroupRead | UnixFileMode.OtherRead;
 }

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using CakeParty.Engine.Platform.Files;
+using CakeParty.Sdk.Files;
 
 namespace CakeParty.Platform;
 
@@ -87,19 +88,34 @@ internal static class ScreenshotFolder
         }
     }
 
+    private const int MaxUserDirsBytes = 64 * 1024;
+
     // ~/.config/user-dirs.dirs holds lines like XDG_PICTURES_DIR="$HOME/Pictures".
-    private static string? FromUserDirsFile(string home)
+    private static string? FromUserDirsFile(string home) => PicturesFromUserDirs(
+        Environment.GetEnvironmentVariable("XDG_CONFIG_HOME") is { Length: > 0 } c && Path.IsPathRooted(c) ? c : Path.Combine(home, ".config"),
+        home);
+
+    /// <summary>XDG_PICTURES_DIR of <paramref name="config"/>/user-dirs.dirs; null when it is not there or not a readable file.</summary>
+    internal static string? PicturesFromUserDirs(string config, string home)
     {
-        string config = Environment.GetEnvironmentVariable("XDG_CONFIG_HOME") is { Length: > 0 } c && Path.IsPathRooted(c)
-            ? c
-            : Path.Combine(home, ".config");
         string file = Path.Combine(config, "user-dirs.dirs");
-        if (!File.Exists(file))
+        byte[]? contents;
+        try
+        {
+            // Read without blocking: a FIFO at the name would stop the frame that saves a picture for ever.
+            contents = RegularFile.Read(file, MaxUserDirsBytes, "a user-dirs file");
+        }
+        catch (Exception ex) when (ex is NotARegularFileException or IOException or UnauthorizedAccessException)
         {
             return null;
         }
 
-        foreach (string line in File.ReadLines(file))
+        if (contents is null)
+        {
+            return null;
+        }
+
+        foreach (string line in System.Text.Encoding.UTF8.GetString(contents).Split('\n'))
         {
             string trimmed = line.Trim();
             if (trimmed.StartsWith("XDG_PICTURES_DIR=", StringComparison.Ordinal))

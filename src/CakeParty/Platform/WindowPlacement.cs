@@ -1,4 +1,5 @@
 using System.Text.Json;
+using CakeParty.Engine.Platform.Files;
 using CakeParty.Engine.Mathematics;
 using CakeParty.Sdk.Files;
 using Microsoft.Extensions.Logging;
@@ -12,6 +13,8 @@ namespace CakeParty.Platform;
 internal sealed record WindowPlacement(int X, int Y, int Width, int Height, bool FullScreen)
 {
     public const string FileName = "window.json";
+
+    private const int MaxBytes = 4096;
 
     /// <summary>True when at least a quarter of the window's title area (its top 40 pixels) lies on one of the monitors.</summary>
     public bool IsOnScreen(IEnumerable<Rect> monitors)
@@ -27,23 +30,18 @@ internal sealed record WindowPlacement(int X, int Y, int Width, int Height, bool
         string path = Path.Combine(folder, FileName);
         try
         {
-            var info = new FileInfo(path);
-            if (!info.Exists)
+            // Read without blocking and never through a link: a FIFO at the name would hang the start.
+            if (RegularFile.Read(path, MaxBytes, "a window placement", followLinks: false) is not { } bytes)
             {
                 return null;
             }
 
-            if (info.Length > 4096)
-            {
-                throw new InvalidDataException("it is larger than a placement can be");
-            }
-
-            var placement = JsonSerializer.Deserialize(JsonFileText.Utf8(File.ReadAllBytes(path)), WindowPlacementJson.Default.WindowPlacement);
+            var placement = JsonSerializer.Deserialize(JsonFileText.Utf8(bytes), WindowPlacementJson.Default.WindowPlacement);
             return placement is { Width: >= WindowSettings.MinimumWidth and <= 16384, Height: >= WindowSettings.MinimumHeight and <= 16384 }
                 ? placement
                 : throw new InvalidDataException("its size is outside what a window can be");
         }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or JsonException or FormatException or InvalidDataException or NotSupportedException)
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or JsonException or FormatException or InvalidDataException or NotSupportedException or NotARegularFileException)
         {
             logger.LogWarning("The window placement {Path} was not used ({Reason}); the window opens at its first size.", path, ex.Message);
             return null;
@@ -54,17 +52,10 @@ internal sealed record WindowPlacement(int X, int Y, int Width, int Height, bool
     public void Write(string folder, ILogger logger)
     {
         string path = Path.Combine(folder, FileName);
-        string temporary = path + ".tmp";
         try
         {
-            // A fresh file, never one found at the temporary name (which could be a link elsewhere).
-            File.Delete(temporary);
-            using (var stream = new FileStream(temporary, FileMode.CreateNew, FileAccess.Write))
-            {
-                JsonSerializer.Serialize(stream, this, WindowPlacementJson.Default.WindowPlacement);
-            }
-
-            File.Move(temporary, path, overwrite: true);
+            // Only a free name or a placement file of this user's is replaced, through a fresh temporary file.
+            OwnFiles.Replace(path, JsonSerializer.SerializeToUtf8Bytes(this, WindowPlacementJson.Default.WindowPlacement));
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {

@@ -21,6 +21,20 @@ public static class OwnFiles
             : entry;
     }
 
+    /// <summary>
+    /// Throws unless <paramref name="folder"/> is missing or a folder (a link to one included), so that a FIFO, a device
+    /// or a file where a folder is to be made is named in the error rather than reported as "already exists".
+    /// </summary>
+    /// <exception cref="IOException">Something other than a folder is at the path; nothing was changed.</exception>
+    public static void EnsureFolderOrFree(string folder)
+    {
+        var entry = FileSystemEntry.Of(folder);
+        if (entry.Exists && entry.Kind != FileSystemEntryKind.Folder && !Directory.Exists(folder))
+        {
+            throw new IOException($"'{folder}' is {entry.Describe()}, not a folder; it was left as it is.");
+        }
+    }
+
     /// <summary>Creates a new file for writing; fails if anything, a link included, is already at the path.</summary>
     public static FileStream CreateNew(string path, UnixFileMode mode = OwnerOnlyFile)
     {

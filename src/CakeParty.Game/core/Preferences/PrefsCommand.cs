@@ -63,7 +63,8 @@ public sealed class PrefsCommand(TextReader input, TextWriter output, TextWriter
                 ? SecurePrefsStore.Read(request.DataDirectory)
                 : SecurePrefsStore.OpenForChange(request.DataDirectory, new TextWriterLogger(error), request.LockWait);
         }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        // InvalidOperationException: the data folder is not one the game may keep files in (DataDirectory.Claim).
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or InvalidOperationException)
         {
             failure = $"Cannot open the preferences in '{request.DataDirectory}': {ex.Message}";
             return null;
