@@ -1,8 +1,6 @@
 using System.Numerics;
 using CakeParty.Engine.Core;
 using CakeParty.Game.Audio;
-using CakeParty.Game.Scenes.Gallery;
-
 using CakeParty.Game.UI;
 
 namespace CakeParty.Game.Scenes.Cake;

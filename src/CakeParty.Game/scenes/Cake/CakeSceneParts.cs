@@ -5,7 +5,7 @@ using CakeParty.Engine.Rendering;
 using CakeParty.Engine.UI;
 using CakeParty.Game.Core;
 using CakeParty.Game.Gameplay;
-using CakeParty.Game.Scenes.Gallery;
+using CakeParty.Game.UI;
 
 namespace CakeParty.Game.Scenes.Cake;
 
@@ -76,7 +76,7 @@ public static class CakeSceneParts
     public static GameObject BuildNoConnectionNotice(World world, Transform canvas, CakeAssets assets)
     {
         var notice = UiParts.Rect(world, CakeNames.NoConnection, canvas, new Vector2(1f, 1f), new Vector2(-24f, -24f), new Vector2(440f, 120f));
-        UiParts.Image(notice, assets.Strip, new Color(1f, 1f, 1f, 0.94f), new Vector4(170f));
+        UiParts.Image(notice, assets.Strip, new Color(1f, 1f, 1f, 0.94f), NineSlices.Strip);
         var icon = UiParts.Rect(world, "Icon", notice, new Vector2(0f, 0.5f), new Vector2(18f, 0f), new Vector2(92f, 92f), new Vector2(0f, 0.5f));
         UiParts.Image(icon, assets.NoConnection, preserveAspect: true).RaycastTarget = false;
         var text = UiParts.Rect(world, "Text", notice, new Vector2(1f, 0.5f), new Vector2(-26f, 0f), new Vector2(300f, 80f), new Vector2(1f, 0.5f));

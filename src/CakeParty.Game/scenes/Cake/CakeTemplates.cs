@@ -6,7 +6,6 @@ using CakeParty.Engine.Rendering;
 using CakeParty.Engine.UI;
 using CakeParty.Game.Core;
 using CakeParty.Game.Gameplay;
-using CakeParty.Game.Scenes.Gallery;
 using CakeParty.Game.UI;
 
 namespace CakeParty.Game.Scenes.Cake;

@@ -6,7 +6,7 @@ using CakeParty.Engine.Physics2D;
 using CakeParty.Engine.Rendering;
 using CakeParty.Engine.Tweening;
 using CakeParty.Game.Gameplay;
-using CakeParty.Game.Scenes.Gallery;
+using CakeParty.Game.UI;
 
 namespace CakeParty.Game.Scenes.Cake;
 

@@ -5,7 +5,6 @@ using CakeParty.Engine.Rendering;
 using CakeParty.Engine.UI;
 using CakeParty.Game.Core;
 using CakeParty.Game.Gameplay;
-using CakeParty.Game.Scenes.Gallery;
 using CakeParty.Game.UI;
 
 namespace CakeParty.Game.Scenes.Cake;
@@ -26,7 +25,7 @@ internal static class SandboxBar
 
     private const float ItemSize = 118f;
     private const float Gap = 12f;
-    private static readonly Vector4 StripSlice = new(170f);
+    private const float StripHeight = ItemSize + 16f;
 
     public static GameObject Build(World world, Transform canvas, CakeCatalogues catalogues, GameManager manager)
     {
@@ -35,7 +34,7 @@ internal static class SandboxBar
         BuildStrip(world, panel, catalogues);
 
         var field = UiParts.Rect(world, "TextField", panel, Vector2.Zero, new Vector2(Side, Bottom), new Vector2(560f, 104f));
-        UiParts.Image(field, catalogues.Assets.Strip, Color.White, StripSlice);
+        UiParts.Image(field, catalogues.Assets.Strip, Color.White, NineSlices.Strip);
         var input = field.GameObject.AddComponent<InputField>();
         var textArea = UiParts.Fill(world, "Text", field);
         textArea.OffsetMin = new Vector2(36f, 8f);
@@ -56,7 +55,7 @@ internal static class SandboxBar
 
         int textId = catalogues.TextToppingId;
         var add = UiParts.Button(world, CakeNames.TextButton, panel, new Vector2(1f, 0f), new Vector2(-Side, Bottom), new Vector2(340f, 104f),
-            catalogues.Assets.ItemFrame, new Vector4(80f), GameText.Get(GameText.SandboxAddText), Color.FromBytes(255, 226, 236), new Vector2(1f, 0f));
+            catalogues.Assets.ItemFrame, NineSlices.ButtonFace, GameText.Get(GameText.SandboxAddText), Color.FromBytes(255, 226, 236), new Vector2(1f, 0f));
         add.AddListener(() => EventDispatcher.Instance.Dispatch(EventKey.MakeLetter, textId), resetAll: false);
         return panel.GameObject;
     }
@@ -64,30 +63,14 @@ internal static class SandboxBar
     private static void BuildStrip(World world, RectTransform panel, CakeCatalogues catalogues)
     {
         var records = catalogues.Toppings.toppings.Where(t => t.id != catalogues.TextToppingId).ToArray();
-        var view = UiParts.Rect(world, "Toppings", panel, new Vector2(0.5f, 1f), new Vector2(0f, -Top), new Vector2(Width - (2 * Side), ItemSize + 16f));
-        UiParts.Image(view, null, UiParts.Ink.WithAlpha(0.05f));
-        view.GameObject.AddComponent<RectMask2D>();
-        var scroll = view.GameObject.AddComponent<ScrollRect>();
-        var content = UiParts.Rect(world, "Content", view, new Vector2(0f, 0.5f), Vector2.Zero,
-            new Vector2(Gap + (records.Length * (ItemSize + Gap)), ItemSize + 16f), new Vector2(0f, 0.5f));
-        scroll.Content = content;
-        scroll.Viewport = view;
-        scroll.Horizontal = true;
-        scroll.Vertical = false;
-
-        for (int i = 0; i < records.Length; i++)
+        var strip = ScrollStrip.Build(world, "Toppings", panel, new Vector2(0.5f, 1f), new Vector2(0f, -Top), new Vector2(Width - (2 * Side), StripHeight),
+            UiParts.Ink.WithAlpha(0.05f), ItemSize, Gap);
+        foreach (var record in records)
         {
-            int id = records[i].id;
-            var item = UiParts.Rect(world, CakeNames.ToppingButton(id), content, new Vector2(0f, 0.5f),
-                new Vector2(Gap + (i * (ItemSize + Gap)) + (ItemSize / 2f), 0f), new Vector2(ItemSize, ItemSize), new Vector2(0.5f));
-            UiParts.Image(item, catalogues.Assets.ItemFrame, Color.White);
-            var picture = UiParts.Fill(world, "Picture", item, 12f);
-            UiParts.Image(picture, catalogues.Assets.Toppings[id - 1], Color.White, preserveAspect: true).RaycastTarget = false;
-
-            // A ripple button makes a piece only on a completed tap, never when the strip is dragged.
-            var button = item.GameObject.AddComponent<RippleButton>();
-            button.activeScale = 1.1f;
-            button.onClick.AddListener(() => EventDispatcher.Instance.Dispatch(EventKey.MakeTopping, id));
+            int id = record.id;
+            // A piece is made only on a completed tap, never when the strip is dragged.
+            ScrollStrip.AddItem(world, strip, CakeNames.ToppingButton(id), catalogues.Assets.ItemFrame, catalogues.Assets.Toppings[id - 1])
+                .onClick.AddListener(() => EventDispatcher.Instance.Dispatch(EventKey.MakeTopping, id));
         }
     }
 }

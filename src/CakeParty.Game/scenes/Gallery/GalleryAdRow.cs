@@ -2,6 +2,7 @@ using System.Numerics;
 using CakeParty.Engine.Core;
 using CakeParty.Engine.Mathematics;
 using CakeParty.Engine.UI;
+using CakeParty.Game.UI;
 using CakeParty.Sdk.Ads;
 
 namespace CakeParty.Game.Scenes.Gallery;
@@ -10,9 +11,6 @@ namespace CakeParty.Game.Scenes.Gallery;
 internal static class GalleryAdRow
 {
     public const float RowHeight = 84f;
-
-    private static readonly Vector4 FaceSlice = new(80f);
-    private static readonly Vector4 StripSlice = new(170f);
 
     public static void Build(World world, Transform canvas, GalleryAssets assets, float bottom)
     {
@@ -29,14 +27,14 @@ internal static class GalleryAdRow
 
         var tint = Color.FromBytes(255, 244, 214);
         var banner = UiParts.Button(world, GalleryNames.BannerButton, row, new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(372f, RowHeight),
-            assets.ButtonFace, FaceSlice, AdvertBench.BannerTitle(null), tint);
+            assets.ButtonFace, NineSlices.ButtonFace, AdvertBench.BannerTitle(null), tint);
         banner.AddListener(bench.NextBanner, resetAll: false);
         bench.BannerButton = banner;
         var interstitial = UiParts.Button(world, GalleryNames.InterstitialButton, row, new Vector2(0.5f, 0.5f), new Vector2(42f, 0f), new Vector2(300f, RowHeight),
-            assets.ButtonFace, FaceSlice, GalleryText.Get(GalleryText.Interstitial), tint);
+            assets.ButtonFace, NineSlices.ButtonFace, GalleryText.Get(GalleryText.Interstitial), tint);
         interstitial.AddListener(bench.ShowInterstitial, resetAll: false);
         var rewarded = UiParts.Button(world, GalleryNames.RewardedButton, row, new Vector2(1f, 0.5f), Vector2.Zero, new Vector2(300f, RowHeight),
-            assets.ButtonFace, FaceSlice, GalleryText.Get(GalleryText.Rewarded), tint);
+            assets.ButtonFace, NineSlices.ButtonFace, GalleryText.Get(GalleryText.Rewarded), tint);
         rewarded.AddListener(bench.ShowRewarded, resetAll: false);
     }
 
@@ -45,7 +43,7 @@ internal static class GalleryAdRow
         var rt = UiParts.Rect(world, GalleryNames.Toast, canvas, new Vector2(0.5f, 0f), new Vector2(0f, bottom), new Vector2(760f, 100f));
         var group = rt.GameObject.AddComponent<CanvasGroup>();
         group.BlocksRaycasts = false;
-        UiParts.Image(rt, assets.Strip, UiParts.Ink.WithAlpha(0.92f), StripSlice).RaycastTarget = false;
+        UiParts.Image(rt, assets.Strip, UiParts.Ink.WithAlpha(0.92f), NineSlices.Strip).RaycastTarget = false;
         var label = UiParts.Label(UiParts.Fill(world, "Label", rt, 16f), string.Empty, 40f, Color.White, bold: true);
         var toast = rt.GameObject.AddComponent<GalleryToast>();
         toast.Label = label;

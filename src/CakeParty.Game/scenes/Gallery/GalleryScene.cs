@@ -5,6 +5,7 @@ using CakeParty.Engine.Physics2D;
 using CakeParty.Engine.Rendering;
 using CakeParty.Engine.Tweening;
 using CakeParty.Game.Services;
+using CakeParty.Game.UI;
 
 namespace CakeParty.Game.Scenes.Gallery;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using CakeParty.Engine.Core;
 using CakeParty.Engine.Mathematics;
+using CakeParty.Game.UI;
 using CakeParty.Sdk.Reminders;
 using CakeParty.Sdk.Review;
 using CakeParty.Sdk.SystemSettings;
@@ -21,19 +22,17 @@ internal static class GallerySdkButtons
 
     public static readonly TimeSpan ReminderDelay = TimeSpan.FromSeconds(10);
 
-    private static readonly Vector4 FaceSlice = new(80f);
-
     public static void Build(World world, Transform canvas, GalleryAssets assets, float bottom)
     {
         var row = UiParts.Rect(world, Row, canvas, new Vector2(0.5f, 0f), new Vector2(0f, bottom), new Vector2(1048f, RowHeight));
         var status = RaisedToast(canvas, bottom + RowHeight + 24f);
 
         var reminder = UiParts.Button(world, ReminderButton, row, new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(336f, RowHeight),
-            assets.ButtonFace, FaceSlice, GalleryText.Get(GalleryText.Remind), Color.FromBytes(255, 240, 200));
+            assets.ButtonFace, NineSlices.ButtonFace, GalleryText.Get(GalleryText.Remind), Color.FromBytes(255, 240, 200));
         reminder.AddListener(() => status.Show(ScheduleReminder(world)), resetAll: false);
 
         var review = UiParts.Button(world, ReviewButton, row, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(336f, RowHeight),
-            assets.ButtonFace, FaceSlice, GalleryText.Get(GalleryText.Review), Color.FromBytes(255, 226, 236));
+            assets.ButtonFace, NineSlices.ButtonFace, GalleryText.Get(GalleryText.Review), Color.FromBytes(255, 226, 236));
         review.AddListener(() =>
         {
             if (world.GetService<IStoreReview>() is { } store)
@@ -47,7 +46,7 @@ internal static class GallerySdkButtons
         }, resetAll: false);
 
         var network = UiParts.Button(world, NetworkButton, row, new Vector2(1f, 0.5f), Vector2.Zero, new Vector2(336f, RowHeight),
-            assets.ButtonFace, FaceSlice, GalleryText.Get(GalleryText.NetworkSettings), Color.FromBytes(214, 236, 255));
+            assets.ButtonFace, NineSlices.ButtonFace, GalleryText.Get(GalleryText.NetworkSettings), Color.FromBytes(214, 236, 255));
         network.AddListener(() => status.Show(OpenNetworkSettings(world)), resetAll: false);
     }
 

@@ -11,12 +11,13 @@ namespace CakeParty.Game.Scenes.Gallery;
 /// <summary>The gallery's canvas: a header with the page, and a control panel at the bottom.</summary>
 internal static class GalleryUi
 {
-    private static readonly Vector4 StripSlice = new(170f);
-    private static readonly Vector4 FaceSlice = new(80f);
-    private static readonly Vector4 FieldSlice = new(170f);
-
     private const float PanelBottom = 16f;
     private const float PanelHeight = 432f;
+
+    private static readonly Vector2 ThumbnailsPosition = new(0f, -24f);
+    private static readonly Vector2 ThumbnailsSize = new(960f, 136f);
+    private const float ThumbnailSize = 112f;
+    private const float ThumbnailGap = 14f;
 
     private static readonly Vector2 Top = new(0.5f, 1f);
     private static readonly Vector2 Bottom = new(0.5f, 0f);
@@ -41,7 +42,7 @@ internal static class GalleryUi
     private static void BuildHeader(World world, Transform canvas, GalleryAssets assets, SpritePager pager)
     {
         var header = UiParts.Rect(world, "Header", canvas, Top, new Vector2(0f, -24f), new Vector2(1020f, 176f));
-        UiParts.Image(header, assets.Strip, new Color(1f, 1f, 1f, 0.93f), StripSlice);
+        UiParts.Image(header, assets.Strip, new Color(1f, 1f, 1f, 0.93f), NineSlices.Strip);
         var title = UiParts.Rect(world, "Title", header, Top, new Vector2(0f, -14f), new Vector2(900f, 90f));
         var titleText = UiParts.Label(title, GalleryText.Get(GalleryText.Title), 64f, UiParts.Accent, bold: true);
         titleText.OutlineColor = Color.White;
@@ -105,7 +106,7 @@ internal static class GalleryUi
 
         BuildSoundButtons(world, panel, assets);
         var field = UiParts.Rect(world, GalleryNames.TextField, panel, Vector2.Zero, new Vector2(348f, 150f), new Vector2(556f, 116f));
-        UiParts.Image(field, assets.Strip, Color.White, FieldSlice);
+        UiParts.Image(field, assets.Strip, Color.White, NineSlices.Strip);
         var input = field.GameObject.AddComponent<InputField>();
         var textArea = UiParts.Fill(world, "Text", field, 0f);
         textArea.OffsetMin = new Vector2(40f, 10f);
@@ -127,7 +128,7 @@ internal static class GalleryUi
         input.CaretWidth = 4f;
 
         var click = UiParts.Button(world, GalleryNames.ClickButton, panel, new Vector2(0f, 0f), new Vector2(44f, 32f), new Vector2(330f, 104f),
-            assets.ButtonFace, FaceSlice, GalleryText.Get(GalleryText.ClickMe));
+            assets.ButtonFace, NineSlices.ButtonFace, GalleryText.Get(GalleryText.ClickMe));
         var countRect = UiParts.Rect(world, GalleryNames.ClickCount, panel, new Vector2(0.5f, 0f), new Vector2(0f, 32f), new Vector2(280f, 104f), Bottom);
         var countText = UiParts.Label(countRect, GalleryNames.ClickText(0), 46f, UiParts.Ink, bold: true);
         var counter = panel.GameObject.AddComponent<ClickCounter>();
@@ -135,7 +136,7 @@ internal static class GalleryUi
         counter.Button = click;
 
         var toggle = UiParts.Button(world, GalleryNames.DropTargetToggle, panel, new Vector2(1f, 0f), new Vector2(-44f, 32f), new Vector2(330f, 104f),
-            assets.ButtonFace, FaceSlice, GalleryText.Get(GalleryText.HideBin), Color.FromBytes(214, 236, 255));
+            assets.ButtonFace, NineSlices.ButtonFace, GalleryText.Get(GalleryText.HideBin), Color.FromBytes(214, 236, 255));
         toggle.AddListener(() =>
         {
             dropTarget.SetActive(!dropTarget.ActiveSelf);
@@ -147,7 +148,7 @@ internal static class GalleryUi
     private static void BuildSoundButtons(World world, RectTransform panel, GalleryAssets assets)
     {
         var celebrate = UiParts.Button(world, GalleryNames.CelebrateButton, panel, Vector2.Zero, new Vector2(44f, 150f), new Vector2(292f, 116f),
-            assets.ButtonFace, FaceSlice, GalleryText.Get(GalleryText.Celebrate), Color.FromBytes(255, 226, 236));
+            assets.ButtonFace, NineSlices.ButtonFace, GalleryText.Get(GalleryText.Celebrate), Color.FromBytes(255, 226, 236));
 
         // The tune cuts any effect that sounds, so the button's own click would only be heard as a blip.
         celebrate.muteSoundClick = true;
@@ -173,31 +174,13 @@ internal static class GalleryUi
 
     private static void BuildThumbnails(World world, RectTransform panel, GalleryAssets assets, SpritePager pager)
     {
-        const float Size = 112f, Gap = 14f;
-        var view = UiParts.Rect(world, GalleryNames.Thumbnails, panel, Top, new Vector2(0f, -24f), new Vector2(960f, 136f));
-        UiParts.Image(view, null, UiParts.Ink.WithAlpha(0.06f));
-        view.GameObject.AddComponent<RectMask2D>();
-        var scroll = view.GameObject.AddComponent<ScrollRect>();
-        var content = UiParts.Rect(world, "Content", view, new Vector2(0f, 0.5f), Vector2.Zero,
-            new Vector2(Gap + (assets.Sprites.Count * (Size + Gap)), 136f), new Vector2(0f, 0.5f));
-        scroll.Content = content;
-        scroll.Viewport = view;
-        scroll.Horizontal = true;
-        scroll.Vertical = false;
-
+        var strip = ScrollStrip.Build(world, GalleryNames.Thumbnails, panel, Top, ThumbnailsPosition, ThumbnailsSize, UiParts.Ink.WithAlpha(0.06f),
+            ThumbnailSize, ThumbnailGap);
         for (int i = 0; i < assets.Sprites.Count; i++)
         {
-            var sprite = assets.Sprites[i];
             int index = i;
-            var thumb = UiParts.Rect(world, "Thumb" + i, content, new Vector2(0f, 0.5f), new Vector2(Gap + (i * (Size + Gap)) + (Size / 2f), 0f),
-                new Vector2(Size, Size), new Vector2(0.5f));
-            UiParts.Image(thumb, assets.Slot, Color.White);
-            var picture = UiParts.Fill(world, "Picture", thumb, 12f);
-            UiParts.Image(picture, sprite, Color.White, preserveAspect: true).RaycastTarget = false;
-            // A ripple button picks only on a completed tap, never when the strip is dragged.
-            var button = thumb.GameObject.AddComponent<RippleButton>();
-            button.activeScale = 1.1f;
-            button.onClick.AddListener(() => pager.ShowSprite(index));
+            // A sprite is picked only on a completed tap, never when the strip is dragged.
+            ScrollStrip.AddItem(world, strip, "Thumb" + i, assets.Slot, assets.Sprites[i]).onClick.AddListener(() => pager.ShowSprite(index));
         }
     }
 }

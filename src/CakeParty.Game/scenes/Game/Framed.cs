@@ -3,7 +3,6 @@ using CakeParty.Engine.Assets;
 using CakeParty.Engine.Core;
 using CakeParty.Engine.Mathematics;
 using CakeParty.Engine.UI;
-using CakeParty.Game.Scenes.Gallery;
 using CakeParty.Game.UI;
 
 namespace CakeParty.Game.Scenes.Game;
@@ -14,16 +13,13 @@ namespace CakeParty.Game.Scenes.Game;
 /// </summary>
 internal static class Framed
 {
-    /// <summary>The strip's corners and shadow take 170 of its pixels.</summary>
-    public static readonly Vector4 StripSlice = new(170f);
-
     public static Image Back(World world, RectTransform rt, Sprite? sprite, Color colour, float factor, bool blocksTouches = true)
     {
         var back = UiParts.Rect(world, "Back", rt, new Vector2(0.5f), Vector2.Zero, rt.SizeDelta * factor);
         back.LocalScale = new Vector3(1f / factor, 1f / factor, 1f);
         back.SetAsFirstSibling();
         back.GameObject.AddComponent<SizeFollower>().factor = factor;
-        var image = UiParts.Image(back, sprite, colour, StripSlice);
+        var image = UiParts.Image(back, sprite, colour, NineSlices.Strip);
         image.RaycastTarget = blocksTouches;
         return image;
     }

@@ -4,7 +4,6 @@ using CakeParty.Engine.Mathematics;
 using CakeParty.Engine.Rendering;
 using CakeParty.Engine.UI;
 using CakeParty.Game.Core;
-using CakeParty.Game.Scenes.Gallery;
 using CakeParty.Game.UI;
 
 namespace CakeParty.Game.Scenes.Game;
@@ -14,37 +13,55 @@ internal static class TextInputDialog
 {
     public const int CharacterLimit = 24;
 
-    private static readonly Vector4 FaceSlice = new(80f);
+    private static readonly Vector2 PanelSize = new(940f, 660f);
+    private const float TitleY = -70f;
+    private const float HintY = -165f;
+    private const float HintSize = 34f;
+    private static readonly Vector2 FieldSize = new(820f, 130f);
+    private const float FieldFrameFactor = 2.8f;
+    private const float FieldInset = 30f;
+    private const float FieldTextSize = 54f;
+    private static readonly Color PlaceholderColour = new(0.47f, 0.36f, 0.5f, 0.5f);
+    private static readonly Vector2 CountPosition = new(330f, -100f);
+    private static readonly Vector2 CountSize = new(160f, 50f);
+    private const float CountTextSize = 34f;
+    private static readonly Vector2 OkPosition = new(0f, 115f);
+    private static readonly Vector2 OkSize = new(320f, 120f);
 
-    public static void Build(World world, Transform parent, GameSceneAssets assets, GameSceneObjects scene)
+    public sealed record Parts(GameObject Root, InputField Field, ButtonExplorer Ok, WishDialog Wish);
+
+    /// <param name="letterId">The letter topping, which the confirmed wish is written with.</param>
+    public static Parts Build(World world, Transform parent, GameSceneAssets assets, int letterId)
     {
-        var (root, panel) = Dialog.Build(world, parent, GameSceneNames.InputText, new Vector2(940f, 660f), assets);
-        Dialog.Title(world, panel, GameText.Get(GameText.WishTitle), -70f);
-        Dialog.Line(world, panel, "Hint", GameText.Get(GameText.WishHint), -165f, 34f);
+        var (root, panel) = Dialog.Build(world, parent, GameSceneNames.InputText, PanelSize, assets);
+        Dialog.Title(world, panel, GameText.Get(GameText.WishTitle), TitleY);
+        Dialog.Line(world, panel, "Hint", GameText.Get(GameText.WishHint), HintY, HintSize);
 
-        var field = UiParts.Rect(world, GameSceneNames.InputField, panel, new Vector2(0.5f), new Vector2(0f, 0f), new Vector2(820f, 130f));
-        Framed.Back(world, field, assets.Cake.Strip, Color.White, 2.8f);
-        var text = UiParts.Label(UiParts.Fill(world, "Text", field, 30f), string.Empty, 54f, GameLook.Ink, TextAnchor.MiddleCenter, bold: true);
-        var hint = UiParts.Label(UiParts.Fill(world, "Placeholder", field, 30f), GameText.Get(GameText.WishPlaceholder), 54f, new Color(0.47f, 0.36f, 0.5f, 0.5f), TextAnchor.MiddleCenter);
+        var field = UiParts.Rect(world, GameSceneNames.InputField, panel, new Vector2(0.5f), Vector2.Zero, FieldSize);
+        Framed.Back(world, field, assets.Cake.Strip, Color.White, FieldFrameFactor);
+        var text = UiParts.Label(UiParts.Fill(world, "Text", field, FieldInset), string.Empty, FieldTextSize, GameLook.Ink, TextAnchor.MiddleCenter, bold: true);
+        var hint = UiParts.Label(UiParts.Fill(world, "Placeholder", field, FieldInset), GameText.Get(GameText.WishPlaceholder), FieldTextSize, PlaceholderColour, TextAnchor.MiddleCenter);
         var input = field.GameObject.AddComponent<InputField>();
         input.TextComponent = text;
         input.Placeholder = hint;
         input.CharacterLimit = CharacterLimit;
         input.CaretColor = GameLook.Accent;
-        scene.InputField = input;
 
-        var count = UiParts.Rect(world, GameSceneNames.WishCount, panel, new Vector2(0.5f), new Vector2(330f, -100f), new Vector2(160f, 50f));
+        var count = UiParts.Rect(world, GameSceneNames.WishCount, panel, new Vector2(0.5f), CountPosition, CountSize);
         var counter = count.GameObject.AddComponent<WishCounter>();
         counter.field = input;
-        counter.label = UiParts.Label(count, string.Empty, 34f, GameLook.Soft, TextAnchor.MiddleRight, bold: true);
+        counter.label = UiParts.Label(count, string.Empty, CountTextSize, GameLook.Soft, TextAnchor.MiddleRight, bold: true);
         counter.normal = GameLook.Soft;
         counter.full = GameLook.Accent;
 
-        var ok = UiParts.Button(world, GameSceneNames.BtnTextOk, panel, new Vector2(0.5f, 0f), new Vector2(0f, 115f), new Vector2(320f, 120f),
-            assets.ItemFrameSelected, FaceSlice, GameText.Get(GameText.WishOk));
+        var ok = UiParts.Button(world, GameSceneNames.BtnTextOk, panel, new Vector2(0.5f, 0f), OkPosition, OkSize,
+            assets.ItemFrameSelected, NineSlices.ButtonFace, GameText.Get(GameText.WishOk));
         ok.AddListener(() => root.GameObject.SetActive(false), resetAll: false);
-        scene.TextOk = ok;
         root.GameObject.SetActive(false);
-        scene.InputHolder = root.GameObject;
+        var wish = root.GameObject.AddComponent<WishDialog>();
+        wish.field = input;
+        wish.letterId = letterId;
+        ok.AddListener(wish.Confirm, resetAll: false);
+        return new Parts(root.GameObject, input, ok, wish);
     }
 }

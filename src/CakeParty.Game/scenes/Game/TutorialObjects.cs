@@ -3,44 +3,58 @@ using CakeParty.Engine.Core;
 using CakeParty.Engine.Mathematics;
 using CakeParty.Engine.Rendering;
 using CakeParty.Engine.Tweening;
-
+using CakeParty.Engine.UI;
+using CakeParty.Game.Gameplay;
 using CakeParty.Game.Scenes.Cake;
-using CakeParty.Game.Scenes.Gallery;
+using CakeParty.Game.UI;
 
 namespace CakeParty.Game.Scenes.Game;
 
 /// <summary>
 /// The walkthrough's objects: the dark overlay and the guide text (last among the gameplay controls, so that a
 /// control brought forward lands between them), and the pointing hand above everything, whose child carries the
-/// tapping animation. All start hidden; the walkthrough shows them.
+/// tapping animation. All start hidden; the walkthrough shows them. The point the hand shows is marked by a small
+/// child that the tapping animation leaves in place, so that test drivers can read where it points.
 /// </summary>
 internal static class TutorialObjects
 {
+    public const string Tip = "Tip";
+
+    private const float GuideAboveBottomRow = 230f;
+    private static readonly Vector2 GuideSize = new(900f, 120f);
+    private static readonly Vector2 HandSize = new(226f, 246f);
+    private static readonly Vector2 TipSize = new(12f);
+
     /// <summary>Where the kit's hand has its fingertip, for a hand sprite that does not name it.</summary>
     private static readonly Vector2 DefaultFingertip = new(0.18f, 0.86f);
 
-    public static void BuildOverlay(World world, Transform gamePlay, GameSceneAssets assets, GameSceneObjects scene)
+    public sealed record Overlay(GameObject Veil, Text Guide);
+
+    public static Overlay BuildOverlay(World world, Transform gamePlay, GameSceneAssets assets)
     {
         var overlay = BannerClearParts.Cover(world, GameSceneNames.BlackGamePlay, gamePlay, assets.Overlay, Color.White).GameObject;
         overlay.SetActive(false);
-        scene.BlackGamePlay = overlay;
 
-        var guide = UiParts.Rect(world, GameSceneNames.TxtContentGuide, gamePlay, new Vector2(0.5f, 0f), new Vector2(0f, GameplayControls.BottomRow + 230f),
-            new Vector2(900f, 120f));
+        var guide = UiParts.Rect(world, GameSceneNames.TxtContentGuide, gamePlay, new Vector2(0.5f, 0f),
+            new Vector2(0f, GameplayControls.BottomRow + GuideAboveBottomRow), GuideSize);
         var text = UiParts.Label(guide, string.Empty, 76f, Color.White, TextAnchor.MiddleCenter, bold: true);
         text.OutlineColor = Color.FromBytes(233, 84, 140);
         text.OutlineWidth = 6f;
         guide.GameObject.SetActive(false);
-        scene.Guide = text;
+        return new Overlay(overlay, text);
     }
 
-    public static void BuildHand(World world, Transform canvas, GameSceneAssets assets, GameSceneObjects scene)
+    /// <summary>
+    /// The hand, bound to the controls that lead it on: a picked cake, the opened wish dialog and its OK. Built
+    /// after the home panel and the gameplay controls, so that it listens to their buttons after their own actions.
+    /// </summary>
+    public static Hand BuildHand(World world, Transform canvas, GameSceneAssets assets, HomePanel.Parts home, GameplayControls.Parts controls, GameManager manager)
     {
-        var hand = UiParts.Rect(world, GameSceneNames.Hand, canvas, new Vector2(0.5f), Vector2.Zero, Vector2.Zero);
+        var root = UiParts.Rect(world, GameSceneNames.Hand, canvas, new Vector2(0.5f), Vector2.Zero, Vector2.Zero);
         // The fingertip rests on the point the hand shows: the sprite's tip, normalised from its bottom-left corner
         // as a pivot is.
         var fingertip = assets.Hand?.Points.GetValueOrDefault(SpritePoints.Tip) ?? DefaultFingertip;
-        var tap = UiParts.Rect(world, GameSceneNames.Tap, hand, new Vector2(0.5f), Vector2.Zero, new Vector2(226f, 246f), fingertip);
+        var tap = UiParts.Rect(world, GameSceneNames.Tap, root, new Vector2(0.5f), Vector2.Zero, HandSize, fingertip);
         UiParts.Image(tap, assets.Hand).RaycastTarget = false;
         var animation = tap.GameObject.AddComponent<TweenAnimation>();
         animation.Kind = TweenAnimationKind.LocalMove;
@@ -51,9 +65,34 @@ internal static class TutorialObjects
         animation.Loops = -1;
         animation.LoopType = LoopType.Yoyo;
         animation.AutoPlay = false;
-        hand.LocalScale = Vector3.Zero;
-        hand.GameObject.SetActive(false);
-        scene.Hand = hand.GameObject;
-        scene.HandTap = animation;
+        root.GameObject.SetActive(false);
+
+        // The game manager decides at start whether the hand appears at all.
+        var hand = root.GameObject.AddComponent<Hand>();
+        hand.tweenAnimation = animation;
+        hand.cakes = [.. home.Cakes.Select(c => (RectTransform)c.Transform)];
+        hand.blackGamePlay = controls.Walkthrough.Veil;
+        hand.autoScrollTopping = controls.Toppings.List.GameObject;
+        hand.autoScrollBackGround = controls.Backgrounds.List.GameObject;
+        hand.btnScrollTopping = controls.Toppings.Scroll;
+        hand.btnScrollBackground = controls.Backgrounds.Scroll;
+        hand.txtContentGuide = controls.Walkthrough.Guide;
+        hand.TextInputfiel = controls.TextOpener.GameObject;
+        hand.topLevel = canvas;
+        hand.countOkPath = CakeNames.ControlPanel + "/" + CakeNames.Ok;
+        hand.inputDialog = controls.Wish.Root;
+        hand.btnInputDone = controls.Wish.Ok.Transform;
+        hand.letterItem = controls.Letter;
+        manager.hand = hand;
+        UiParts.Rect(world, Tip, root, new Vector2(0.5f), Vector2.Zero, TipSize);
+
+        foreach (var item in home.Cakes)
+        {
+            item.AddListener(hand.TutCandleCount, resetAll: false);
+        }
+
+        controls.TextOpener.AddListener(hand.TutWriteWish, resetAll: false);
+        controls.Wish.Ok.AddListener(hand.TutWishWritten, resetAll: false);
+        return hand;
     }
 }

@@ -3,7 +3,7 @@ using CakeParty.Engine.Core;
 using CakeParty.Engine.Mathematics;
 using CakeParty.Game.Core;
 using CakeParty.Game.Gameplay.Album;
-using CakeParty.Game.Scenes.Gallery;
+using CakeParty.Game.UI;
 using CakeParty.Game.UI.Album;
 
 namespace CakeParty.Game.Scenes.Game;
@@ -16,20 +16,30 @@ internal static class UndoControls
 {
     public const float NoticeRow = 300f;
 
-    public static void Build(World world, Transform canvas, GameSceneAssets assets, GameSceneObjects scene)
+    private static readonly Vector2 NoticeSize = new(760f, 130f);
+    private static readonly Color NoticeColour = new(1f, 1f, 1f, 0.96f);
+    private const float NoticeFrameFactor = 2.4f;
+    private static readonly Vector2 LinePosition = new(60f, 0f);
+    private static readonly Vector2 LineSize = new(400f, 90f);
+    private const float LineTextSize = 50f;
+    private static readonly Vector2 UndoPosition = new(-150f, 0f);
+    private static readonly Vector2 UndoSize = new(230f, 96f);
+
+    /// <param name="undo">The top row's undo button.</param>
+    public static void Build(World world, Transform canvas, GameSceneAssets assets, ButtonExplorer undo)
     {
         var history = world.CreateObject(nameof(CakeHistory)).AddComponent<CakeHistory>();
-        scene.UndoButton.AddListener(history.Undo, resetAll: false);
+        undo.AddListener(history.Undo, resetAll: false);
 
-        var notice = UiParts.Rect(world, GameSceneNames.ResetNotice, canvas, new Vector2(0.5f, 1f), new Vector2(0f, -NoticeRow), new Vector2(760f, 130f), new Vector2(0.5f));
-        Framed.Back(world, notice, assets.Cake.Strip, new Color(1f, 1f, 1f, 0.96f), 2.4f);
-        var line = UiParts.Rect(world, "Label", notice, new Vector2(0f, 0.5f), new Vector2(60f, 0f), new Vector2(400f, 90f), new Vector2(0f, 0.5f));
-        UiParts.Label(line, GameText.Get(GameText.UndoCleared), 50f, GameLook.Ink, Engine.Rendering.TextAnchor.MiddleLeft, bold: true);
-        var undo = UiParts.Button(world, GameSceneNames.BtnUndoReset, notice, new Vector2(1f, 0.5f), new Vector2(-150f, 0f), new Vector2(230f, 96f),
+        var notice = UiParts.Rect(world, GameSceneNames.ResetNotice, canvas, new Vector2(0.5f, 1f), new Vector2(0f, -NoticeRow), NoticeSize, new Vector2(0.5f));
+        Framed.Back(world, notice, assets.Cake.Strip, NoticeColour, NoticeFrameFactor);
+        var line = UiParts.Rect(world, "Label", notice, new Vector2(0f, 0.5f), LinePosition, LineSize, new Vector2(0f, 0.5f));
+        UiParts.Label(line, GameText.Get(GameText.UndoCleared), LineTextSize, GameLook.Ink, Engine.Rendering.TextAnchor.MiddleLeft, bold: true);
+        var undoReset = UiParts.Button(world, GameSceneNames.BtnUndoReset, notice, new Vector2(1f, 0.5f), UndoPosition, UndoSize,
             assets.ItemFrameSelected, null, GameText.Get(GameText.UndoUndo), pivot: new Vector2(0.5f));
         var controller = world.CreateObject(nameof(ResetNotice)).AddComponent<ResetNotice>();
         controller.notice = notice.GameObject;
-        undo.AddListener(controller.UndoReset, resetAll: false);
+        undoReset.AddListener(controller.UndoReset, resetAll: false);
         notice.GameObject.SetActive(false);
     }
 }

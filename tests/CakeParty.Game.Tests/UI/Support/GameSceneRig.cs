@@ -77,7 +77,7 @@ public sealed class GameSceneRig : IDisposable
     {
         get
         {
-            var tip = (RectTransform)Hand.Transform.Find(HandWiring.Tip)!;
+            var tip = (RectTransform)Hand.Transform.Find(TutorialObjects.Tip)!;
             var rect = tip.GetScreenRect();
             return tip.GameObject.ActiveInHierarchy && rect.Width > 1f ? rect.Center : null;
         }

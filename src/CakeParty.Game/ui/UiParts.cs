@@ -4,11 +4,10 @@ using CakeParty.Engine.Core;
 using CakeParty.Engine.Mathematics;
 using CakeParty.Engine.Rendering;
 using CakeParty.Engine.UI;
-using CakeParty.Game.UI;
 
-namespace CakeParty.Game.Scenes.Gallery;
+namespace CakeParty.Game.UI;
 
-/// <summary>Small builders for the gallery's UI: rectangles, images, texts and buttons.</summary>
+/// <summary>The game's small UI builders over <see cref="UiBuilder"/>: rectangles, images, texts and press-scale buttons.</summary>
 internal static class UiParts
 {
     public static readonly Color Ink = Color.FromBytes(74, 44, 82);

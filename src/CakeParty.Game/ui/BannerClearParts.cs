@@ -1,9 +1,8 @@
 using CakeParty.Engine.Core;
 using CakeParty.Engine.Mathematics;
 using CakeParty.Engine.UI;
-using CakeParty.Game.UI;
 
-namespace CakeParty.Game.Scenes.Gallery;
+namespace CakeParty.Game.UI;
 
 /// <summary>Builders for screens that keep clear of the advert banner: the area the banner leaves, and covers that still fill the window.</summary>
 internal static class BannerClearParts
