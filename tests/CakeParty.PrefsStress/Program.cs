@@ -1,5 +1,5 @@
 using System.Globalization;
-using CakeParty.Game.Core;
+using CakeParty.Game.Core.Preferences;
 using CakeParty.Game.Gameplay.Album;
 using CakeParty.PrefsStress;
 using Microsoft.Extensions.Logging.Abstractions;

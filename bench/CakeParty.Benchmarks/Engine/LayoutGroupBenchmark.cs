@@ -3,6 +3,8 @@ using BenchmarkDotNet.Attributes;
 using CakeParty.Engine.Hosting;
 using CakeParty.Engine.Rendering;
 using CakeParty.Engine.UI;
+using CakeParty.Engine.UI.Canvases;
+using CakeParty.Engine.UI.Layout;
 
 namespace CakeParty.Benchmarks.Engine;
 

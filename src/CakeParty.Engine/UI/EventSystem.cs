@@ -1,6 +1,9 @@
 using System.Numerics;
 using CakeParty.Engine.Core;
 using CakeParty.Engine.Input;
+using CakeParty.Engine.UI.Canvases;
+using CakeParty.Engine.UI.Controls;
+using CakeParty.Engine.UI.Events;
 using Microsoft.Extensions.Logging;
 
 namespace CakeParty.Engine.UI;

@@ -5,7 +5,8 @@ using CakeParty.Engine.Audio;
 using CakeParty.Engine.Core;
 using CakeParty.Engine.Mathematics;
 using CakeParty.Engine.Tweening;
-using CakeParty.Game.Core;
+using CakeParty.Game.Core.Preferences;
+using CakeParty.Game.Core.Singletons;
 using Microsoft.Extensions.Logging;
 
 namespace CakeParty.Game.Audio;

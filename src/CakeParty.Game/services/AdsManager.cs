@@ -2,7 +2,7 @@ using System.Collections;
 using System.Numerics;
 using CakeParty.Engine.Core;
 using CakeParty.Engine.Platform;
-using CakeParty.Game.Core;
+using CakeParty.Game.Core.Singletons;
 using CakeParty.Sdk.Ads;
 using Microsoft.Extensions.Logging;
 

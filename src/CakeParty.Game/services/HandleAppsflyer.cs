@@ -1,4 +1,4 @@
-using CakeParty.Game.Core;
+using CakeParty.Game.Core.Singletons;
 using CakeParty.Sdk.Attribution;
 using Microsoft.Extensions.Logging;
 

@@ -1,6 +1,6 @@
 using System.Collections;
 using CakeParty.Engine.Timing;
-using CakeParty.Game.Core;
+using CakeParty.Game.Core.Singletons;
 using CakeParty.Sdk.Analytics;
 using CakeParty.Sdk.RemoteConfig;
 using Microsoft.Extensions.Logging;

@@ -4,6 +4,8 @@ using CakeParty.Engine.Core;
 using CakeParty.Engine.Input;
 using CakeParty.Engine.Mathematics;
 using CakeParty.Engine.UI;
+using CakeParty.Engine.UI.Canvases;
+using CakeParty.Engine.UI.Graphics;
 using CakeParty.Sdk.Ui;
 
 namespace CakeParty.Sdk.Ads;

@@ -3,6 +3,8 @@ using CakeParty.Engine.Core;
 using CakeParty.Engine.Mathematics;
 using CakeParty.Engine.Tweening;
 using CakeParty.Engine.UI;
+using CakeParty.Engine.UI.Canvases;
+using CakeParty.Engine.UI.Graphics;
 using CakeParty.Sdk.Ui;
 using Microsoft.Extensions.Logging;
 

@@ -3,6 +3,7 @@ using CakeParty.Engine.Assets;
 using CakeParty.Engine.Core;
 using CakeParty.Engine.Mathematics;
 using CakeParty.Engine.UI;
+using CakeParty.Engine.UI.Graphics;
 
 namespace CakeParty.Sdk.Ui;
 

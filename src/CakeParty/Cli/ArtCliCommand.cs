@@ -1,7 +1,7 @@
 using System.CommandLine;
 using CakeParty.Art;
-using CakeParty.Game.Core;
-using CakeParty.Platform;
+using CakeParty.Game.Core.Preferences;
+using CakeParty.Hosting;
 
 namespace CakeParty.Cli;
 

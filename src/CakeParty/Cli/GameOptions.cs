@@ -3,9 +3,10 @@ using System.CommandLine.Parsing;
 using System.Globalization;
 using CakeParty.Engine.Localization;
 using CakeParty.Game.Scenes.Cake;
-using CakeParty.Platform;
+using CakeParty.Hosting;
 using CakeParty.Sdk.Ads;
 using CakeParty.Sdk.Configuration;
+using CakeParty.Window;
 
 namespace CakeParty.Cli;
 

@@ -1,5 +1,5 @@
 using System.CommandLine;
-using CakeParty.Platform;
+using CakeParty.Hosting;
 
 namespace CakeParty.Cli;
 

@@ -1,6 +1,6 @@
 using System.CommandLine;
 using CakeParty.Engine.Platform;
-using CakeParty.Platform;
+using CakeParty.Hosting;
 using CakeParty.Sdk.Reminders;
 
 namespace CakeParty.Cli;

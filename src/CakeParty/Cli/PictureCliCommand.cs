@@ -1,11 +1,11 @@
 using System.CommandLine;
 using CakeParty.Art;
 using CakeParty.Engine.Hosting;
-using CakeParty.Game.Core;
+using CakeParty.Game.Core.Preferences;
 using CakeParty.Game.Gameplay.Album;
 using CakeParty.Game.Scenes.Cake;
 using CakeParty.Game.Scenes.Picture;
-using CakeParty.Platform;
+using CakeParty.Hosting;
 using CakeParty.Rendering;
 using CakeParty.Scenes;
 

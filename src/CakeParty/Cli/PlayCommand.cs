@@ -1,7 +1,7 @@
 using System.CommandLine;
 using CakeParty.Engine.Localization;
-using CakeParty.Game.Core;
-using CakeParty.Platform;
+using CakeParty.Game.Core.Preferences;
+using CakeParty.Hosting;
 using CakeParty.Sdk.Configuration;
 using Microsoft.Extensions.Logging;
 

@@ -1,5 +1,5 @@
 using System.CommandLine;
-using CakeParty.Game.Core;
+using CakeParty.Game.Core.Preferences;
 
 namespace CakeParty.Cli;
 

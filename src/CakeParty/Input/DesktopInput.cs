@@ -1,6 +1,6 @@
 using CakeParty.Engine.Core;
 using CakeParty.Engine.Input;
-using CakeParty.Platform;
+using CakeParty.Window;
 using Microsoft.Extensions.Logging;
 using Raylib_cs;
 

@@ -2,9 +2,12 @@ using System.Numerics;
 using CakeParty.Engine.Core;
 using CakeParty.Engine.Mathematics;
 using CakeParty.Engine.UI;
+using CakeParty.Engine.UI.Canvases;
+using CakeParty.Engine.UI.Controls;
+using CakeParty.Engine.UI.Graphics;
 using Raylib_cs;
 using Color = Raylib_cs.Color;
-using Image = CakeParty.Engine.UI.Image;
+using Image = CakeParty.Engine.UI.Graphics.Image;
 
 namespace CakeParty.Rendering;
 

@@ -2,7 +2,7 @@ using System.Numerics;
 using CakeParty.Engine.Assets;
 using CakeParty.Engine.Mathematics;
 
-namespace CakeParty.Engine.UI;
+namespace CakeParty.Engine.UI.Graphics;
 
 /// <summary>A sprite (or, with none, a plain colour) drawn in the object's rectangle.</summary>
 public sealed class Image : Graphic

@@ -1,7 +1,7 @@
 using CakeParty.Engine.Core;
 using Microsoft.Extensions.Logging;
 
-namespace CakeParty.Game.Core;
+namespace CakeParty.Game.Core.Events;
 
 /// <summary>
 /// A registry of listeners by key: <typeparamref name="T"/> is the concrete registry (one instance

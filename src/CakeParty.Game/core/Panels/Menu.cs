@@ -1,10 +1,10 @@
 using System.Globalization;
 using System.Numerics;
 using CakeParty.Engine.Core;
-using CakeParty.Engine.UI;
+using CakeParty.Engine.UI.Canvases;
 using Microsoft.Extensions.Logging;
 
-namespace CakeParty.Game.Core;
+namespace CakeParty.Game.Core.Panels;
 
 /// <summary>
 /// A self-creating manager of interface panels, generic over its own concrete type so that each

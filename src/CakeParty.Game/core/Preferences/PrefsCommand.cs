@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace CakeParty.Game.Core;
+namespace CakeParty.Game.Core.Preferences;
 
 /// <summary>
 /// The player's view of the saved preferences: list, get, set (typed by the key table) and reset.

@@ -3,7 +3,7 @@ using CakeParty.Engine.Platform.Files;
 using CakeParty.Sdk.Secrets;
 using Microsoft.Extensions.Logging;
 
-namespace CakeParty.Game.Core;
+namespace CakeParty.Game.Core.Preferences;
 
 /// <summary>
 /// The encrypted preference store of one data folder. The owner (the game, or the prefs command when
@@ -169,7 +169,7 @@ public sealed class SecurePrefsStore : IDisposable
     private static SecurePrefsStore? OpenOwned(string dataDirectory, StoreHolder holder, TimeSpan patience, ILogger logger, SecretServiceKeyring? keyring, out StoreLockOwner? owner)
     {
         string directory = Path.GetFullPath(dataDirectory);
-        Core.DataDirectory.Claim(directory);
+        Preferences.DataDirectory.Claim(directory);
         SetAside.IfOdd(Path.Combine(directory, StoreLock.FileName), folder: false, logger);
 
         // The first seal loads the system's crypto library, which takes longer than the rest of a prefs

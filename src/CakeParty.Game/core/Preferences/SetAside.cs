@@ -2,7 +2,7 @@ using System.Globalization;
 using CakeParty.Engine.Platform.Files;
 using Microsoft.Extensions.Logging;
 
-namespace CakeParty.Game.Core;
+namespace CakeParty.Game.Core.Preferences;
 
 /// <summary>Moves an unreadable file out of the way under a timestamped name beside it; nothing is deleted.</summary>
 internal static class SetAside

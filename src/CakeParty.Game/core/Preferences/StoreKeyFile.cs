@@ -2,7 +2,7 @@ using System.Security.Cryptography;
 using CakeParty.Engine.Platform.Files;
 using Microsoft.Extensions.Logging;
 
-namespace CakeParty.Game.Core;
+namespace CakeParty.Game.Core.Preferences;
 
 /// <summary>
 /// The random per-user key that seals the store: 32 bytes in keys/prefs.key, apart from the data,

@@ -3,7 +3,7 @@ using CakeParty.Engine.Platform.Files;
 using CakeParty.Sdk.Secrets;
 using Microsoft.Extensions.Logging;
 
-namespace CakeParty.Game.Core;
+namespace CakeParty.Game.Core.Preferences;
 
 /// <summary>
 /// Where the store's key lives: in the desktop's keyring when a Secret Service answers, so that it is not

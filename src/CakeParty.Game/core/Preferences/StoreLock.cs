@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using System.Text;
 
-namespace CakeParty.Game.Core;
+namespace CakeParty.Game.Core.Preferences;
 
 /// <summary>
 /// The exclusive lock that makes one process at a time the owner of a data folder. It is an open

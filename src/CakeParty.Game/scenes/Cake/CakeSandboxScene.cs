@@ -2,6 +2,7 @@ using System.Numerics;
 using CakeParty.Engine.Core;
 using CakeParty.Game.Audio;
 using CakeParty.Game.UI;
+using CakeParty.Game.UI.Focus;
 
 namespace CakeParty.Game.Scenes.Cake;
 

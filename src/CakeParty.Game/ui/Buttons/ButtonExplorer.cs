@@ -1,11 +1,11 @@
 using CakeParty.Engine.Assets;
 using CakeParty.Engine.Core;
 using CakeParty.Engine.Mathematics;
-using CakeParty.Engine.UI;
+using CakeParty.Engine.UI.Graphics;
 using CakeParty.Game.Audio;
 using Microsoft.Extensions.Logging;
 
-namespace CakeParty.Game.UI;
+namespace CakeParty.Game.UI.Buttons;
 
 /// <summary>
 /// A press-scale button that also owns a caption, a background picture, an icon, a notification badge and

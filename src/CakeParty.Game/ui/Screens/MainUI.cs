@@ -5,14 +5,14 @@ using CakeParty.Engine.Input;
 using CakeParty.Engine.Rendering;
 using CakeParty.Engine.Tweening;
 using CakeParty.Game.Audio;
-using CakeParty.Game.Core;
+using CakeParty.Game.Core.Events;
 using CakeParty.Game.Gameplay;
 using CakeParty.Game.Gameplay.Album;
 using CakeParty.Game.Services;
 using CakeParty.Sdk.Ads;
 using Microsoft.Extensions.Logging;
 
-namespace CakeParty.Game.UI;
+namespace CakeParty.Game.UI.Screens;
 
 /// <summary>
 /// The controller of the game's one screen: it switches between the home panel, the gameplay controls and the

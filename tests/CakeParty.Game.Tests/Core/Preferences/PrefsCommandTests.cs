@@ -1,5 +1,5 @@
 using System.Security.Cryptography;
-using CakeParty.Game.Core;
+using CakeParty.Game.Core.Preferences;
 
 namespace CakeParty.Game.Tests.Core.Preferences;
 

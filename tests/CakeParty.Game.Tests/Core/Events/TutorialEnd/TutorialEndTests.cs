@@ -1,6 +1,7 @@
 using CakeParty.Engine.Core;
 using CakeParty.Engine.Hosting;
-using CakeParty.Game.Core;
+using CakeParty.Game.Core.Events;
+using CakeParty.Game.Core.Preferences;
 using CakeParty.Game.Tests.Core.Support;
 using Microsoft.Extensions.Logging;
 
