@@ -15,7 +15,8 @@ PLAY_PACKAGES=("${BUILD_PACKAGES[@]}" libgl1 libglx-mesa0 libegl1 libx11-6 libxr
 # clickhouse-server (and its client) for the test of the collector's ClickHouse sink, started on loopback ports.
 # dpkg-dev, desktop-file-utils and appstream: scripts/package.sh builds the package, finds the libraries the program
 # links and checks the desktop entry and the AppStream metainfo, which ./test does.
-TEST_PACKAGES=("${PLAY_PACKAGES[@]}" xvfb xdotool xauth pulseaudio pulseaudio-utils x11-utils dbus dbus-user-session gnome-keyring dpkg-dev desktop-file-utils appstream dunst clickhouse-server clickhouse-client)
+# jq: bench/window-monkey.sh reads the game's object tree with it.
+TEST_PACKAGES=("${PLAY_PACKAGES[@]}" xvfb xdotool xauth pulseaudio pulseaudio-utils x11-utils dbus dbus-user-session gnome-keyring dpkg-dev desktop-file-utils appstream dunst clickhouse-server clickhouse-client jq)
 
 missing_packages() {
   local p

@@ -4,6 +4,7 @@ using CakeParty.Engine.UI.Events;
 using CakeParty.Game.Core.Preferences;
 using CakeParty.Game.Gameplay;
 using CakeParty.Game.Gameplay.Album;
+using CakeParty.Game.UI.Focus;
 using CakeParty.Game.UI.Screens;
 using CakeParty.Sdk.Ads;
 using Microsoft.Extensions.Logging;
@@ -14,10 +15,14 @@ namespace CakeParty.Monkey;
 /// What must hold after every event: nothing thrown into the log, at most one cake and one text piece, no more
 /// flames than candles and none without its candle, the pieces under the cake's limit, the screen in one of its
 /// five states, an advert on screen closable once its close delay is over, the preference store readable, every
-/// saved cake readable with nothing set aside or half-written, and every picture a whole PNG.
+/// saved cake readable with nothing set aside or half-written, every picture a whole PNG, a keyboard gesture that
+/// ends, and the keyboard focus never left on something a tap cannot reach (under an overlay or an advert, or gone).
 /// </summary>
 internal sealed class Invariants(HeadlessHost host, string dataDirectory, CakeAlbum album, string picturesFolder)
 {
+    // Carrying the match to a wick and back, or a piece to the bin, takes well under this.
+    private const int LongestGestureFrames = 600;
+
     private readonly List<Cake> _cakes = [];
     private readonly List<LetterTopping> _texts = [];
     private readonly List<Fire> _fires = [];
@@ -32,14 +37,17 @@ internal sealed class Invariants(HeadlessHost host, string dataDirectory, CakeAl
     private int _mostSaved;
     private int _mostPictures;
     private readonly HashSet<string> _checkedPictures = [];
+    private long? _gestureSince;
+    private long? _unreachableSince;
+    private int _mostFocusTargets;
 
-    public string Summary => $"states seen: {string.Join(", ", _states.Order(StringComparer.Ordinal))}; most flames at once: {_mostFlames}; most pieces: {_mostPieces}; celebrations: {_celebrations}; most saved cakes: {_mostSaved}; most pictures: {_mostPictures}";
+    public string Summary => $"states seen: {string.Join(", ", _states.Order(StringComparer.Ordinal))}; most flames at once: {_mostFlames}; most pieces: {_mostPieces}; celebrations: {_celebrations}; most saved cakes: {_mostSaved}; most pictures: {_mostPictures}; most focus targets: {_mostFocusTargets}";
 
     private World World => host.World;
 
     /// <summary>The first broken invariant, or null.</summary>
     public string? Check() =>
-        Logged() ?? Pieces() ?? Flames() ?? ScreenState() ?? Overlays() ?? StoreReadable() ?? Album() ?? Pictures();
+        Logged() ?? Pieces() ?? Flames() ?? ScreenState() ?? Overlays() ?? StoreReadable() ?? Album() ?? Pictures() ?? Focus();
 
     /// <summary>At the end: the store's file reads back on its own, and nothing was set aside as damaged.</summary>
     public string? CheckStoreOnDisk(SecurePrefsStore store)
@@ -106,6 +114,41 @@ internal sealed class Invariants(HeadlessHost host, string dataDirectory, CakeAl
         }
 
         _mostPictures = Math.Max(_mostPictures, pictures);
+        return null;
+    }
+
+    // The focus is put right in the focus's own update (a target gone or covered passes to the nearest of its kind),
+    // so a target out of reach is tolerated for the frames of one check, never across two.
+    private string? Focus()
+    {
+        if (World.FindObjectOfType<KeyboardFocus>() is not { Enabled: true } focus)
+        {
+            _gestureSince = _unreachableSince = null;
+            return null;
+        }
+
+        long frame = World.Time.FrameCount;
+        if (focus.IsPlaying)
+        {
+            _gestureSince ??= frame;
+            _unreachableSince = null;
+            return frame - _gestureSince > LongestGestureFrames ? $"a keyboard gesture has played for {frame - _gestureSince} frames" : null;
+        }
+
+        _gestureSince = null;
+        _mostFocusTargets = Math.Max(_mostFocusTargets, focus.Focused is null ? 0 : focus.Candidates().Count);
+        if (focus.Focused is not { } target || FocusCandidates.ScreenRectOf(World, target) is not null)
+        {
+            _unreachableSince = null;
+            return null;
+        }
+
+        if (_unreachableSince is { } since && frame > since)
+        {
+            return $"the focus stays on {target.Kind} {target.Object.Name}, which a tap cannot reach";
+        }
+
+        _unreachableSince ??= frame;
         return null;
     }
 

@@ -22,6 +22,7 @@ internal sealed class MemoryWatch
     private long _events;
     private Row? _warm;
     private MemorySample? _warmHeld;
+    private (Row Last, MemorySample Held)? _end;
 
     public MemoryWatch(TimeSpan interval, TimeSpan warmUp, TextWriter output)
     {
@@ -61,13 +62,26 @@ internal sealed class MemoryWatch
             $"# left after world {_leftAfterWorlds.Count}: {Mib(managed):0.0} MiB live managed, {Mib(native):0.0} MiB of C heap in use"));
     }
 
-    /// <summary>Takes the last rows and writes the growth after the warm-up; false when what is held grew over <paramref name="boundMib"/>.</summary>
-    public bool Finish(double boundMib)
+    /// <summary>
+    /// Takes the last row and what is held while the last world still plays, so that they compare with the warm-up's
+    /// (taken in a live world too) rather than with a process whose world has gone.
+    /// </summary>
+    public void PlayEnded()
     {
         Sample();
-        var last = _rows[^1];
-        var held = MemorySample.Take(collect: true);
-        Write("held", last.Events, held);
+        _end = (_rows[^1], MemorySample.Take(collect: true));
+        Write("held", _end.Value.Last.Events, _end.Value.Held);
+    }
+
+    /// <summary>Writes the growth after the warm-up; false when what is held grew over <paramref name="boundMib"/>.</summary>
+    public bool Finish(double boundMib)
+    {
+        if (_end is null)
+        {
+            PlayEnded();
+        }
+
+        var (last, held) = _end!.Value;
         var warm = _warm ?? last;
         var warmHeld = _warmHeld ?? held;
         double rows = Mib(last.Sample.RssBytes - warm.Sample.RssBytes);
@@ -81,9 +95,26 @@ internal sealed class MemoryWatch
                 $"# held after world 1 and after world {_leftAfterWorlds.Count}: {Mib(first.Managed):0.0} -> {Mib(final.Managed):0.0} MiB live managed, {Mib(first.Native):0.0} -> {Mib(final.Native):0.0} MiB of C heap in use"));
         }
 
+        string slope = SlopeMibPerMinute(warm.At) is { } perMinute ? perMinute.ToString("0.00", CultureInfo.InvariantCulture) : "n/a";
         _output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"# RSS after warm-up ({Clock(warm.At)} to {Clock(last.At)}, {events} events): rows {rows:0.0} MiB; held (after a full collection and a trim) {growth:0.0} MiB; bound {boundMib:0.#} MiB: {(pass ? "pass" : "FAIL")}"));
+            $"# RSS after warm-up ({Clock(warm.At)} to {Clock(last.At)}, {events} events): rows {rows:0.0} MiB (slope {slope} MiB/min); held (after a full collection and a trim) {growth:0.0} MiB; bound {boundMib:0.#} MiB: {(pass ? "pass" : "FAIL")}"));
         return pass;
+    }
+
+    // The least-squares slope of the rows' resident set from the warm-up on: a leak shows as a steady climb that
+    // the rows' rise and fall around it does not hide.
+    private double? SlopeMibPerMinute(TimeSpan from)
+    {
+        var rows = _rows.Where(r => r.At >= from).ToList();
+        if (rows.Count < 3)
+        {
+            return null;
+        }
+
+        double meanX = rows.Average(r => r.At.TotalMinutes);
+        double meanY = rows.Average(r => Mib(r.Sample.RssBytes));
+        double spread = rows.Sum(r => Math.Pow(r.At.TotalMinutes - meanX, 2));
+        return spread == 0 ? null : rows.Sum(r => (r.At.TotalMinutes - meanX) * (Mib(r.Sample.RssBytes) - meanY)) / spread;
     }
 
     private void Sample()

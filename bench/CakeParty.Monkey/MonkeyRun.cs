@@ -38,6 +38,7 @@ internal sealed class MonkeyRun : IDisposable
     private readonly Invariants _invariants;
     private readonly MonkeyPictures _pictures;
     private readonly CakeAlbum _album;
+    private readonly MonkeyKeyboard _keyboard;
     private readonly Queue<string> _last = new();
     private readonly List<Behaviour> _behaviours = [];
     private readonly List<Collider2D> _colliders = [];
@@ -48,6 +49,7 @@ internal sealed class MonkeyRun : IDisposable
     {
         _random = new Random(seed);
         Host = new HeadlessHost(seed: seed);
+        _keyboard = new MonkeyKeyboard(Host, _random);
         var world = Host.World;
         DeviceClock.Of(world).Source = () => _now;
         world.Application.ReachabilityProbe = () => _online ? NetworkReachability.ReachableViaLocalAreaNetwork : NetworkReachability.NotReachable;
@@ -170,6 +172,7 @@ internal sealed class MonkeyRun : IDisposable
             < 12 => UndoOrRedo(),
             < 13 => Rotate(),
             < 14 => MicrophoneAction(),
+            < 18 => _keyboard.Burst(),
             < 34 => TapAButton(),
             < 44 => TapAWorldObject(),
             < 58 => DragObjectOntoObject(),

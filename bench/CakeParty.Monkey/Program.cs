@@ -79,6 +79,11 @@ do
                 broken++;
                 Console.WriteLine("  last events: " + string.Join(" | ", result.LastEvents));
             }
+
+            if (watch is not null && watch.Elapsed >= duration)
+            {
+                watch.PlayEnded();
+            }
         }
 
         watch?.WorldEnded();

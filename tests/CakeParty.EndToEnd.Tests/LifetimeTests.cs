@@ -23,6 +23,7 @@ public sealed class LifetimeTests(DesktopFixture desktop)
     [Theory]
     [InlineData("TERM", 0)]
     [InlineData("INT", 130)]
+    [InlineData("HUP", 129)]
     public void A_termination_signal_ends_the_run_as_quit_does(string signal, int exitCode)
     {
         using var session = GameSession.Start(desktop);

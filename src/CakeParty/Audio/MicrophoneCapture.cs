@@ -9,29 +9,37 @@ namespace CakeParty.Audio;
 /// Records the default sound input through the desktop's sound server on a thread of its own, only while the
 /// game's microphone is listening: the stream is opened when listening starts and closed as soon as it stops.
 /// What is read goes straight to the game's breath detector and nowhere else. Where there is no library, no server
-/// or no input, or the stream is refused, one line says so and the microphone stays unavailable.
+/// or no input, or the stream is refused, one line says so and the microphone stays unavailable. The thread never
+/// waits on the server for more than a turn of <see cref="TurnMicroseconds"/>, so the stream closes within one turn
+/// of listening stopping even when the source sends nothing.
 /// </summary>
 internal sealed class MicrophoneCapture : IDisposable
 {
     private const string ApplicationName = "CakeParty";
     private const string StreamName = "Blowing out the candles";
 
+    /// <summary>The longest the thread waits for sound before it looks again whether it should still listen.</summary>
+    private const int TurnMicroseconds = 20_000;
+
     private readonly World _world;
     private readonly Microphone _microphone;
-    private readonly PulseSimple _pulse;
+    private readonly PulseApi _pulse;
     private readonly ILogger _logger;
     private readonly Thread _thread;
     private readonly SemaphoreSlim _wake = new(0);
-    private readonly short[] _block = new short[BreathDetector.BlockSamples];
+    private readonly Action<short[]> _hear;
+    private readonly Func<bool> _stillWanted;
     private volatile bool _wanted;
     private volatile bool _stopping;
 
-    private MicrophoneCapture(World world, PulseSimple pulse, ILogger logger)
+    private MicrophoneCapture(World world, PulseApi pulse, ILogger logger)
     {
         _world = world;
         _microphone = world.Input.Microphone;
         _pulse = pulse;
         _logger = logger;
+        _hear = block => _microphone.Write(block);
+        _stillWanted = () => _wanted && !_stopping;
         _microphone.ListeningChanged += OnListeningChanged;
         _thread = new Thread(Run) { IsBackground = true, Name = "microphone capture" };
     }
@@ -39,7 +47,7 @@ internal sealed class MicrophoneCapture : IDisposable
     /// <summary>Starts the capture's thread, which first asks the sound server whether it has an input at all.</summary>
     public static MicrophoneCapture? Start(World world, ILogger logger)
     {
-        var pulse = PulseSimple.TryLoad(out string reason);
+        var pulse = PulseApi.TryLoad(out string reason);
         if (pulse is null)
         {
             logger.LogInformation("No microphone ({Reason}): the candles are put out by tapping only.", reason);
@@ -63,7 +71,7 @@ internal sealed class MicrophoneCapture : IDisposable
         }
     }
 
-    // On the main thread, at the moment listening changes; a blocked read ends within one 10 ms block.
+    // On the main thread, at the moment listening changes; the thread sees it within one turn.
     private void OnListeningChanged(bool listening)
     {
         _wanted = listening;
@@ -92,7 +100,7 @@ internal sealed class MicrophoneCapture : IDisposable
     // Asks the server for its default input without opening a stream; a refused stream shows only when listening starts.
     private bool Probe()
     {
-        string? missing = PulseServerProbe.FindInput();
+        string? missing = PulseServerProbe.FindInput(_pulse);
         if (missing is not null)
         {
             _logger.LogInformation("No microphone ({Reason}): the candles are put out by tapping only.", missing);
@@ -104,32 +112,34 @@ internal sealed class MicrophoneCapture : IDisposable
 
     private bool Listen()
     {
-        nint handle = _pulse.OpenRecord(ApplicationName, StreamName, BreathDetector.SampleRate, _block.Length * sizeof(short), out string error);
-        if (handle == 0)
+        using var stream = PulseRecordStream.Open(_pulse, ApplicationName, StreamName, BreathDetector.SampleRate, BreathDetector.BlockSamples, _stillWanted,
+            out string? error);
+        if (stream is null)
         {
-            _logger.LogInformation("The microphone could not be opened ({Reason}): the candles are put out by tapping only.", error);
-            return false;
+            if (error is not null)
+            {
+                _logger.LogInformation("The microphone could not be opened ({Reason}): the candles are put out by tapping only.", error);
+            }
+
+            return error is null;
         }
 
         _logger.LogDebug("Microphone open.");
         try
         {
-            while (_wanted && !_stopping)
+            while (_stillWanted())
             {
-                if (!_pulse.Read(handle, _block, out error))
+                if (stream.Pump(TurnMicroseconds, _hear) is { } stopped)
                 {
-                    _logger.LogInformation("The microphone stopped ({Reason}): the candles are put out by tapping only.", error);
+                    _logger.LogInformation("The microphone stopped ({Reason}): the candles are put out by tapping only.", stopped);
                     return false;
                 }
-
-                _microphone.Write(_block);
             }
 
             return true;
         }
         finally
         {
-            _pulse.Close(handle);
             _logger.LogDebug("Microphone closed.");
         }
     }

@@ -230,7 +230,12 @@ internal sealed class DesktopHost : IAutomationHost, IDisposable
             if (signals.Received is { } signal)
             {
                 _logger.LogInformation("{Signal} received: quitting.", signal);
-                _world.Application.Quit();
+                // Between frames: the quitting handlers (the cake kept, the settings) need the world current.
+                using (_world.Enter())
+                {
+                    _world.Application.Quit();
+                }
+
                 exitCode = signals.ExitCode;
                 break;
             }

@@ -14,6 +14,23 @@ public static class CakeOnScreen
     public static int Flames(GameSession session) =>
         session.Port.Tree().Count(o => o!["name"]!.GetValue<string>() == "Fire" && GameSession.IsActive(o!));
 
+    /// <summary>Taps every burning flame in turn until none burns.</summary>
+    public static void PutOutByTapping(GameSession session)
+    {
+        for (int tries = 0; Flames(session) > 0; tries++)
+        {
+            if (tries > 20)
+            {
+                throw session.Game.Failure($"{Flames(session)} flames still burn after 20 taps");
+            }
+
+            var flame = session.Port.Tree().First(o => o!["name"]!.GetValue<string>() == "Fire" && GameSession.IsActive(o!));
+            var rect = WindowRect.Require(flame!);
+            session.ClickAt(rect.CenterX, rect.CenterY);
+            session.Port.Frames(5);
+        }
+    }
+
     /// <summary>Picks up the match, passes its head over every wick in turn, brings it back and lets go.</summary>
     public static void LightCandles(GameSession session, WindowRect match, IReadOnlyList<WindowRect> wicks)
     {

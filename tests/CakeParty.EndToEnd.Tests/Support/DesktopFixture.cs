@@ -61,6 +61,10 @@ public sealed class DesktopFixture : IDisposable
     public GameProcess LaunchIn(string root, AudioSetup audio, bool automation, IReadOnlyDictionary<string, string> dataFiles, params string[] extraArguments) =>
         StartIn(root, audio, automation, dataFiles, new Dictionary<string, string?>(), extraArguments);
 
+    /// <summary>As above, with variables of the test's own set on top (a sound server of its own).</summary>
+    public GameProcess LaunchIn(string root, IReadOnlyDictionary<string, string?> extraEnvironment, AudioSetup audio, params string[] extraArguments) =>
+        StartIn(root, audio, automation: true, new Dictionary<string, string>(), extraEnvironment, extraArguments);
+
     private string NewRoot() => Path.Combine(Root, "game-" + Guid.NewGuid().ToString("N")[..8]);
 
     private GameProcess StartIn(string root, AudioSetup audio, bool automation, IReadOnlyDictionary<string, string> dataFiles,

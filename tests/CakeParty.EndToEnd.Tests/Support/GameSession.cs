@@ -37,11 +37,16 @@ public sealed class GameSession : IDisposable
         Attach(desktop.LaunchWithEnvironment(audio, automation: true, extraEnvironment, extraArguments));
 
     /// <summary>Starts a new game on the data an earlier one (ended) saved.</summary>
-    public static GameSession Restart(DesktopFixture desktop, GameProcess earlier, AudioSetup audio = AudioSetup.TestServer, params string[] extraArguments)
-    {
-        string root = Path.GetDirectoryName(earlier.DataDirectory)!;
-        return Attach(desktop.LaunchIn(root, audio, automation: true, new Dictionary<string, string>(), extraArguments));
-    }
+    public static GameSession Restart(DesktopFixture desktop, GameProcess earlier, AudioSetup audio = AudioSetup.TestServer, params string[] extraArguments) =>
+        StartIn(desktop, Path.GetDirectoryName(earlier.DataDirectory)!, audio, extraArguments);
+
+    /// <summary>Starts a game in the folder <paramref name="root"/> (laid out as a game's: data, home, XDG folders), on what it holds.</summary>
+    public static GameSession StartIn(DesktopFixture desktop, string root, AudioSetup audio = AudioSetup.TestServer, params string[] extraArguments) =>
+        Attach(desktop.LaunchIn(root, audio, automation: true, new Dictionary<string, string>(), extraArguments));
+
+    /// <summary>As above, with variables of the test's own set on top of the fixture's (a sound server of its own).</summary>
+    public static GameSession StartIn(DesktopFixture desktop, string root, IReadOnlyDictionary<string, string?> extraEnvironment, params string[] extraArguments) =>
+        Attach(desktop.LaunchIn(root, extraEnvironment, AudioSetup.TestServer, extraArguments));
 
     private static GameSession Attach(GameProcess game)
     {

@@ -34,7 +34,10 @@ public sealed class PulseAudioServer : IDisposable
     public string ServerAddress => "unix:" + SocketPath;
 
     /// <summary>Starts the daemon with its runtime directory and home under <paramref name="root"/>.</summary>
-    public static PulseAudioServer Start(string root)
+    public static PulseAudioServer Start(string root) => Start(root, $"module-null-sink sink_name={SinkName}");
+
+    /// <summary>As above, with <paramref name="modules"/> (each a module's name and arguments) instead of the null sink.</summary>
+    public static PulseAudioServer Start(string root, params string[] modules)
     {
         string pulseaudio = ProcessRunner.Require("pulseaudio", "pulseaudio");
         string runtime = Path.Combine(root, "pulse-runtime");
@@ -48,11 +51,8 @@ public sealed class PulseAudioServer : IDisposable
             RedirectStandardOutput = true,
             RedirectStandardError = true,
         };
-        foreach (var argument in new[]
-        {
-            "-n", "--daemonize=no", "--exit-idle-time=-1",
-            $"--load=module-null-sink sink_name={SinkName}", "--load=module-native-protocol-unix",
-        })
+        string[] daemon = ["-n", "--daemonize=no", "--exit-idle-time=-1"];
+        foreach (var argument in daemon.Concat(modules.Select(m => "--load=" + m)).Append("--load=module-native-protocol-unix"))
         {
             start.ArgumentList.Add(argument);
         }
@@ -87,6 +87,17 @@ public sealed class PulseAudioServer : IDisposable
     /// <summary>The playback streams the server is playing right now (pactl's short list).</summary>
     public string SinkInputs(IReadOnlyDictionary<string, string?> clientEnvironment) =>
         ProcessRunner.Check(ProcessRunner.Require("pactl", "pulseaudio-utils"), ["-s", ServerAddress, "list", "short", "sink-inputs"], clientEnvironment);
+
+    /// <summary>pactl against this server; throws with its error output unless it succeeds.</summary>
+    public string Control(params string[] arguments) =>
+        ProcessRunner.Check(ProcessRunner.Require("pactl", "pulseaudio-utils"), ["-s", ServerAddress, .. arguments], new Dictionary<string, string?>());
+
+    /// <summary>Ends the daemon at once (SIGKILL), as a crash would: its clients' connections break with no goodbye.</summary>
+    public void Crash()
+    {
+        _process.Kill();
+        _process.WaitForExit(5_000);
+    }
 
     public void Dispose() => ChildProcesses.Stop(_process, TimeSpan.FromSeconds(5));
 }
