@@ -3,11 +3,13 @@ using System.Globalization;
 using System.Numerics;
 using CakeParty.Art;
 using CakeParty.Cli;
+using CakeParty.Diagnostics;
 using CakeParty.Engine.Core;
-using CakeParty.Game.Core;
+using CakeParty.Game.Core.Preferences;
+using CakeParty.Hosting;
 using CakeParty.Input;
-using CakeParty.Platform;
 using CakeParty.Rendering;
+using CakeParty.Window;
 using Microsoft.Extensions.Logging;
 using Raylib_cs;
 

@@ -1,10 +1,11 @@
 using CakeParty.Engine.Core;
 using CakeParty.Engine.Hosting;
-using CakeParty.Engine.UI;
-using CakeParty.Game.Core;
+using CakeParty.Engine.UI.Events;
+using CakeParty.Game.Core.Preferences;
 using CakeParty.Game.Gameplay;
 using CakeParty.Game.Gameplay.Album;
-using CakeParty.Game.UI;
+using CakeParty.Game.UI.Focus;
+using CakeParty.Game.UI.Screens;
 using CakeParty.Sdk.Ads;
 using Microsoft.Extensions.Logging;
 

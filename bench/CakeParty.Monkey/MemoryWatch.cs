@@ -1,6 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
-using CakeParty.Platform;
+using CakeParty.Diagnostics;
 
 namespace CakeParty.Monkey;
 

@@ -1,6 +1,6 @@
 using CakeParty.Engine.Core;
 using CakeParty.Game.Gameplay.Album;
-using CakeParty.Platform;
+using CakeParty.Hosting;
 using CakeParty.Rendering;
 using Microsoft.Extensions.Logging;
 

@@ -6,21 +6,20 @@ using CakeParty.Engine.Hosting;
 using CakeParty.Engine.Input;
 using CakeParty.Engine.Physics2D;
 using CakeParty.Engine.Platform;
-using CakeParty.Engine.UI;
-using CakeParty.Game.Core;
+using CakeParty.Engine.UI.Events;
+using CakeParty.Game.Core.Preferences;
 using CakeParty.Game.Gameplay;
 using CakeParty.Game.Gameplay.Album;
 using CakeParty.Game.Scenes;
 using CakeParty.Game.Scenes.Game;
 using CakeParty.Game.Services;
-using CakeParty.Game.UI;
 using CakeParty.Game.UI.Album;
-using CakeParty.Platform;
+using CakeParty.Game.UI.Helpers;
+using CakeParty.Hosting;
 using CakeParty.Sdk.Ads;
 using CakeParty.Sdk.Analytics;
 using CakeParty.Sdk.Processes;
 using CakeParty.Sdk.SystemSettings;
-using Microsoft.Extensions.Logging;
 
 namespace CakeParty.Monkey;
 

@@ -1,8 +1,8 @@
 using System.Diagnostics;
 using System.Globalization;
 using CakeParty.Art;
+using CakeParty.Diagnostics;
 using CakeParty.Monkey;
-using CakeParty.Platform;
 
 // Plays the game scene on the headless host with seeded random input and checks the game's invariants after
 // every event. Usage: CakeParty.Monkey [--events N] [--seeds FIRST..LAST | --seed S] [--first-frame]

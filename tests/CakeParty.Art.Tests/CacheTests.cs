@@ -143,7 +143,8 @@ public class CacheTests
         ArtKit.Load(dir.Path, null);
         string cache = Directory.GetFiles(dir.Path).Single();
         // Three killed writers (process ids that no longer run) and one whose writer still runs (process 1).
-        string[] abandoned = [.. new[] { 999_991, 999_992, 999_993 }.Select(pid => $"{cache}.{pid}.0badf00d.tmp")];
+        int[] killed = [999_991, 999_992, 999_993];
+        string[] abandoned = [.. killed.Select(pid => $"{cache}.{pid}.0badf00d.tmp")];
         string parentWriting = $"{cache}.1.0badf00d.tmp";
         foreach (string file in abandoned.Append(parentWriting))
         {

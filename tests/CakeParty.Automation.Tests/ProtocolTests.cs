@@ -1,3 +1,4 @@
+using System.Text;
 using System.Text.Json.Nodes;
 using CakeParty.Automation.Tests.Support;
 using Microsoft.Extensions.Logging;
@@ -82,6 +83,21 @@ public sealed class ProtocolTests
         var reply = rig.NextReply(client);
 
         Assert.Contains(error, reply["error"]!.GetValue<string>(), StringComparison.Ordinal);
+        Assert.Null(rig.NextLine(client));
+        Assert.False(rig.Host.QuitRequested);
+        Assert.Single(rig.Logs.Messages(LogLevel.Warning));
+    }
+
+    [Fact]
+    public void A_line_that_is_not_utf8_is_refused_whole_before_any_of_it_is_read()
+    {
+        using var rig = new AutomationRig();
+        var client = rig.Connect();
+
+        client.Write([.. "{\"id\":3,\"cmd\":\"quit\",\"token\":\""u8, .. Encoding.UTF8.GetBytes(rig.Token), 0x80, .. "\"}\n"u8]);
+        var reply = rig.NextReply(client);
+
+        Assert.Contains("not UTF-8", reply["error"]!.GetValue<string>(), StringComparison.Ordinal);
         Assert.Null(rig.NextLine(client));
         Assert.False(rig.Host.QuitRequested);
         Assert.Single(rig.Logs.Messages(LogLevel.Warning));

@@ -1,5 +1,5 @@
 using System.Globalization;
-using CakeParty.Game.Core;
+using CakeParty.Game.Core.Preferences;
 using CakeParty.Game.Gameplay.Album;
 using CakeParty.PrefsStress;
 using Microsoft.Extensions.Logging.Abstractions;
@@ -13,7 +13,7 @@ using Microsoft.Extensions.Logging.Abstractions;
 //   hold-prefs DIR        the same, holding the folder as a prefs command does
 //   prefs DIR KEY VALUE   run the prefs command's "set", as "cakeparty prefs set" does, and exit with its code
 //   album-loop DIR        resave one cake document forever, printing each save's counter once it is durable
-var output = new StreamWriter(Console.OpenStandardOutput()) { AutoFlush = true };
+using var output = new StreamWriter(Console.OpenStandardOutput()) { AutoFlush = true };
 if (args.Length < 2)
 {
     Console.Error.WriteLine("usage: write-loop|set|get|hold|hold-prefs|prefs|album-loop DIR ...");

@@ -1,5 +1,5 @@
 using System.Globalization;
-using CakeParty.Game.Core;
+using CakeParty.Game.Core.Preferences;
 
 namespace CakeParty.PrefsStress;
 

@@ -1,10 +1,10 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using CakeParty.Engine.Assets;
-using CakeParty.Engine.Core;
 using CakeParty.Engine.Hosting;
 using CakeParty.Engine.Mathematics;
 using CakeParty.Engine.UI;
+using CakeParty.Engine.UI.Canvases;
 using CakeParty.Game.Gameplay.Album;
 using CakeParty.Game.UI.Album;
 using Microsoft.Extensions.Logging.Abstractions;

@@ -1,6 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using CakeParty.Engine.Core;
-using CakeParty.Game.Core;
+using CakeParty.Game.Core.Events;
 
 namespace CakeParty.Benchmarks.Game;
 

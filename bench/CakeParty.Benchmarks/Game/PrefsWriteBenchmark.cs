@@ -1,5 +1,5 @@
 using BenchmarkDotNet.Attributes;
-using CakeParty.Game.Core;
+using CakeParty.Game.Core.Preferences;
 using Microsoft.Extensions.Logging.Abstractions;
 
 namespace CakeParty.Benchmarks.Game;

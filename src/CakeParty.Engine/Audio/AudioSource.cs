@@ -1,6 +1,6 @@
 using CakeParty.Engine.Assets;
 using CakeParty.Engine.Core;
-using CakeParty.Engine.Platform;
+using Microsoft.Extensions.Logging;
 
 namespace CakeParty.Engine.Audio;
 
@@ -243,7 +243,7 @@ public sealed class AudioSource : Behaviour
             return true;
         }
 
-        World.Logger.LogWarningLine($"AudioSource on '{Name}' cannot {operation}: it is disabled or its object is inactive.");
+        World.Logger.LogWarning("AudioSource on '{Name}' cannot {Operation}: it is disabled or its object is inactive.", Name, operation);
         return false;
     }
 

@@ -1,5 +1,5 @@
 using CakeParty.Engine.Core;
-using CakeParty.Engine.Platform;
+using Microsoft.Extensions.Logging;
 
 namespace CakeParty.Engine.Audio;
 
@@ -66,7 +66,7 @@ public sealed class AudioSystem
         if (!_silenceReported)
         {
             _silenceReported = true;
-            _world.Logger.LogWarningLine($"No audio device ({reason}); the game runs silent.");
+            _world.Logger.LogWarning("No audio device ({Reason}); the game runs silent.", reason);
         }
     }
 }

@@ -1,4 +1,4 @@
-using CakeParty.Engine.Platform;
+using Microsoft.Extensions.Logging;
 
 namespace CakeParty.Engine.Core;
 
@@ -64,7 +64,7 @@ public sealed class SceneManager
     {
         if (gameObject.Transform.Parent is not null)
         {
-            _world.Logger.LogWarningLine($"DontDestroyOnLoad only works for root objects; '{gameObject.Name}' has a parent.");
+            _world.Logger.LogWarning("DontDestroyOnLoad only works for root objects; '{Name}' has a parent.", gameObject.Name);
             return;
         }
 

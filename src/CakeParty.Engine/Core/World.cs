@@ -146,8 +146,14 @@ public sealed partial class World
 
     internal void ReportException(Exception exception, object? context)
     {
-        Logger.Log(LogLevel.Error, exception, "{Message}",
-            context is null ? exception.Message : $"{context}: {exception.Message}");
+        if (context is null)
+        {
+            Logger.LogError(exception, "{Message}", exception.Message);
+        }
+        else
+        {
+            Logger.LogError(exception, "{Context}: {Message}", context, exception.Message);
+        }
         UnhandledException?.Invoke(exception);
         if (RethrowExceptions)
         {

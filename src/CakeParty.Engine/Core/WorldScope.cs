@@ -1,7 +1,7 @@
 namespace CakeParty.Engine.Core;
 
 /// <summary>Restores the previously current world when disposed.</summary>
-public readonly struct WorldScope(World? previous) : IDisposable
+public readonly record struct WorldScope(World? Previous) : IDisposable
 {
-    public void Dispose() => World.RestoreCurrent(previous);
+    public void Dispose() => World.RestoreCurrent(Previous);
 }

@@ -1,7 +1,7 @@
 using System.Numerics;
 using System.Text;
 using CakeParty.Engine.Core;
-using CakeParty.Engine.Platform;
+using Microsoft.Extensions.Logging;
 
 namespace CakeParty.Engine.Input;
 
@@ -170,7 +170,7 @@ public sealed class InputSystem
             case InputEventKind.PointerDown:
                 if (_pointersDown.Contains(e.PointerId))
                 {
-                    _world.Logger.LogDebugLine($"Pointer {e.PointerId} was pressed while down; taken as a move.");
+                    _world.Logger.LogDebug("Pointer {PointerId} was pressed while down; taken as a move.", e.PointerId);
                     AcceptPointer(e with { Kind = InputEventKind.PointerMove });
                     return;
                 }
@@ -205,7 +205,7 @@ public sealed class InputSystem
                 }
                 else
                 {
-                    _world.Logger.LogDebugLine($"Pointer {e.PointerId} was released while up; ignored.");
+                    _world.Logger.LogDebug("Pointer {PointerId} was released while up; ignored.", e.PointerId);
                 }
 
                 return;

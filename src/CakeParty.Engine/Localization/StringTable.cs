@@ -43,22 +43,23 @@ public sealed partial class StringTable
     /// <exception cref="FormatException">The document is not an object of texts.</exception>
     public static StringTable Read(Language language, Stream json)
     {
-        using var document = JsonDocument.Parse(json);
-        if (document.RootElement.ValueKind != JsonValueKind.Object)
+        Dictionary<string, string>? texts;
+        try
         {
-            throw new FormatException("A string table is a JSON object of key to text.");
+            texts = JsonSerializer.Deserialize(json, StringTableJson.Default.DictionaryStringString);
+        }
+        catch (JsonException ex) when (ex.Path is { Length: > 2 } path && path.StartsWith("$.", StringComparison.Ordinal))
+        {
+            throw new FormatException($"The text '{path[2..]}' is not a single string.", ex);
+        }
+        catch (JsonException ex)
+        {
+            throw new FormatException($"A string table is a JSON object of key to text ({ex.Message})", ex);
         }
 
-        var texts = new Dictionary<string, string>(StringComparer.Ordinal);
-        foreach (var entry in document.RootElement.EnumerateObject())
-        {
-            if (entry.Value.ValueKind != JsonValueKind.String || !texts.TryAdd(entry.Name, entry.Value.GetString()!))
-            {
-                throw new FormatException($"The text '{entry.Name}' is not a single string.");
-            }
-        }
-
-        return new StringTable(language, texts);
+        return texts is null || texts.ContainsValue(null!)
+            ? throw new FormatException("A string table is a JSON object of key to text.")
+            : new StringTable(language, texts);
     }
 
     [GeneratedRegex(@"\{(\d+)(?:[,:][^}]*)?\}")]

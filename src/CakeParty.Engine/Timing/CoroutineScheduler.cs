@@ -1,6 +1,6 @@
 using System.Collections;
 using CakeParty.Engine.Core;
-using CakeParty.Engine.Platform;
+using Microsoft.Extensions.Logging;
 
 namespace CakeParty.Engine.Timing;
 
@@ -43,8 +43,7 @@ public sealed class CoroutineScheduler
         var coroutine = new Coroutine(owner, routine);
         if (owner.IsDestroyed || !owner.GameObject.ActiveInHierarchy)
         {
-            _world.Logger.LogErrorLine(
-                $"Coroutine couldn't be started because the game object '{owner.Name}' is inactive!");
+            _world.Logger.LogError("Coroutine couldn't be started because the game object '{Name}' is inactive!", owner.Name);
             coroutine.Finish();
             return coroutine;
         }

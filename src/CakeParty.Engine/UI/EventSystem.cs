@@ -1,7 +1,10 @@
 using System.Numerics;
 using CakeParty.Engine.Core;
 using CakeParty.Engine.Input;
-using CakeParty.Engine.Platform;
+using CakeParty.Engine.UI.Canvases;
+using CakeParty.Engine.UI.Controls;
+using CakeParty.Engine.UI.Events;
+using Microsoft.Extensions.Logging;
 
 namespace CakeParty.Engine.UI;
 
@@ -73,7 +76,7 @@ public sealed class EventSystem
     {
         if (_selecting)
         {
-            _world.Logger.LogWarningLine($"Selecting '{target?.Name}' while a selection change runs was ignored.");
+            _world.Logger.LogWarning("Selecting '{Name}' while a selection change runs was ignored.", target?.Name ?? string.Empty);
             return;
         }
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using CakeParty.Engine.Core;
 using CakeParty.Engine.Mathematics;
+using CakeParty.Engine.UI.Canvases;
 
 namespace CakeParty.Engine.UI;
 

@@ -3,6 +3,7 @@ using CakeParty.Engine.Assets;
 using CakeParty.Engine.Core;
 using CakeParty.Engine.Mathematics;
 using CakeParty.Engine.Rendering;
+using CakeParty.Engine.UI.Graphics;
 
 namespace CakeParty.Engine.UI;
 

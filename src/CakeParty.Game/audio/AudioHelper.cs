@@ -2,7 +2,7 @@ using System.Diagnostics.CodeAnalysis;
 using CakeParty.Engine.Assets;
 using CakeParty.Engine.Audio;
 using CakeParty.Engine.Core;
-using CakeParty.Game.Core;
+using CakeParty.Game.Core.Singletons;
 
 namespace CakeParty.Game.Audio;
 

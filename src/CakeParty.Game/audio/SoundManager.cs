@@ -4,9 +4,10 @@ using CakeParty.Engine.Assets;
 using CakeParty.Engine.Audio;
 using CakeParty.Engine.Core;
 using CakeParty.Engine.Mathematics;
-using CakeParty.Engine.Platform;
 using CakeParty.Engine.Tweening;
-using CakeParty.Game.Core;
+using CakeParty.Game.Core.Preferences;
+using CakeParty.Game.Core.Singletons;
+using Microsoft.Extensions.Logging;
 
 namespace CakeParty.Game.Audio;
 
@@ -349,5 +350,5 @@ public class SoundManager : Singleton<SoundManager>
     private static bool IsPresent([NotNullWhen(true)] AudioSource? source) => source is not null && GameObject.IsAlive(source);
 
     private void WarnFadeOfMissing(AudioSource? source) =>
-        World.Logger.LogWarningLine($"[SoundManager] Fade Sound Fall! Null audio {(source is null ? string.Empty : source.Name)}");
+        World.Logger.LogWarning("[SoundManager] Fade Sound Fall! Null audio {Name}", source is null ? string.Empty : source.Name);
 }

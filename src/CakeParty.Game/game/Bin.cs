@@ -3,7 +3,7 @@ using CakeParty.Engine.Mathematics;
 using CakeParty.Engine.Physics2D;
 using CakeParty.Engine.Rendering;
 using CakeParty.Engine.Tweening;
-using CakeParty.Game.Core;
+using CakeParty.Game.Core.Events;
 
 namespace CakeParty.Game.Gameplay;
 

@@ -2,11 +2,12 @@ using System.Globalization;
 using System.Numerics;
 using CakeParty.Engine.Core;
 using CakeParty.Engine.Physics2D;
-using CakeParty.Engine.Platform;
 using CakeParty.Game.Audio;
-using CakeParty.Game.Core;
+using CakeParty.Game.Core.Events;
+using CakeParty.Game.Core.Preferences;
 using CakeParty.Game.Services;
 using CakeParty.Game.UI;
+using Microsoft.Extensions.Logging;
 
 namespace CakeParty.Game.Gameplay;
 
@@ -283,7 +284,7 @@ public sealed class Cake : Behaviour
         {
             int stored = value;
             value = Math.Clamp(value, MinValue, MaxValue);
-            World.Logger.LogWarningLine($"The stored CANDLE_VALUE {stored} is outside {MinValue}–{MaxValue}; the cake starts with {value}.");
+            World.Logger.LogWarning("The stored CANDLE_VALUE {Stored} is outside {MinValue}–{MaxValue}; the cake starts with {Value}.", stored, MinValue, MaxValue, value);
         }
 
         var manager = Manager;

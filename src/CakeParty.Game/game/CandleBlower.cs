@@ -1,6 +1,6 @@
 using CakeParty.Engine.Core;
 using CakeParty.Engine.Input;
-using CakeParty.Game.Core;
+using CakeParty.Game.Core.Preferences;
 using CakeParty.Game.UI;
 
 namespace CakeParty.Game.Gameplay;

@@ -1,6 +1,6 @@
 using System.Numerics;
 using CakeParty.Engine.Core;
-using CakeParty.Game.Core;
+using CakeParty.Game.Core.Events;
 using CakeParty.Game.UI;
 
 namespace CakeParty.Game.Gameplay;

@@ -1,9 +1,11 @@
 using System.Diagnostics.CodeAnalysis;
 using CakeParty.Engine.Core;
 using CakeParty.Engine.Platform;
-using CakeParty.Engine.UI;
+using CakeParty.Engine.UI.Controls;
 using CakeParty.Game.Core;
+using CakeParty.Game.Core.Preferences;
 using CakeParty.Game.UI;
+using CakeParty.Game.UI.Tutorial;
 
 namespace CakeParty.Game.Gameplay;
 

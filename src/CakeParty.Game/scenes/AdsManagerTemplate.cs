@@ -1,6 +1,6 @@
 using System.Numerics;
 using CakeParty.Engine.Core;
-using CakeParty.Engine.UI;
+using CakeParty.Engine.UI.Canvases;
 using CakeParty.Game.Services;
 
 namespace CakeParty.Game.Scenes;

@@ -1,5 +1,5 @@
 using CakeParty.Engine.Core;
-using CakeParty.Game.Core;
+using CakeParty.Game.Core.Singletons;
 using CakeParty.Game.Services;
 
 namespace CakeParty.Game.Scenes;

@@ -1,9 +1,9 @@
 using System.Numerics;
 using CakeParty.Engine.Core;
 using CakeParty.Engine.Mathematics;
-using CakeParty.Engine.Rendering;
-using CakeParty.Engine.UI;
-using CakeParty.Game.UI;
+using CakeParty.Engine.UI.Canvases;
+using CakeParty.Engine.UI.Graphics;
+using CakeParty.Game.UI.Helpers;
 
 namespace CakeParty.Game.Scenes;
 

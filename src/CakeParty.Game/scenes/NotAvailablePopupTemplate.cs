@@ -3,9 +3,10 @@ using CakeParty.Engine.Core;
 using CakeParty.Engine.Mathematics;
 using CakeParty.Engine.Rendering;
 using CakeParty.Engine.UI;
-using CakeParty.Game.Core;
+using CakeParty.Engine.UI.Graphics;
+using CakeParty.Game.Core.Localization;
 using CakeParty.Game.Services;
-using CakeParty.Game.UI;
+using CakeParty.Game.UI.Buttons;
 
 namespace CakeParty.Game.Scenes;
 

@@ -1,10 +1,10 @@
 using System.Collections;
-using System.Globalization;
 using System.Numerics;
 using CakeParty.Engine.Core;
 using CakeParty.Engine.Platform;
-using CakeParty.Game.Core;
+using CakeParty.Game.Core.Singletons;
 using CakeParty.Sdk.Ads;
+using Microsoft.Extensions.Logging;
 
 namespace CakeParty.Game.Services;
 
@@ -105,7 +105,7 @@ public sealed partial class AdsManager : Singleton<AdsManager>, IAds, IAdsCallba
         var mediation = Mediation;
         if (module is null || mediation is null)
         {
-            World.Logger.LogWarningLine("No advert network is installed: the game runs without adverts.");
+            World.Logger.LogWarning("No advert network is installed: the game runs without adverts.");
             yield break;
         }
 
@@ -203,41 +203,40 @@ public sealed partial class AdsManager : Singleton<AdsManager>, IAds, IAdsCallba
     public void ShowOpenAds()
     {
         var log = World.Logger;
-        log.LogDebugLine("ShowOpenAds 1");
+        log.LogDebug("ShowOpenAds 1");
         if (!passDefaultPause)
         {
             return;
         }
 
-        log.LogDebugLine("ShowOpenAds 2");
+        log.LogDebug("ShowOpenAds 2");
         if (!FirebaseRemoteData.USE_OPEN_ADS)
         {
             return;
         }
 
-        log.LogDebugLine("ShowOpenAds 3");
+        log.LogDebug("ShowOpenAds 3");
         if (openAdsShowing)
         {
             return;
         }
 
-        log.LogDebugLine("ShowOpenAds 4");
+        log.LogDebug("ShowOpenAds 4");
         if (Root.openAppCount == 0 && appPauseCount < 2)
         {
             return;
         }
 
-        log.LogDebugLine("ShowOpenAds 5");
+        log.LogDebug("ShowOpenAds 5");
         var now = Now;
         int elapsed = ElapsedSeconds(exitGameTime, now);
-        log.LogDebugLine("ShowOpenAds 6 check" + now.ToString(CultureInfo.CurrentCulture) + " - "
-            + exitGameTime.ToString(CultureInfo.CurrentCulture) + " = " + elapsed.ToString(CultureInfo.InvariantCulture));
+        log.LogDebug("ShowOpenAds 6 check{Now} - {ExitGameTime} = {Elapsed}", now, exitGameTime, elapsed);
         if (elapsed < FirebaseRemoteData.OPEN_ADS_TIME)
         {
             return;
         }
 
-        log.LogDebugLine("ShowOpenAds 6");
+        log.LogDebug("ShowOpenAds 6");
         openAdsShowing = true;
         var mediation = Mediation;
         if (mediation is not null && mediation.IsAppOpenAdReady(appOpenID))

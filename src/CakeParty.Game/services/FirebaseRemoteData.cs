@@ -1,8 +1,8 @@
 using System.Globalization;
 using CakeParty.Engine.Core;
-using CakeParty.Engine.Platform;
 using CakeParty.Game.Core;
 using CakeParty.Sdk.RemoteConfig;
+using Microsoft.Extensions.Logging;
 
 namespace CakeParty.Game.Services;
 
@@ -61,9 +61,8 @@ public static class FirebaseRemoteData
     {
         if (text.Length > 0 && (WorldSlot<HashSet<(string, string)>>.For(world).Value ??= []).Add((key, text)))
         {
-            world.Logger.LogWarningLine(string.Format(CultureInfo.InvariantCulture,
-                "Remote value {0} = \"{1}\" is not a {2}; the default {3} is used.", key, text, typeof(T) == typeof(bool) ? "boolean" : "whole number",
-                Convert.ToString(registeredDefault, CultureInfo.InvariantCulture)));
+            world.Logger.LogWarning("Remote value {Key} = \"{Text}\" is not a {Kind}; the default {Default} is used.",
+                key, text, typeof(T) == typeof(bool) ? "boolean" : "whole number", registeredDefault);
         }
 
         return registeredDefault;

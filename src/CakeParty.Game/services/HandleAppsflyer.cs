@@ -1,6 +1,6 @@
-using CakeParty.Engine.Platform;
-using CakeParty.Game.Core;
+using CakeParty.Game.Core.Singletons;
 using CakeParty.Sdk.Attribution;
+using Microsoft.Extensions.Logging;
 
 namespace CakeParty.Game.Services;
 
@@ -32,7 +32,7 @@ public sealed class HandleAppsflyer : Singleton<HandleAppsflyer>
 
     public void LogEventWithName(string eventName)
     {
-        World.Logger.LogDebugLine("Appsflyer EVENT " + eventName);
+        World.Logger.LogDebug("Appsflyer EVENT {EventName}", eventName);
         Send(eventName, []);
     }
 
@@ -44,7 +44,7 @@ public sealed class HandleAppsflyer : Singleton<HandleAppsflyer>
 
     public void LogEventTutorial(string af_success, string af_tutorial_id, string gameType)
     {
-        World.Logger.LogDebugLine("Appsflyer EVENT LogEventTutorial: af_success" + af_success + " / af_tutorial_id:" + af_tutorial_id + " / gameType:" + gameType);
+        World.Logger.LogDebug("Appsflyer EVENT LogEventTutorial: af_success{Success} / af_tutorial_id:{TutorialId} / gameType:{GameType}", af_success, af_tutorial_id, gameType);
         var values = new Dictionary<string, string>
         {
             [nameof(af_success)] = af_success,
@@ -60,7 +60,7 @@ public sealed class HandleAppsflyer : Singleton<HandleAppsflyer>
 
     public void LogEventLevelAchieved(string af_game_type, string af_level, string af_score)
     {
-        World.Logger.LogDebugLine("Appsflyer EVENT LogEventLevelAchieved: af_game_type" + af_game_type + " / af_level:" + af_level + " / af_score:" + af_score);
+        World.Logger.LogDebug("Appsflyer EVENT LogEventLevelAchieved: af_game_type{GameType} / af_level:{Level} / af_score:{Score}", af_game_type, af_level, af_score);
         Send(AF_LEVEL_ACHIEVED_MINI, new()
         {
             [nameof(af_level)] = af_level,
@@ -71,7 +71,7 @@ public sealed class HandleAppsflyer : Singleton<HandleAppsflyer>
 
     public void LogEventLevelAchieved(string af_level, string af_score)
     {
-        World.Logger.LogDebugLine("Appsflyer EVENT LogEventLevelAchieved: af_level:" + af_level + " / af_score:" + af_score);
+        World.Logger.LogDebug("Appsflyer EVENT LogEventLevelAchieved: af_level:{Level} / af_score:{Score}", af_level, af_score);
         Send(AF_LEVEL_ACHIEVED, new()
         {
             [nameof(af_level)] = af_level,
@@ -81,7 +81,7 @@ public sealed class HandleAppsflyer : Singleton<HandleAppsflyer>
 
     /// <summary>Only the log line: which values an achievement event would carry is not defined.</summary>
     public void LogEventAchievementUnlock(string content_id, string af_level) =>
-        World.Logger.LogDebugLine("Appsflyer EVENT LogEventAchievementUnlock: content_id:" + content_id + " / af_level:" + af_level);
+        World.Logger.LogDebug("Appsflyer EVENT LogEventAchievementUnlock: content_id:{ContentId} / af_level:{Level}", content_id, af_level);
 
     public void LogEventPurchase(string af_revenue, string af_currency, string af_quantity, string af_content_id) =>
         Send(AF_PURCHASE, new()

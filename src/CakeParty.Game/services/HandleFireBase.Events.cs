@@ -1,6 +1,6 @@
 using System.Globalization;
-using CakeParty.Engine.Platform;
 using CakeParty.Sdk.Analytics;
+using Microsoft.Extensions.Logging;
 
 namespace CakeParty.Game.Services;
 
@@ -24,55 +24,53 @@ public sealed partial class HandleFireBase
 
     public void LogEventWithParameterString(string eventName, string paramKey, string paramValue)
     {
-        World.Logger.LogDebugLine("FIREBASE EVENT : " + eventName + " / paramKey:" + paramKey + " / paramValue:" + paramValue);
+        World.Logger.LogDebug("FIREBASE EVENT : {EventName} / paramKey:{ParamKey} / paramValue:{ParamValue}", eventName, paramKey, paramValue);
         Analytics?.LogEvent(eventName, new AnalyticsParameter(paramKey, paramValue));
     }
 
     public void LogEventWithString(string eventName)
     {
-        World.Logger.LogDebugLine("FIREBASE EVENT : " + eventName);
+        World.Logger.LogDebug("FIREBASE EVENT : {EventName}", eventName);
         Analytics?.LogEvent(eventName);
     }
 
     public void LogEventStart(int level, int current_gold)
     {
-        World.Logger.LogDebugLine(Format("FIREBASE EVENT START level:{0} / current_gold:{1}", level, current_gold));
+        World.Logger.LogDebug("FIREBASE EVENT START level:{Level} / current_gold:{CurrentGold}", level, current_gold);
         Analytics?.LogEvent("level_start", Number(nameof(level), level), Number(nameof(current_gold), current_gold));
     }
 
     public void LogEventStart(int level, int current_gold, string playType)
     {
-        World.Logger.LogDebugLine(Format("FIREBASE EVENT START level:{0} / current_gold:{1} / playType:{2}", level, current_gold, playType));
+        World.Logger.LogDebug("FIREBASE EVENT START level:{Level} / current_gold:{CurrentGold} / playType:{PlayType}", level, current_gold, playType);
         Analytics?.LogEvent("level_start", Number(nameof(level), level), Number(nameof(current_gold), current_gold), PlayType(playType));
     }
 
     public void LogEventComplete(int level, int timeplayed)
     {
-        World.Logger.LogDebugLine(Format("FIREBASE EVENT Complete level:{0} / timeplayed:{1}", level, timeplayed));
+        World.Logger.LogDebug("FIREBASE EVENT Complete level:{Level} / timeplayed:{TimePlayed}", level, timeplayed);
         Analytics?.LogEvent("level_complete", Number(nameof(level), level), Number(nameof(timeplayed), timeplayed));
     }
 
     public void LogEventComplete(int level, int timeplayed, string playType)
     {
-        World.Logger.LogDebugLine(Format("FIREBASE EVENT Complete level:{0} / timeplayed:{1}/ playType:{2}", level, timeplayed, playType));
+        World.Logger.LogDebug("FIREBASE EVENT Complete level:{Level} / timeplayed:{TimePlayed}/ playType:{PlayType}", level, timeplayed, playType);
         Analytics?.LogEvent("level_complete", Number(nameof(level), level), Number(nameof(timeplayed), timeplayed), PlayType(playType));
     }
 
     public void LogEventFail(int level, int failcount)
     {
-        World.Logger.LogDebugLine(Format("FIREBASE EVENT Fail level:{0} / failcount:{1}", level, failcount));
+        World.Logger.LogDebug("FIREBASE EVENT Fail level:{Level} / failcount:{FailCount}", level, failcount);
         Analytics?.LogEvent("level_fail", Number(nameof(level), level), Number(nameof(failcount), failcount));
     }
 
     public void LogEventFail(int level, int failcount, string playType)
     {
-        World.Logger.LogDebugLine(Format("FIREBASE EVENT Fail level:{0} / failcount:{1}/ playType:{2}", level, failcount, playType));
+        World.Logger.LogDebug("FIREBASE EVENT Fail level:{Level} / failcount:{FailCount}/ playType:{PlayType}", level, failcount, playType);
         Analytics?.LogEvent("level_fail", Number(nameof(level), level), Number(nameof(failcount), failcount), PlayType(playType));
     }
 
     private static AnalyticsParameter Number(string name, int value) => new(name, value.ToString(CultureInfo.InvariantCulture));
 
     private static AnalyticsParameter PlayType(string playType) => new("play_type", playType);
-
-    private static string Format(string format, params object[] values) => string.Format(CultureInfo.InvariantCulture, format, values);
 }

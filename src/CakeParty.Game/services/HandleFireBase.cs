@@ -1,10 +1,9 @@
 using System.Collections;
-using System.Globalization;
-using CakeParty.Engine.Platform;
 using CakeParty.Engine.Timing;
-using CakeParty.Game.Core;
+using CakeParty.Game.Core.Singletons;
 using CakeParty.Sdk.Analytics;
 using CakeParty.Sdk.RemoteConfig;
+using Microsoft.Extensions.Logging;
 
 namespace CakeParty.Game.Services;
 
@@ -53,7 +52,7 @@ public sealed partial class HandleFireBase : Singleton<HandleFireBase>
     {
         if (Analytics is not { } analytics)
         {
-            World.Logger.LogWarningLine("No analytics SDK is installed: events are not sent and the remote values keep their defaults.");
+            World.Logger.LogWarning("No analytics SDK is installed: events are not sent and the remote values keep their defaults.");
             return;
         }
 
@@ -62,7 +61,7 @@ public sealed partial class HandleFireBase : Singleton<HandleFireBase>
             dependencyStatus = task.IsCompletedSuccessfully ? task.Result : DependencyStatus.UnavailableOther;
             if (dependencyStatus != DependencyStatus.Available)
             {
-                World.Logger.LogErrorLine("Could not resolve all Firebase dependencies: " + dependencyStatus);
+                World.Logger.LogError("Could not resolve all Firebase dependencies: {DependencyStatus}", dependencyStatus);
                 return;
             }
 
@@ -111,12 +110,12 @@ public sealed partial class HandleFireBase : Singleton<HandleFireBase>
     public void DisplayData()
     {
         var log = World.Logger;
-        log.LogDebugLine(Line(INTER_ADS_TIME, FirebaseToInt(INTER_ADS_TIME)));
-        log.LogDebugLine(Line(USE_OPEN_ADS, FirebaseToBool(USE_OPEN_ADS)));
-        log.LogDebugLine(Line(OPEN_ADS_TIME, FirebaseToInt(OPEN_ADS_TIME)));
-        log.LogDebugLine(Line(RATE_OFF, FirebaseToBool(RATE_OFF)));
-        log.LogDebugLine(Line(LEVEL_SHOW_RATE, FirebaseToInt(LEVEL_SHOW_RATE)));
-        log.LogDebugLine("FBDT " + INTER_AD_PUSH_CLICK_ON_OFF + " " + FirebaseToString(INTER_AD_PUSH_CLICK_ON_OFF));
+        log.LogDebug("FBDT {Key} {Value}", INTER_ADS_TIME, FirebaseToInt(INTER_ADS_TIME));
+        log.LogDebug("FBDT {Key} {Value}", USE_OPEN_ADS, FirebaseToBool(USE_OPEN_ADS));
+        log.LogDebug("FBDT {Key} {Value}", OPEN_ADS_TIME, FirebaseToInt(OPEN_ADS_TIME));
+        log.LogDebug("FBDT {Key} {Value}", RATE_OFF, FirebaseToBool(RATE_OFF));
+        log.LogDebug("FBDT {Key} {Value}", LEVEL_SHOW_RATE, FirebaseToInt(LEVEL_SHOW_RATE));
+        log.LogDebug("FBDT {Key} {Value}", INTER_AD_PUSH_CLICK_ON_OFF, FirebaseToString(INTER_AD_PUSH_CLICK_ON_OFF));
     }
 
     public int FirebaseToInt(string key) => FirebaseRemoteData.FirebaseToInt(World, key);
@@ -138,7 +137,4 @@ public sealed partial class HandleFireBase : Singleton<HandleFireBase>
 
         return default!;
     }
-
-    private static string Line(string key, object value) =>
-        string.Format(CultureInfo.InvariantCulture, "FBDT {0} {1}", key, value);
 }

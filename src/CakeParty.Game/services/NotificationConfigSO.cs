@@ -22,7 +22,7 @@ public sealed class NotificationConfigSO
 
     public List<PushInfor> pushInfors = [];
 
-    /// <summary>Where <see cref="Init"/> reports the entries it leaves out.</summary>
+    /// <summary>Where <see cref="Init(ELangguage)"/> reports the entries it leaves out.</summary>
     public ILogger Logger { get; set; } = NullLogger.Instance;
 
     /// <summary>
@@ -65,8 +65,9 @@ public sealed class NotificationConfigSO
     {
         using var stream = typeof(NotificationConfigSO).Assembly.GetManifestResourceStream(ShippedResource)
             ?? throw new InvalidOperationException($"The shipped reminder schedule {ShippedResource} is missing from the build.");
-        using var reader = new StreamReader(stream);
-        return Parse(reader.ReadToEnd(), "the shipped reminder schedule", logger);
+        using var bytes = new MemoryStream();
+        stream.CopyTo(bytes);
+        return Parse(bytes.ToArray(), "the shipped reminder schedule", logger);
     }
 
     /// <summary>
@@ -76,8 +77,8 @@ public sealed class NotificationConfigSO
     /// </summary>
     public static NotificationConfigSO LoadFile(string path, ILogger logger)
     {
-        var (text, reason) = ReadText(path);
-        if (text is not null && TryParse(text, path, logger, out var config, out reason))
+        var (bytes, reason) = ReadBytes(path);
+        if (bytes is not null && TryParse(bytes, path, logger, out var config, out reason))
         {
             return config;
         }
@@ -87,7 +88,11 @@ public sealed class NotificationConfigSO
     }
 
     /// <summary>Reads a schedule's JSON; <paramref name="source"/> names it in the log lines.</summary>
-    public static NotificationConfigSO Parse(string json, string source, ILogger logger)
+    public static NotificationConfigSO Parse(string json, string source, ILogger logger) =>
+        Parse(Encoding.UTF8.GetBytes(json), source, logger);
+
+    /// <summary>Reads a schedule's UTF-8 bytes; <paramref name="source"/> names it in the log lines.</summary>
+    public static NotificationConfigSO Parse(ReadOnlySpan<byte> json, string source, ILogger logger)
     {
         if (TryParse(json, source, logger, out var config, out string? reason))
         {
@@ -98,81 +103,62 @@ public sealed class NotificationConfigSO
         return new NotificationConfigSO { Logger = logger };
     }
 
-    private static (string? Text, string? Problem) ReadText(string path)
+    private static (byte[]? Bytes, string? Problem) ReadBytes(string path)
     {
-        byte[]? bytes;
         try
         {
-            bytes = RegularFile.Read(path, MaxBytes, "a reminder schedule");
+            return RegularFile.Read(path, MaxBytes, "a reminder schedule") is { } bytes ? (bytes, null) : (null, "there is no such file");
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             return (null, ex.Message);
         }
-
-        if (bytes is null)
-        {
-            return (null, "there is no such file");
-        }
-
-        var span = bytes.AsSpan();
-        if (span.StartsWith(Encoding.UTF8.Preamble))
-        {
-            span = span[Encoding.UTF8.Preamble.Length..];
-        }
-
-        try
-        {
-            return (StrictUtf8.GetString(span), null);
-        }
-        catch (DecoderFallbackException)
-        {
-            return (null, "it is not UTF-8 text");
-        }
     }
-
-    private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
 
     /// <summary>
     /// Reads the entries of <paramref name="json"/>, leaving out (with a warning each) those that cannot be read;
     /// false, with the reason, when the text is not a schedule at all.
     /// </summary>
-    private static bool TryParse(string json, string source, ILogger logger, out NotificationConfigSO config, out string? reason)
+    private static bool TryParse(ReadOnlySpan<byte> json, string source, ILogger logger, out NotificationConfigSO config, out string? reason)
     {
         config = new NotificationConfigSO { Logger = logger };
-        JsonDocument document;
+        ScheduleDocument? document;
         try
         {
-            document = JsonDocument.Parse(JsonFileText.WithoutByteOrderMark(json), JsonFileText.Options);
+            document = JsonSerializer.Deserialize(JsonFileText.Utf8(json), ScheduleJson.Default.ScheduleDocument);
         }
-        catch (JsonException ex)
+        catch (FormatException ex)
         {
-            reason = $"it is not JSON ({ex.Message.Split(". ")[0]})";
+            reason = ex.Message;
+            return false;
+        }
+        catch (JsonException ex) when (JsonFileText.FieldOf(ex) is null && !JsonFileText.IsWrongKindOfDocument(ex))
+        {
+            reason = JsonFileText.NotJson(ex);
+            return false;
+        }
+        catch (JsonException)
+        {
+            document = null;
+        }
+
+        if (document?.Entries is not { } entries)
+        {
+            reason = "it must be an object with a \"pushInfors\" list";
             return false;
         }
 
-        using (document)
+        int index = 0;
+        foreach (var element in entries)
         {
-            if (document.RootElement.ValueKind != JsonValueKind.Object
-                || !document.RootElement.TryGetProperty(nameof(pushInfors), out var entries)
-                || entries.ValueKind != JsonValueKind.Array)
+            index++;
+            try
             {
-                reason = "it must be an object with a \"pushInfors\" list";
-                return false;
+                config.pushInfors.Add(ReadEntry(element));
             }
-
-            int index = 0;
-            foreach (var element in entries.EnumerateArray())
+            catch (FormatException ex)
             {
-                index++;
-                try
-                {
-                    config.pushInfors.Add(ReadEntry(element));
-                }
-                catch (FormatException ex)
-                {
-                    logger.LogWarning("Reminder entry {Index} of {Source} left out: {Reason}.", index, source, ex.Message);
-                }
+                logger.LogWarning("Reminder entry {Index} of {Source} left out: {Reason}.", index, source, ex.Message);
             }
         }
 
@@ -204,56 +190,51 @@ public sealed class NotificationConfigSO
             throw new FormatException("it is not an object");
         }
 
+        ScheduleEntryDocument document;
+        try
+        {
+            document = element.Deserialize(ScheduleJson.Default.ScheduleEntryDocument)!;
+        }
+        catch (JsonException ex)
+        {
+            throw new FormatException(Problem(JsonFileText.FieldOf(ex)), ex);
+        }
+
         var entry = new PushInfor
         {
-            Day = Whole(element, nameof(PushInfor.Day)),
-            Hour = Whole(element, nameof(PushInfor.Hour)),
-            minutes = Whole(element, nameof(PushInfor.minutes)),
+            Day = document.Day ?? throw new FormatException(Problem(nameof(PushInfor.Day))),
+            Hour = document.Hour ?? throw new FormatException(Problem(nameof(PushInfor.Hour))),
+            minutes = document.Minutes ?? throw new FormatException(Problem(nameof(PushInfor.minutes))),
         };
-        if (element.TryGetProperty(nameof(PushInfor.listContent), out var versions))
+        foreach (var version in document.Versions ?? [])
         {
-            if (versions.ValueKind != JsonValueKind.Array)
-            {
-                throw new FormatException("\"listContent\" is not a list");
-            }
-
-            foreach (var version in versions.EnumerateArray())
-            {
-                entry.listContent.Add(ReadVersion(version));
-            }
+            entry.listContent.Add(version is null
+                ? throw new FormatException("a language version is not an object")
+                : new LanguageAndContent
+                {
+                    languageCode = Language(version.Language),
+                    title = version.Title ?? throw new FormatException(Problem("listContent[].title")),
+                    description = version.Description ?? throw new FormatException(Problem("listContent[].description")),
+                });
         }
 
         return entry;
     }
 
-    private static LanguageAndContent ReadVersion(JsonElement element)
+    /// <summary>What is wrong with the field a reader stopped at (such as "listContent[0].title").</summary>
+    private static string Problem(string? field) => field switch
     {
-        if (element.ValueKind != JsonValueKind.Object)
-        {
-            throw new FormatException("a language version is not an object");
-        }
+        null => "it is not of the form of an entry",
+        nameof(PushInfor.listContent) => "\"listContent\" is not a list",
+        _ when field.StartsWith("listContent[", StringComparison.Ordinal) && field.IndexOf("].", StringComparison.Ordinal) is int end and > 0
+            => $"\"{field[(end + 2)..]}\" of a language version is missing or not text",
+        _ when field.StartsWith("listContent[", StringComparison.Ordinal) => "a language version is not an object",
+        _ => $"\"{field}\" is missing or not a whole number",
+    };
 
-        return new LanguageAndContent
-        {
-            languageCode = Language(element),
-            title = Text(element, nameof(LanguageAndContent.title)),
-            description = Text(element, nameof(LanguageAndContent.description)),
-        };
-    }
-
-    private static int Whole(JsonElement element, string name) =>
-        element.TryGetProperty(name, out var value) && value.ValueKind == JsonValueKind.Number && value.TryGetInt32(out int n)
-            ? n
-            : throw new FormatException($"\"{name}\" is missing or not a whole number");
-
-    private static string Text(JsonElement element, string name) =>
-        element.TryGetProperty(name, out var value) && value.ValueKind == JsonValueKind.String
-            ? value.GetString()!
-            : throw new FormatException($"\"{name}\" of a language version is missing or not text");
-
-    private static ELangguage Language(JsonElement element)
+    private static ELangguage Language(JsonElement? element)
     {
-        if (element.TryGetProperty(nameof(LanguageAndContent.languageCode), out var value))
+        if (element is { } value)
         {
             if (value.ValueKind == JsonValueKind.String && Enum.TryParse<ELangguage>(value.GetString(), ignoreCase: false, out var code) && Enum.IsDefined(code)
                 && !char.IsDigit(value.GetString()![0]))

@@ -1,6 +1,5 @@
 using CakeParty.Engine.Core;
 using CakeParty.Engine.Localization;
-using CakeParty.Engine.Platform;
 using CakeParty.Sdk.Reminders;
 using Microsoft.Extensions.Logging;
 using Microsoft.Extensions.Logging.Abstractions;
@@ -24,7 +23,7 @@ public class NotificationManager : Behaviour
         _notifications = World.GetService<ILocalNotifications>();
         if (_notifications is null)
         {
-            World.Logger.LogWarningLine("No local notifications in this world: reminders are not scheduled.");
+            World.Logger.LogWarning("No local notifications in this world: reminders are not scheduled.");
             return;
         }
 

@@ -3,7 +3,7 @@ namespace CakeParty.Game.Services;
 /// <summary>
 /// One reminder of the schedule: the day from the day it is set up (0 is that day), the local hour and
 /// minute, and its texts in one or more languages; <see cref="Title"/> and <see cref="Description"/> hold
-/// the version chosen by <see cref="NotificationConfigSO.Init"/>.
+/// the version chosen by <see cref="NotificationConfigSO.Init(ELangguage)"/>.
 /// </summary>
 public sealed class PushInfor
 {

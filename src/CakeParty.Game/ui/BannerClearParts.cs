@@ -1,6 +1,8 @@
 using CakeParty.Engine.Core;
 using CakeParty.Engine.Mathematics;
 using CakeParty.Engine.UI;
+using CakeParty.Engine.UI.Graphics;
+using CakeParty.Game.UI.Helpers;
 
 namespace CakeParty.Game.UI;
 

@@ -4,6 +4,8 @@ using CakeParty.Engine.Core;
 using CakeParty.Engine.Mathematics;
 using CakeParty.Engine.Rendering;
 using CakeParty.Engine.UI;
+using CakeParty.Engine.UI.Graphics;
+using CakeParty.Game.UI.Buttons;
 
 namespace CakeParty.Game.UI;
 

@@ -3,8 +3,9 @@ using System.Numerics;
 using CakeParty.Engine.Core;
 using CakeParty.Engine.Input;
 using CakeParty.Engine.Mathematics;
-using CakeParty.Engine.Rendering;
 using CakeParty.Engine.UI;
+using CakeParty.Engine.UI.Canvases;
+using CakeParty.Engine.UI.Graphics;
 using CakeParty.Sdk.Ui;
 
 namespace CakeParty.Sdk.Ads;

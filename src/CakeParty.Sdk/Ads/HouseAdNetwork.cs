@@ -143,7 +143,7 @@ public sealed partial class HouseAdNetwork : IAdvertisingModule, IMediationSdk
 
     private void Post(Action report) => _world.MainThread.Post(report);
 
-    private AdInfo InfoFor(AdSlot slot, string placement) =>
+    private static AdInfo InfoFor(AdSlot slot, string placement) =>
         new(slot.AdUnitId, NetworkName, placement, slot.Creative?.Id ?? string.Empty);
 
     private AdOverlay EnsureOverlay() => _overlay ??= AdOverlay.Build(_world, _look, this);

@@ -1,4 +1,3 @@
-using CakeParty.Engine.Platform;
 using CakeParty.Sdk.EventLog;
 using CakeParty.Sdk.Network;
 using Microsoft.Extensions.Logging;
@@ -96,7 +95,7 @@ public sealed class AnalyticsSdk : IAnalytics
         {
             if (address is not null && !IsHttpAddress(address))
             {
-                _logger.LogWarningLine($"Analytics: {LoggedAddress.Of(address)} is not an http or https address.");
+                _logger.LogWarning("Analytics: {Address} is not an http or https address.", LoggedAddress.Of(address));
                 return DependencyStatus.UnavailableInvalid;
             }
         }
@@ -108,12 +107,12 @@ public sealed class AnalyticsSdk : IAnalytics
         }
         catch (UnauthorizedAccessException ex)
         {
-            _logger.LogWarningLine($"Analytics: the event log {_sink.File.Path} cannot be written: {ex.Message}");
+            _logger.LogWarning("Analytics: the event log {Path} cannot be written: {Reason}", _sink.File.Path, ex.Message);
             return DependencyStatus.UnavailablePermission;
         }
         catch (IOException ex)
         {
-            _logger.LogWarningLine($"Analytics: the event log {_sink.File.Path} cannot be opened: {ex.Message}");
+            _logger.LogWarning("Analytics: the event log {Path} cannot be opened: {Reason}", _sink.File.Path, ex.Message);
             return ex is DirectoryNotFoundException ? DependencyStatus.UnavailableMissing : DependencyStatus.UnavailableOther;
         }
     }

@@ -1,5 +1,4 @@
 using CakeParty.Engine.Core;
-using CakeParty.Engine.Platform;
 using CakeParty.Sdk.Attribution;
 using CakeParty.Sdk.EventLog;
 using CakeParty.Sdk.RemoteConfig;
@@ -86,12 +85,7 @@ public sealed class AnalyticsServices : IAsyncDisposable, IDisposable
         }
 
         _disposed = true;
-        if (Sink.Collector is { } collector)
-        {
-            await collector.DisposeAsync().ConfigureAwait(false);
-        }
-
-        Sink.File.Dispose();
+        await Sink.DisposeAsync().ConfigureAwait(false);
         _http?.Dispose();
         _collectorHttp?.Dispose();
     }

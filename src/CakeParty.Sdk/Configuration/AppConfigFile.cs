@@ -50,7 +50,7 @@ public static class AppConfigFile
                 return AppConfig.Empty;
             }
 
-            var config = Parse(TextOf(bytes));
+            var config = Parse(JsonFileText.Utf8(bytes));
             logger.LogDebug("Configuration read from {Path}.", path);
             return config;
         }
@@ -61,63 +61,67 @@ public static class AppConfigFile
         }
     }
 
-    // As File.ReadAllText reads it: a UTF-8 byte order mark is dropped, bytes that are not UTF-8 become U+FFFD.
-    private static string TextOf(byte[] bytes) =>
-        bytes.AsSpan().StartsWith(Encoding.UTF8.Preamble) ? Encoding.UTF8.GetString(bytes, 3, bytes.Length - 3) : Encoding.UTF8.GetString(bytes);
-
     /// <summary>Parses the text of a configuration file; throws <see cref="FormatException"/> saying what is wrong.</summary>
-    public static AppConfig Parse(string json)
+    public static AppConfig Parse(string json) => Parse(Encoding.UTF8.GetBytes(JsonFileText.WithoutByteOrderMark(json)));
+
+    /// <summary>Parses a configuration file's UTF-8 bytes; throws <see cref="FormatException"/> saying what is wrong.</summary>
+    public static AppConfig Parse(ReadOnlySpan<byte> utf8)
     {
-        JsonDocument document;
+        AppConfigDocument? document;
         try
         {
-            document = JsonDocument.Parse(JsonFileText.WithoutByteOrderMark(json), JsonFileText.Options);
+            document = JsonSerializer.Deserialize(utf8, AppConfigJson.Default.AppConfigDocument);
         }
         catch (JsonException ex)
         {
-            throw new FormatException($"it is not JSON ({ex.Message.Split(". ")[0]})", ex);
+            throw new FormatException(JsonFileText.FieldOf(ex) is { } field
+                ? $"\"{field}\" must be {Expected(field)}"
+                : JsonFileText.IsWrongKindOfDocument(ex) ? MustBeAnObject : JsonFileText.NotJson(ex), ex);
         }
 
-        using (document)
+        if (document is null)
         {
-            if (document.RootElement.ValueKind != JsonValueKind.Object)
-            {
-                throw new FormatException("it must be a JSON object such as {\"ads\": \"house\"}");
-            }
-
-            var config = AppConfig.Empty;
-            foreach (var field in document.RootElement.EnumerateObject())
-            {
-                config = Apply(config, field);
-            }
-
-            return config.CollectorAddress is not null && config.ClickHouse is not null
-                ? throw new FormatException("\"collector\" and \"clickhouse\" are both set; events go to one collector, so keep one of them")
-                : config;
+            throw new FormatException(MustBeAnObject);
         }
+
+        RefuseUnknown(document.Unknown, string.Empty, "ads, fillRate, collector, clickhouse, remoteConfig, projectPage, removeAds, testAds, openAppCount");
+        var config = new AppConfig
+        {
+            Ads = document.Ads is { } ads ? ParseAdsMode(ads) : null,
+            FillRate = document.FillRate is { } fillRate ? Fraction("fillRate", fillRate) : null,
+            CollectorAddress = document.Collector is { } collector ? HttpAddress("collector", collector) : null,
+            ClickHouse = document.ClickHouse is { } clickHouse ? ClickHouseConfig.Read("clickhouse", clickHouse) : null,
+            RemoteConfigAddress = document.RemoteConfig is { } remote ? HttpAddress("remoteConfig", remote) : null,
+            ProjectPage = document.ProjectPage is { } page ? HttpAddress("projectPage", page) : null,
+            RemoveAds = document.RemoveAds,
+            TestAds = document.TestAds,
+            OpenAppCount = document.OpenAppCount is { } count ? Count("openAppCount", count) : null,
+        };
+        return config.CollectorAddress is not null && config.ClickHouse is not null
+            ? throw new FormatException("\"collector\" and \"clickhouse\" are both set; events go to one collector, so keep one of them")
+            : config;
     }
 
-    private static AppConfig Apply(AppConfig config, JsonProperty field)
-    {
-        var value = field.Value;
-        if (value.ValueKind == JsonValueKind.Null)
-        {
-            return config;
-        }
+    private const string MustBeAnObject = "it must be a JSON object such as {\"ads\": \"house\"}";
 
-        return field.Name switch
+    /// <summary>What a field must hold, for a field whose value was of the wrong kind.</summary>
+    private static string Expected(string field) => field switch
+    {
+        "ads" => "\"house\", \"instant\" or \"none\"",
+        "fillRate" => "a number from 0 to 1",
+        "collector" or "remoteConfig" or "projectPage" or "clickhouse.address" => "an http or https address",
+        "clickhouse" => ClickHouseConfig.Example,
+        "removeAds" or "testAds" => "true or false",
+        "openAppCount" => "a whole number of 0 or more",
+        _ => "text",
+    };
+
+    internal static void RefuseUnknown(Dictionary<string, JsonElement>? unknown, string prefix, string known)
+    {
+        if (unknown is { Count: > 0 })
         {
-            "ads" => config with { Ads = ParseAdsMode(field.Name, value) },
-            "fillRate" => config with { FillRate = Fraction(field.Name, value) },
-            "collector" => config with { CollectorAddress = HttpAddress(field.Name, value) },
-            "clickhouse" => config with { ClickHouse = ClickHouseConfig.Parse(field.Name, value) },
-            "remoteConfig" => config with { RemoteConfigAddress = HttpAddress(field.Name, value) },
-            "projectPage" => config with { ProjectPage = HttpAddress(field.Name, value) },
-            "removeAds" => config with { RemoveAds = Boolean(field.Name, value) },
-            "testAds" => config with { TestAds = Boolean(field.Name, value) },
-            "openAppCount" => config with { OpenAppCount = Count(field.Name, value) },
-            _ => throw new FormatException($"unknown field \"{field.Name}\" (known: ads, fillRate, collector, clickhouse, remoteConfig, projectPage, removeAds, testAds, openAppCount)"),
-        };
+            throw new FormatException($"unknown field \"{prefix}{unknown.Keys.First()}\" (known: {known})");
+        }
     }
 
     /// <summary>Reads "house", "instant" or "none" (any case), the values of the --ads option too.</summary>
@@ -140,37 +144,20 @@ public static class AppConfigFile
         }
     }
 
-    private static AdsMode ParseAdsMode(string name, JsonElement value) =>
-        value.ValueKind == JsonValueKind.String && TryParseAdsMode(value.GetString(), out var mode)
-            ? mode
-            : throw new FormatException($"\"{name}\" must be \"house\", \"instant\" or \"none\", not {value.GetRawText()}");
+    private static AdsMode ParseAdsMode(string text) =>
+        TryParseAdsMode(text, out var mode) ? mode : throw new FormatException($"\"ads\" must be \"house\", \"instant\" or \"none\", not {Quoted(text)}");
 
-    private static double Fraction(string name, JsonElement value) =>
-        value.ValueKind == JsonValueKind.Number && value.TryGetDouble(out double d) && d is >= 0 and <= 1
-            ? d
-            : throw new FormatException($"\"{name}\" must be a number from 0 to 1, not {value.GetRawText()}");
+    private static double Fraction(string name, double value) =>
+        value is >= 0 and <= 1 ? value : throw new FormatException(string.Create(CultureInfo.InvariantCulture, $"\"{name}\" must be a number from 0 to 1, not {value}"));
 
-    private static bool Boolean(string name, JsonElement value) => value.ValueKind switch
-    {
-        JsonValueKind.True => true,
-        JsonValueKind.False => false,
-        _ => throw new FormatException($"\"{name}\" must be true or false, not {value.GetRawText()}"),
-    };
+    private static int Count(string name, int value) =>
+        value >= 0 ? value : throw new FormatException(string.Create(CultureInfo.InvariantCulture, $"\"{name}\" must be a whole number of 0 or more, not {value}"));
 
-    private static int Count(string name, JsonElement value) =>
-        value.ValueKind == JsonValueKind.Number && value.TryGetInt32(out int n) && n >= 0
-            ? n
-            : throw new FormatException($"\"{name}\" must be a whole number of 0 or more, not {value.GetRawText()}");
+    internal static Uri HttpAddress(string name, string text) =>
+        Uri.TryCreate(text, UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps)
+            ? uri
+            : throw new FormatException($"\"{name}\" must be an http or https address, not {Quoted(text)}");
 
-    internal static Uri HttpAddress(string name, JsonElement value)
-    {
-        if (value.ValueKind == JsonValueKind.String
-            && Uri.TryCreate(value.GetString(), UriKind.Absolute, out var uri)
-            && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps))
-        {
-            return uri;
-        }
-
-        throw new FormatException(string.Create(CultureInfo.InvariantCulture, $"\"{name}\" must be an http or https address, not {value.GetRawText()}"));
-    }
+    /// <summary>A text as JSON writes it, so that a message shows exactly what the file holds.</summary>
+    internal static string Quoted(string text) => JsonSerializer.Serialize(text, AppConfigJson.Default.String);
 }

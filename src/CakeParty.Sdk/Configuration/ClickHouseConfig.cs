@@ -1,4 +1,3 @@
-using System.Text.Json;
 using CakeParty.Sdk.EventLog;
 
 namespace CakeParty.Sdk.Configuration;
@@ -12,57 +11,35 @@ internal static class ClickHouseConfig
     public const string DefaultTable = "cakeparty.events";
     public const string DefaultUser = "default";
 
-    public static ClickHouseSettings Parse(string name, JsonElement value)
+    public const string Example = "an object such as {\"address\": \"http://127.0.0.1:8123/\", \"table\": \"" + DefaultTable + "\"}";
+
+    public static ClickHouseSettings Read(string name, ClickHouseDocument document)
     {
-        if (value.ValueKind != JsonValueKind.Object)
+        AppConfigFile.RefuseUnknown(document.Unknown, name + ".", "address, table, user, password");
+        if (document.Address is not { } addressText)
         {
-            throw new FormatException($"\"{name}\" must be an object such as {{\"address\": \"http://127.0.0.1:8123/\", \"table\": \"{DefaultTable}\"}}");
+            throw new FormatException($"\"{name}\" needs an \"address\"");
         }
 
-        Uri? address = null;
-        string table = DefaultTable, user = DefaultUser;
-        string? password = null;
-        foreach (var field in value.EnumerateObject())
+        var address = AppConfigFile.HttpAddress($"{name}.address", addressText);
+        if (address.UserInfo.Length > 0)
         {
-            string path = $"{name}.{field.Name}";
-            switch (field.Name)
-            {
-                case "address":
-                    address = AppConfigFile.HttpAddress(path, field.Value);
-                    if (address.UserInfo.Length > 0)
-                    {
-                        throw new FormatException($"\"{path}\" must not hold an account; give it as \"user\" and \"password\"");
-                    }
-
-                    break;
-                case "table":
-                    table = Text(path, field.Value);
-                    if (!ClickHouseSettings.IsTableName(table))
-                    {
-                        throw new FormatException($"\"{path}\" must be database.table in letters, digits and _, not {field.Value.GetRawText()}");
-                    }
-
-                    break;
-                case "user":
-                    user = Text(path, field.Value);
-                    if (user.Length == 0 || user.Contains(':', StringComparison.Ordinal))
-                    {
-                        throw new FormatException($"\"{path}\" must be a user name (not empty, no ':')");
-                    }
-
-                    break;
-                case "password":
-                    // Said without the value: it is a secret.
-                    password = field.Value.ValueKind == JsonValueKind.String ? field.Value.GetString() : throw new FormatException($"\"{path}\" must be text");
-                    break;
-                default:
-                    throw new FormatException($"unknown field \"{path}\" (known: address, table, user, password)");
-            }
+            throw new FormatException($"\"{name}.address\" must not hold an account; give it as \"user\" and \"password\"");
         }
 
-        return new ClickHouseSettings(address ?? throw new FormatException($"\"{name}\" needs an \"address\""), table, user, password);
+        string table = document.Table ?? DefaultTable;
+        if (!ClickHouseSettings.IsTableName(table))
+        {
+            throw new FormatException($"\"{name}.table\" must be database.table in letters, digits and _, not {AppConfigFile.Quoted(table)}");
+        }
+
+        string user = document.User ?? DefaultUser;
+        if (user.Length == 0 || user.Contains(':', StringComparison.Ordinal))
+        {
+            throw new FormatException($"\"{name}.user\" must be a user name (not empty, no ':')");
+        }
+
+        // The password is taken as it is and never named in a message: it is a secret.
+        return new ClickHouseSettings(address, table, user, document.Password);
     }
-
-    private static string Text(string path, JsonElement value) =>
-        value.ValueKind == JsonValueKind.String ? value.GetString()! : throw new FormatException($"\"{path}\" must be text, not {value.GetRawText()}");
 }

@@ -63,28 +63,15 @@ public sealed class ClickHouseFormat : ICollectorFormat
     private void WriteRow(Utf8JsonWriter writer, EventRecord record, long sequence)
     {
         var utc = record.Time.UtcDateTime;
-        writer.WriteStartObject();
-        writer.WriteString("time", utc.ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture));
-        writer.WriteNumber("millisecond", utc.Millisecond);
-        writer.WriteString("session", _session);
-        writer.WriteNumber("sequence", sequence);
-        writer.WriteString("service", record.Service);
-        writer.WriteString("kind", record.Kind == EventKind.UserProperty ? EventJson.UserPropertyKind : "event");
-        writer.WriteString("name", record.Name);
-        writer.WriteStartArray("parameters.name");
-        foreach (var (name, _) in record.Parameters)
-        {
-            writer.WriteStringValue(name);
-        }
-
-        writer.WriteEndArray();
-        writer.WriteStartArray("parameters.value");
-        foreach (var (_, value) in record.Parameters)
-        {
-            writer.WriteStringValue(value ?? string.Empty);
-        }
-
-        writer.WriteEndArray();
-        writer.WriteEndObject();
+        JsonSerializer.Serialize(writer, new ClickHouseRow(
+            utc.ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture),
+            utc.Millisecond,
+            _session,
+            sequence,
+            record.Service,
+            record.Kind == EventKind.UserProperty ? EventJson.UserPropertyKind : "event",
+            record.Name,
+            [.. record.Parameters.Select(p => p.Key)],
+            [.. record.Parameters.Select(p => p.Value ?? string.Empty)]), EventLineJson.Default.ClickHouseRow);
     }
 }

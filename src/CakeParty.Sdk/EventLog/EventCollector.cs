@@ -1,7 +1,5 @@
 using System.Net;
 using System.Threading.Channels;
-using CakeParty.Engine.Platform;
-using CakeParty.Sdk.Network;
 using Microsoft.Extensions.Logging;
 
 namespace CakeParty.Sdk.EventLog;
@@ -69,7 +67,7 @@ public sealed class EventCollector : IAsyncDisposable
     {
         if (_queue.Enqueue(record) && Interlocked.Exchange(ref _dropReported, 1) == 0)
         {
-            _logger.LogWarningLine($"The collector queue is full ({_queue.Capacity} events): the oldest are dropped until {_shownAddress} takes them; the event log keeps every event.");
+            _logger.LogWarning("The collector queue is full ({Capacity} events): the oldest are dropped until {ShownAddress} takes them; the event log keeps every event.", _queue.Capacity, _shownAddress);
         }
 
         _wake.Writer.TryWrite(true);
@@ -106,7 +104,7 @@ public sealed class EventCollector : IAsyncDisposable
 
         if (_queue.Count > 0)
         {
-            _logger.LogInfoLine($"{_queue.Count} events were not posted to {_shownAddress} before the game closed; the event log has them.");
+            _logger.LogInformation("{Count} events were not posted to {ShownAddress} before the game closed; the event log has them.", _queue.Count, _shownAddress);
         }
 
         _stop.Dispose();
@@ -122,7 +120,7 @@ public sealed class EventCollector : IAsyncDisposable
         catch (Exception ex) when (ex is not OperationCanceledException)
         {
             // Posting stops, the game does not: the event log still has every event.
-            _logger.LogErrorLine($"The collector for {_shownAddress} stopped: {ex.Message}");
+            _logger.LogError("The collector for {ShownAddress} stopped: {Reason}", _shownAddress, ex.Message);
         }
     }
 
@@ -134,7 +132,7 @@ public sealed class EventCollector : IAsyncDisposable
         }
         catch (Exception ex)
         {
-            _logger.LogWarningLine($"A collector listener failed: {ex.Message}");
+            _logger.LogWarning("A collector listener failed: {Reason}", ex.Message);
         }
     }
 
@@ -166,7 +164,7 @@ public sealed class EventCollector : IAsyncDisposable
                     if (_failing)
                     {
                         _failing = false;
-                        _logger.LogInfoLine($"The collector {_shownAddress} takes events again.");
+                        _logger.LogInformation("The collector {ShownAddress} takes events again.", _shownAddress);
                     }
 
                     break;
@@ -228,7 +226,7 @@ public sealed class EventCollector : IAsyncDisposable
 
             if (code is >= 400 and < 500 && response.StatusCode is not (HttpStatusCode.RequestTimeout or HttpStatusCode.TooManyRequests))
             {
-                _logger.LogWarningLine($"The collector {_shownAddress} refused {batch.Count} events ({code} {response.ReasonPhrase}); they are dropped there and kept in the event log.");
+                _logger.LogWarning("The collector {ShownAddress} refused {Count} events ({Code} {ReasonPhrase}); they are dropped there and kept in the event log.", _shownAddress, batch.Count, code, response.ReasonPhrase);
                 return CollectorOutcome.Refused;
             }
 
@@ -278,7 +276,7 @@ public sealed class EventCollector : IAsyncDisposable
         if (!_failing)
         {
             _failing = true;
-            _logger.LogWarningLine($"Events cannot be posted to the collector {_shownAddress}: {reason}. They are kept and retried.");
+            _logger.LogWarning("Events cannot be posted to the collector {ShownAddress}: {Reason}. They are kept and retried.", _shownAddress, reason);
         }
     }
 }

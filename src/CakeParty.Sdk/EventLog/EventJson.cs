@@ -1,7 +1,9 @@
 using System.Globalization;
+using System.Text;
 using System.Text.Encodings.Web;
 using System.Text.Json;
 using System.Text.Unicode;
+using CakeParty.Sdk.Files;
 
 namespace CakeParty.Sdk.EventLog;
 
@@ -26,26 +28,14 @@ public static class EventJson
     {
         ArgumentNullException.ThrowIfNull(writer);
         ArgumentNullException.ThrowIfNull(record);
-        writer.WriteStartObject();
-        writer.WriteString("time", record.Time.UtcDateTime.ToString("yyyy-MM-dd'T'HH:mm:ss.fff'Z'", CultureInfo.InvariantCulture));
-        writer.WriteString("service", record.Service);
-        if (record.Kind == EventKind.UserProperty)
+        JsonSerializer.Serialize(writer, new EventLine
         {
-            writer.WriteString("kind", UserPropertyKind);
-        }
-
-        writer.WriteString("name", record.Name);
-        writer.WriteStartArray("parameters");
-        foreach (var (name, value) in record.Parameters)
-        {
-            writer.WriteStartObject();
-            writer.WriteString("name", name);
-            writer.WriteString("value", value);
-            writer.WriteEndObject();
-        }
-
-        writer.WriteEndArray();
-        writer.WriteEndObject();
+            Time = record.Time.UtcDateTime.ToString("yyyy-MM-dd'T'HH:mm:ss.fff'Z'", CultureInfo.InvariantCulture),
+            Service = record.Service,
+            Kind = record.Kind == EventKind.UserProperty ? UserPropertyKind : null,
+            Name = record.Name,
+            Parameters = [.. record.Parameters.Select(p => new EventLineParameter(p.Key, p.Value))],
+        }, EventLineJson.Default.EventLine);
     }
 
     /// <summary>One line of the log, without its line end.</summary>
@@ -60,80 +50,70 @@ public static class EventJson
         return buffer.WrittenSpan.ToArray();
     }
 
-    private static readonly JsonDocumentOptions s_readOptions = new() { AllowDuplicateProperties = false };
-
     /// <summary>Reads one line of the log; false (with the reason) when it is not an event.</summary>
-    public static bool TryParse(string line, out EventRecord? record, out string? problem)
+    public static bool TryParse(string line, out EventRecord? record, out string? problem) =>
+        TryParse(Encoding.UTF8.GetBytes(line), out record, out problem);
+
+    /// <summary>Reads one line of the log's bytes; false (with the reason) when it is not an event.</summary>
+    public static bool TryParse(ReadOnlySpan<byte> line, out EventRecord? record, out string? problem)
     {
         record = null;
+        EventLine? document;
         try
         {
-            using var document = JsonDocument.Parse(line, s_readOptions);
-            var root = document.RootElement;
-            if (root.ValueKind != JsonValueKind.Object)
-            {
-                problem = "not a JSON object";
-                return false;
-            }
-
-            if (!TryText(root, "time", out string? timeText)
-                || !DateTimeOffset.TryParse(timeText, CultureInfo.InvariantCulture, DateTimeStyles.AssumeUniversal, out var time))
-            {
-                problem = "no valid \"time\"";
-                return false;
-            }
-
-            if (!TryText(root, "service", out string? service) || !TryText(root, "name", out string? name))
-            {
-                problem = "no \"service\" or \"name\"";
-                return false;
-            }
-
-            var parameters = new List<KeyValuePair<string, string?>>();
-            if (root.TryGetProperty("parameters", out var list))
-            {
-                if (list.ValueKind != JsonValueKind.Array)
-                {
-                    problem = "\"parameters\" is not an array";
-                    return false;
-                }
-
-                foreach (var item in list.EnumerateArray())
-                {
-                    if (item.ValueKind != JsonValueKind.Object || !TryText(item, "name", out string? key))
-                    {
-                        problem = "a parameter without a name";
-                        return false;
-                    }
-
-                    string? value = item.TryGetProperty("value", out var v) && v.ValueKind == JsonValueKind.String ? v.GetString() : null;
-                    parameters.Add(new(key!, value));
-                }
-            }
-
-            var kind = root.TryGetProperty("kind", out var k) && k.ValueKind == JsonValueKind.String && k.GetString() == UserPropertyKind
-                ? EventKind.UserProperty
-                : EventKind.Event;
-            record = new EventRecord(time, service!, name!, parameters, kind);
-            problem = null;
-            return true;
+            document = JsonSerializer.Deserialize(JsonFileText.Utf8(line), EventLineJson.Default.EventLine);
+        }
+        catch (FormatException ex)
+        {
+            problem = ex.Message;
+            return false;
+        }
+        catch (JsonException ex) when (JsonFileText.FieldOf(ex) is null && !JsonFileText.IsWrongKindOfDocument(ex))
+        {
+            problem = JsonFileText.NotJson(ex);
+            return false;
         }
         catch (JsonException ex)
         {
-            problem = "not JSON (" + ex.Message.Split(". ")[0] + ")";
+            problem = JsonFileText.FieldOf(ex) is { } field ? $"\"{field}\" is not of its kind" : "not a JSON object";
             return false;
         }
-    }
 
-    private static bool TryText(JsonElement element, string property, out string? text)
-    {
-        if (element.TryGetProperty(property, out var value) && value.ValueKind == JsonValueKind.String)
+        problem = Problem(document);
+        if (problem is not null)
         {
-            text = value.GetString();
-            return true;
+            return false;
         }
 
-        text = null;
-        return false;
+        var parameters = new List<KeyValuePair<string, string?>>(document!.Parameters?.Count ?? 0);
+        foreach (var parameter in document.Parameters ?? [])
+        {
+            parameters.Add(new(parameter!.Name!, parameter.Value));
+        }
+
+        var time = DateTimeOffset.Parse(document.Time!, CultureInfo.InvariantCulture, DateTimeStyles.AssumeUniversal);
+        var kind = document.Kind == UserPropertyKind ? EventKind.UserProperty : EventKind.Event;
+        record = new EventRecord(time, document.Service!, document.Name!, parameters, kind);
+        return true;
+    }
+
+    private static string? Problem(EventLine? line)
+    {
+        if (line is null)
+        {
+            return "not a JSON object";
+        }
+
+        if (line.Time is null || !DateTimeOffset.TryParse(line.Time, CultureInfo.InvariantCulture, DateTimeStyles.AssumeUniversal, out _))
+        {
+            return "no valid \"time\"";
+        }
+
+        if (line.Service is null || line.Name is null)
+        {
+            return "no \"service\" or \"name\"";
+        }
+
+        return line.Parameters is { } parameters && parameters.Exists(p => p?.Name is null) ? "a parameter without a name" : null;
     }
 }

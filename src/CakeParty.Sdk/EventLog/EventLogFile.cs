@@ -1,4 +1,3 @@
-using CakeParty.Engine.Platform;
 using CakeParty.Engine.Platform.Files;
 using Microsoft.Extensions.Logging;
 
@@ -71,7 +70,7 @@ public sealed class EventLogFile : IDisposable
                 if (_failing)
                 {
                     _failing = false;
-                    _logger.LogInfoLine($"The event log {Path} is written again.");
+                    _logger.LogInformation("The event log {Path} is written again.", Path);
                 }
 
                 return true;
@@ -83,7 +82,7 @@ public sealed class EventLogFile : IDisposable
                 if (!_failing)
                 {
                     _failing = true;
-                    _logger.LogWarningLine($"The event log {Path} cannot be written ({ex.Message}); events are not kept on disk until it can.");
+                    _logger.LogWarning("The event log {Path} cannot be written ({Reason}); events are not kept on disk until it can.", Path, ex.Message);
                 }
 
                 return false;

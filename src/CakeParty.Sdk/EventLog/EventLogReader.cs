@@ -33,11 +33,20 @@ public static class EventLogReader
             }
 
             found = true;
-            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
-            using var reader = new StreamReader(stream);
-            while (reader.ReadLine() is { } line)
+            byte[] bytes;
+            using (var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete))
             {
-                if (line.Length == 0)
+                bytes = new byte[stream.Length];
+                bytes = bytes[..stream.ReadAtLeast(bytes, bytes.Length, throwOnEndOfStream: false)];
+            }
+
+            // Lines are taken as bytes, so that a line that is not UTF-8 is refused rather than read with stand-in characters.
+            for (var rest = bytes.AsSpan(); !rest.IsEmpty;)
+            {
+                int end = rest.IndexOf((byte)'\n');
+                var line = (end < 0 ? rest : rest[..end]).TrimEnd((byte)'\r');
+                rest = end < 0 ? [] : rest[(end + 1)..];
+                if (line.IsEmpty)
                 {
                     continue;
                 }

@@ -7,6 +7,7 @@ namespace CakeParty.Sdk.Processes;
 /// Finds programs on a search path and runs them with an argument list, never through a shell, so no
 /// argument can change what is run. The search path is the process's PATH unless one is given.
 /// </summary>
+[System.Diagnostics.CodeAnalysis.SuppressMessage("Performance", "CA1822", Justification = "Callers hold a runner as the seam to the machine's programs.")]
 public sealed class ProgramRunner
 {
     private const UnixFileMode AnyExecute = UnixFileMode.UserExecute | UnixFileMode.GroupExecute | UnixFileMode.OtherExecute;
@@ -65,13 +66,15 @@ public sealed class ProgramRunner
         }
 
         // Reaped in the background, so that no finished program lingers as a zombie.
-        _ = Task.Run(async () =>
+        _ = ReapAsync(process);
+    }
+
+    private static async Task ReapAsync(Process process)
+    {
+        using (process)
         {
-            using (process)
-            {
-                await process.WaitForExitAsync().ConfigureAwait(false);
-            }
-        });
+            await process.WaitForExitAsync().ConfigureAwait(false);
+        }
     }
 
     /// <summary>Runs <paramref name="program"/> to its end, or kills it after <paramref name="timeout"/>.</summary>

@@ -105,7 +105,7 @@ public sealed class ReminderStore
                 return ReminderList.Empty;
             }
 
-            var list = JsonSerializer.Deserialize(JsonFileText.WithoutByteOrderMark(bytes), ReminderJson.Default.ReminderList)
+            var list = JsonSerializer.Deserialize(JsonFileText.Utf8(bytes), ReminderJson.Default.ReminderList)
                 ?? throw new JsonException("the file holds null");
             Validate(list);
             return list;
@@ -115,7 +115,7 @@ public sealed class ReminderStore
             // Nothing a reminder store could hold; writes will say so.
             return ReminderList.Empty;
         }
-        catch (Exception ex) when (ex is JsonException or NotARegularFileException)
+        catch (Exception ex) when (ex is JsonException or FormatException or NotARegularFileException)
         {
             // Kept whole under a name of its own: an earlier damaged file at the same second's name is kept too.
             string stamp = $"{Path}.damaged-{DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture)}";

@@ -1,5 +1,4 @@
 using System.Globalization;
-using CakeParty.Engine.Platform;
 using Microsoft.Extensions.Logging;
 
 namespace CakeParty.Sdk.RemoteConfig;
@@ -40,7 +39,7 @@ public sealed class RemoteConfigSdk : IRemoteConfig
             _fetched = _active = kept.Values;
             _etag = kept.ETag;
             _fetchedGeneration = _activeGeneration = 1;
-            _logger.LogInfoLine($"Remote values of the last fetch from {source.Description} are in force: {kept.Values.Count} values, kept in {cache.Path}.");
+            _logger.LogInformation("Remote values of the last fetch from {Description} are in force: {Count} values, kept in {Path}.", source.Description, kept.Values.Count, cache.Path);
         }
     }
 
@@ -154,15 +153,8 @@ public sealed class RemoteConfigSdk : IRemoteConfig
             {
                 _status = FetchStatus.Failure;
                 _failure = reason;
-                string line = $"Remote configuration not fetched from {_source.Description}: {reason}. The values in force stay.";
-                if (result.Quiet)
-                {
-                    _logger.LogDebugLine(line);
-                }
-                else
-                {
-                    _logger.LogWarningLine(line);
-                }
+                _logger.Log(result.Quiet ? LogLevel.Debug : LogLevel.Warning,
+                    "Remote configuration not fetched from {Source}: {Reason}. The values in force stay.", _source.Description, reason);
 
                 return FetchStatus.Failure;
             }
@@ -177,9 +169,14 @@ public sealed class RemoteConfigSdk : IRemoteConfig
 
             _status = FetchStatus.Success;
             _lastSuccess = _time.GetUtcNow();
-            _logger.LogDebugLine(result.NotModified
-                ? $"Remote configuration from {_source.Description} is unchanged."
-                : $"Remote configuration fetched from {_source.Description}: {_fetched!.Count} values.");
+            if (result.NotModified)
+            {
+                _logger.LogDebug("Remote configuration from {Source} is unchanged.", _source.Description);
+            }
+            else
+            {
+                _logger.LogDebug("Remote configuration fetched from {Source}: {Count} values.", _source.Description, _fetched!.Count);
+            }
             return FetchStatus.Success;
         }
     }

@@ -1,5 +1,4 @@
 using System.Text.Json;
-using CakeParty.Engine.Platform;
 using CakeParty.Engine.Platform.Files;
 using CakeParty.Sdk.Files;
 using Microsoft.Extensions.Logging;
@@ -31,7 +30,7 @@ public sealed class RemoteValuesCache(string path, ILogger logger)
                 return null;
             }
 
-            var cached = JsonSerializer.Deserialize(bytes, RemoteValuesCacheJson.Default.CachedRemoteValues);
+            var cached = JsonSerializer.Deserialize(JsonFileText.Utf8(bytes), RemoteValuesCacheJson.Default.CachedRemoteValues);
             if (cached is null || cached.Source is null || cached.Values is null)
             {
                 throw new JsonException("it is not a cache of remote values");
@@ -39,9 +38,9 @@ public sealed class RemoteValuesCache(string path, ILogger logger)
 
             return cached.Source == source ? cached : null;
         }
-        catch (Exception ex) when (ex is JsonException or NotARegularFileException or IOException or UnauthorizedAccessException)
+        catch (Exception ex) when (ex is JsonException or FormatException or NotARegularFileException or IOException or UnauthorizedAccessException)
         {
-            logger.LogWarningLine($"The remote values kept in {Path} cannot be read ({ex.Message}); the defaults are in force until a fetch succeeds.");
+            logger.LogWarning("The remote values kept in {Path} cannot be read ({Reason}); the defaults are in force until a fetch succeeds.", Path, ex.Message);
             return null;
         }
     }
@@ -59,7 +58,7 @@ public sealed class RemoteValuesCache(string path, ILogger logger)
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            logger.LogWarningLine($"The remote values cannot be kept in {Path} ({ex.Message}); the next start uses the defaults until a fetch succeeds.");
+            logger.LogWarning("The remote values cannot be kept in {Path} ({Reason}); the next start uses the defaults until a fetch succeeds.", Path, ex.Message);
         }
     }
 

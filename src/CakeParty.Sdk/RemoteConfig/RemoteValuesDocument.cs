@@ -20,45 +20,33 @@ public static class RemoteValuesDocument
             throw new FormatException($"it is larger than {MaxBytes / 1024} KB");
         }
 
-        JsonDocument document;
+        Dictionary<string, JsonElement>? document;
         try
         {
-            document = JsonDocument.Parse(JsonFileText.WithoutByteOrderMark(utf8).ToArray(), JsonFileText.Options);
+            document = JsonSerializer.Deserialize(JsonFileText.Utf8(utf8), RemoteValuesJson.Default.DictionaryStringJsonElement);
         }
-        catch (JsonException ex)
+        catch (JsonException ex) when (!JsonFileText.IsWrongKindOfDocument(ex))
         {
-            throw new FormatException($"it is not JSON ({ex.Message.Split(". ")[0]})", ex);
+            throw new FormatException(JsonFileText.NotJson(ex), ex);
+        }
+        catch (JsonException)
+        {
+            document = null;
         }
 
-        using (document)
-        {
-            if (document.RootElement.ValueKind != JsonValueKind.Object)
-            {
-                throw new FormatException("it must be a JSON object of keys to texts, such as {\"inter_ads_time\": \"30\"}");
-            }
-
-            try
-            {
-                return Values(document.RootElement);
-            }
-            catch (InvalidOperationException ex)
-            {
-                // The reader leaves string contents unchecked; only turning them into text finds bad UTF-8.
-                throw new FormatException("it holds bytes that are not UTF-8", ex);
-            }
-        }
+        return Values(document ?? throw new FormatException("it must be a JSON object of keys to texts, such as {\"inter_ads_time\": \"30\"}"));
     }
 
-    private static Dictionary<string, string> Values(JsonElement root)
+    private static Dictionary<string, string> Values(Dictionary<string, JsonElement> document)
     {
         var values = new Dictionary<string, string>(StringComparer.Ordinal);
-        foreach (var field in root.EnumerateObject())
+        foreach (var (key, value) in document)
         {
-            values[field.Name] = field.Value.ValueKind switch
+            values[key] = value.ValueKind switch
             {
-                JsonValueKind.String => field.Value.GetString()!,
-                JsonValueKind.Number or JsonValueKind.True or JsonValueKind.False => field.Value.GetRawText(),
-                _ => throw new FormatException($"the value of \"{field.Name}\" is {field.Value.ValueKind.ToString().ToLowerInvariant()}, not text"),
+                JsonValueKind.String => value.GetString()!,
+                JsonValueKind.Number or JsonValueKind.True or JsonValueKind.False => value.GetRawText(),
+                _ => throw new FormatException($"the value of \"{key}\" is {value.ValueKind.ToString().ToLowerInvariant()}, not text"),
             };
         }
 

@@ -1,6 +1,6 @@
 using System.Numerics;
 using CakeParty.Engine.Core;
-using CakeParty.Engine.UI;
+using CakeParty.Engine.UI.Events;
 
 namespace CakeParty.Sdk.Review;
 

@@ -2,8 +2,8 @@ using System.Numerics;
 using CakeParty.Engine.Assets;
 using CakeParty.Engine.Core;
 using CakeParty.Engine.Mathematics;
-using CakeParty.Engine.Rendering;
 using CakeParty.Engine.UI;
+using CakeParty.Engine.UI.Graphics;
 
 namespace CakeParty.Sdk.Ui;
 

@@ -64,7 +64,11 @@ internal sealed class MicrophoneCapture : IDisposable
         _microphone.ListeningChanged -= OnListeningChanged;
         _stopping = true;
         _wake.Release();
-        _thread.Join(TimeSpan.FromSeconds(1));
+        if (_thread.Join(TimeSpan.FromSeconds(1)))
+        {
+            // A capture thread still stuck in the sound server might yet wait on it.
+            _wake.Dispose();
+        }
     }
 
     // On the main thread, at the moment listening changes; the thread sees it within one turn.

@@ -1,7 +1,7 @@
 using System.Diagnostics;
+using CakeParty.Diagnostics;
 using CakeParty.Engine.Assets;
 using CakeParty.Engine.Audio;
-using CakeParty.Platform;
 using Raylib_cs;
 
 namespace CakeParty.Audio;

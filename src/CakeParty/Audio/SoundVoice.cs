@@ -1,4 +1,3 @@
-using CakeParty.Engine.Assets;
 using Raylib_cs;
 
 namespace CakeParty.Audio;

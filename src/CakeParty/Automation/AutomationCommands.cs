@@ -1,6 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
-using CakeParty.Platform;
+using CakeParty.Diagnostics;
 
 namespace CakeParty.Automation;
 

@@ -3,7 +3,6 @@ using System.Runtime.InteropServices;
 using System.Text;
 using System.Text.Json.Nodes;
 using System.Threading.Channels;
-using Microsoft.Extensions.Logging;
 
 namespace CakeParty.Automation;
 
@@ -12,9 +11,10 @@ namespace CakeParty.Automation;
 /// to the server's queue for the main thread; replies are written by a second pool thread in the order
 /// they were sent, so the main thread never waits on a slow client. What a client may cost is bounded by
 /// <see cref="AutomationLimits"/>: until it has shown the token it gets no second chance and little time,
-/// and a client that sends faster than it reads is refused rather than buffered without end.
+/// and a client that sends faster than it reads is refused rather than buffered without end. The connection owns its
+/// socket, timer and cancellation sources and disposes them once both loops are over (<see cref="Completion"/>).
 /// </summary>
-internal sealed class AutomationConnection
+internal sealed class AutomationConnection : IDisposable
 {
     /// <summary>The longest request line accepted, newline excluded.</summary>
     public const int MaxLineBytes = 64 * 1024;
@@ -51,6 +51,7 @@ internal sealed class AutomationConnection
     private volatile bool _authenticated;
     private volatile bool _tokenShown;
     private int _holdsSlot;
+    private int _disposed;
 
     /// <param name="takeSlot">Waits for one of the server's serving slots; taken once the client shows the token.</param>
     /// <param name="authenticatedNow">Told once the client holds a slot and is served.</param>
@@ -83,11 +84,22 @@ internal sealed class AutomationConnection
         _authenticationDeadline = new Timer(_ => RefuseUnauthenticated(), null, _limits.AuthenticationTimeout, Timeout.InfiniteTimeSpan);
         var writing = Task.Run(WriteLoopAsync);
         var reading = Task.Run(ReadLoopAsync);
-        _completion = Task.WhenAll(reading, writing).ContinueWith(_ =>
+        _completion = Task.WhenAll(reading, writing).ContinueWith(_ => Dispose(), TaskScheduler.Default);
+    }
+
+    /// <summary>Lets go of the socket, the timer and the cancellation sources; the loops are over by then (or never ran).</summary>
+    public void Dispose()
+    {
+        if (Interlocked.Exchange(ref _disposed, 1) != 0)
         {
-            _authenticationDeadline.Dispose();
-            _socket.Dispose();
-        }, TaskScheduler.Default);
+            return;
+        }
+
+        _authenticationDeadline?.Dispose();
+        _socket.Dispose();
+        _receiving.Dispose();
+        _sending.Dispose();
+        _stop.Dispose();
     }
 
     /// <summary>Sends the reply to a request that was queued for the main thread.</summary>
@@ -101,7 +113,27 @@ internal sealed class AutomationConnection
     public void Close()
     {
         _outgoing.Writer.TryComplete();
-        _stop.Cancel();
+        Cancel(_stop);
+    }
+
+    private void Cancel(CancellationTokenSource source, TimeSpan? after = null)
+    {
+        // The server may close, and the deadline fire, just as the connection ends and lets its sources go.
+        try
+        {
+            if (after is { } delay)
+            {
+                source.CancelAfter(delay);
+            }
+            else
+            {
+                source.Cancel();
+            }
+        }
+        catch (ObjectDisposedException) when (Volatile.Read(ref _disposed) != 0)
+        {
+            // Over already: nothing is left to stop.
+        }
     }
 
     private void Send(JsonObject reply)
@@ -265,7 +297,7 @@ internal sealed class AutomationConnection
         if (!_authenticated && !_tokenShown)
         {
             Refuse(null, $"no request with the token within {_limits.AuthenticationTimeout.TotalSeconds:0.#} seconds");
-            _receiving.Cancel();
+            Cancel(_receiving);
         }
     }
 
@@ -280,7 +312,7 @@ internal sealed class AutomationConnection
         _refusals.Refused(error);
         Send(AutomationReply.Error(id, error));
         _outgoing.Writer.TryComplete();
-        _sending.CancelAfter(s_lingerTime * 2);
+        Cancel(_sending, s_lingerTime * 2);
         return false;
     }
 
@@ -300,7 +332,7 @@ internal sealed class AutomationConnection
         catch (Exception ex) when (ex is SocketException or ObjectDisposedException or OperationCanceledException)
         {
             // The client went away, or read nothing for too long after a refusal; nothing is left to tell it.
-            _stop.Cancel();
+            await _stop.CancelAsync().ConfigureAwait(false);
         }
     }
 }

@@ -1,5 +1,6 @@
-using System.Text.Json.Nodes;
+using System.Text.Json;
 using CakeParty.Engine.Platform.Files;
+using CakeParty.Sdk.Files;
 
 namespace CakeParty.Automation;
 
@@ -8,7 +9,7 @@ namespace CakeParty.Automation;
 /// from the moment it exists: it is created 0600 under a temporary name and renamed into place, so a
 /// reader never sees a partial file. Only a free name or an earlier endpoint file is ever replaced.
 /// </summary>
-public static class AutomationEndpointFile
+internal static class AutomationEndpointFile
 {
     /// <summary>
     /// <c>$XDG_RUNTIME_DIR/cakeparty/automation.json</c>; without a runtime directory, the user's XDG state
@@ -67,7 +68,7 @@ public static class AutomationEndpointFile
             throw new IOException($"'{fullPath}' is {existing.Describe()} that is not an earlier endpoint file; it was left as it is");
         }
 
-        var content = new JsonObject { ["port"] = port, ["token"] = token.Value }.ToJsonString() + "\n";
+        var content = JsonSerializer.Serialize(new AutomationEndpoint(port, token.Value), AutomationEndpointJson.Default.AutomationEndpoint) + "\n";
         string temporary = OwnFiles.TemporaryNameFor(fullPath);
         try
         {
@@ -118,11 +119,9 @@ public static class AutomationEndpointFile
 
         try
         {
-            return JsonNode.Parse(File.ReadAllText(path)) is JsonObject { Count: 2 } node
-                && node["port"] is JsonValue port && port.TryGetValue<int>(out _)
-                && node["token"] is JsonValue value && value.TryGetValue<string>(out string? text) && AutomationToken.LooksLikeToken(text);
+            return Read(path) is { Port: not null, Token: { } text } && AutomationToken.LooksLikeToken(text);
         }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or System.Text.Json.JsonException)
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or JsonException or FormatException)
         {
             return false;
         }
@@ -132,13 +131,16 @@ public static class AutomationEndpointFile
     {
         try
         {
-            return JsonNode.Parse(File.ReadAllText(path))?["token"] is JsonValue value && value.TryGetValue<string>(out string? text) ? text : null;
+            return Read(path)?.Token;
         }
-        catch (Exception ex) when (ex is UnauthorizedAccessException or System.Text.Json.JsonException or InvalidOperationException)
+        catch (Exception ex) when (ex is UnauthorizedAccessException or JsonException or FormatException)
         {
             return null;
         }
     }
+
+    private static AutomationEndpoint? Read(string path) =>
+        JsonSerializer.Deserialize(JsonFileText.Utf8(File.ReadAllBytes(path)), AutomationEndpointJson.Default.AutomationEndpoint);
 
     // Folders that exist are left as they are: the file's own mode is what keeps the token private.
     private static void CreateDirectory(string directory)

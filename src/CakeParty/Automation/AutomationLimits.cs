@@ -9,7 +9,7 @@ namespace CakeParty.Automation;
 /// <param name="MaxQueuedBytes">Bytes of replies a connection may have queued unread before it is refused.</param>
 /// <param name="AuthenticationTimeout">How long a new connection has to send a request with the right token.</param>
 /// <param name="MaxWaitingForToken">Connections that have not shown the token yet; past it the oldest is closed.</param>
-public sealed record AutomationLimits(int MaxConnections, int MaxPendingReplies, int MaxQueuedBytes, TimeSpan AuthenticationTimeout, int MaxWaitingForToken = 256)
+internal sealed record AutomationLimits(int MaxConnections, int MaxPendingReplies, int MaxQueuedBytes, TimeSpan AuthenticationTimeout, int MaxWaitingForToken = 256)
 {
     public static AutomationLimits Default { get; } = new(8, 256, 16 * 1024 * 1024, TimeSpan.FromSeconds(5));
 }

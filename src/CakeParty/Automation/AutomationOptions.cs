@@ -5,4 +5,4 @@ namespace CakeParty.Automation;
 /// <c>--automation-file</c> (null writes to <see cref="AutomationEndpointFile.DefaultPath"/>), with
 /// <see cref="AutomationLimits.Default"/> unless <paramref name="Limits"/> says otherwise.
 /// </summary>
-public sealed record AutomationOptions(int Port = 0, string? EndpointFile = null, AutomationLimits? Limits = null);
+internal sealed record AutomationOptions(int Port = 0, string? EndpointFile = null, AutomationLimits? Limits = null);

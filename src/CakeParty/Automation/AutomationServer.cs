@@ -11,7 +11,7 @@ namespace CakeParty.Automation;
 /// threads; commands run on the main thread inside <see cref="ServePending"/>, which the host calls once
 /// per frame after presenting it. See <see cref="IAutomationHost"/> for the hosting steps.
 /// </summary>
-public sealed class AutomationServer : IDisposable
+internal sealed class AutomationServer : IDisposable
 {
     private static readonly TimeSpan s_flushTimeout = TimeSpan.FromSeconds(2);
 
@@ -131,17 +131,25 @@ public sealed class AutomationServer : IDisposable
         }
 
         closing.Add(_accepting);
+        bool over;
         try
         {
-            Task.WaitAll([.. closing], s_flushTimeout);
+            over = Task.WaitAll([.. closing], s_flushTimeout);
         }
         catch (AggregateException)
         {
             // A connection that failed while closing has nothing more to flush.
+            over = closing.TrueForAll(t => t.IsCompleted);
         }
 
         AutomationEndpointFile.DeleteIfOwned(EndpointFile, _written, _token);
         _refusals.Dispose();
+        if (over)
+        {
+            // Only once no connection is left to give back a slot or wait for one.
+            _slots.Dispose();
+            _stopAccepting.Dispose();
+        }
     }
 
     // Every client is accepted at once and has its own short time to show the token, holding no serving slot

@@ -4,7 +4,7 @@ using System.Text;
 namespace CakeParty.Automation;
 
 /// <summary>The shared secret a client must repeat in every request: 32 random bytes, as lowercase hex.</summary>
-public sealed class AutomationToken
+internal sealed class AutomationToken
 {
     private readonly byte[] _utf8;
 

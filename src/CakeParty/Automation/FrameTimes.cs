@@ -6,7 +6,7 @@ namespace CakeParty.Automation;
 /// driver takes the frames since it last asked and the worst of them, so it can say which step of a scripted
 /// session each slow frame belongs to. Recording allocates nothing; the last <see cref="Capacity"/> frames are kept.
 /// </summary>
-public sealed class FrameTimes
+internal sealed class FrameTimes
 {
     public const int Capacity = 16384;
 

@@ -20,7 +20,7 @@ namespace CakeParty.Automation;
 /// // dispose the server before the process exits so the reply to "quit" is flushed
 /// </code>
 /// </remarks>
-public interface IAutomationHost
+internal interface IAutomationHost
 {
     /// <summary>The game's version as shown to players, e.g. the assembly's informational version.</summary>
     string Version { get; }

@@ -1,4 +1,4 @@
 namespace CakeParty.Automation;
 
 /// <summary>A size in whole pixels.</summary>
-public readonly record struct PixelSize(int Width, int Height);
+internal readonly record struct PixelSize(int Width, int Height);

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using CakeParty.Sdk.Files;
 
 namespace CakeParty.Automation;
 
@@ -17,6 +18,12 @@ internal sealed record RequestLine(JsonNode? Id, string? Token, string? Command,
     /// <summary>Parses one line; a line that is not a request object comes back with <see cref="Error"/> set.</summary>
     public static RequestLine Parse(ReadOnlySpan<byte> utf8)
     {
+        // Checked whole, before any of it is read: the parser itself only notices bad bytes in the strings it decodes.
+        if (!System.Text.Unicode.Utf8.IsValid(utf8))
+        {
+            return Malformed(null, $"malformed JSON: {JsonFileText.NotUtf8}");
+        }
+
         try
         {
             return Read(JsonNode.Parse(utf8, documentOptions: s_options));

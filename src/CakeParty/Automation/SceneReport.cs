@@ -5,6 +5,9 @@ using CakeParty.Engine.Mathematics;
 using CakeParty.Engine.Physics2D;
 using CakeParty.Engine.Rendering;
 using CakeParty.Engine.UI;
+using CakeParty.Engine.UI.Canvases;
+using CakeParty.Engine.UI.Controls;
+using CakeParty.Engine.UI.Graphics;
 
 namespace CakeParty.Automation;
 

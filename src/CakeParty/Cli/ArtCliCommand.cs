@@ -1,13 +1,12 @@
 using System.CommandLine;
 using CakeParty.Art;
-using CakeParty.Game.Core;
-using CakeParty.Platform;
-using Microsoft.Extensions.Logging;
+using CakeParty.Game.Core.Preferences;
+using CakeParty.Hosting;
 
 namespace CakeParty.Cli;
 
 /// <summary>"cakeparty art --contact-sheet PATH --export-sounds DIR": the generated art, for review.</summary>
-public static class ArtCliCommand
+internal static class ArtCliCommand
 {
     public const int Failure = 1;
 

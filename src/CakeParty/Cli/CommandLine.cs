@@ -6,7 +6,7 @@ namespace CakeParty.Cli;
 /// The command line: global options, the game's own options (running it in a window), then one subcommand
 /// per file, each added here. A parse error prints one line naming the problem and exits with 2.
 /// </summary>
-public static class CommandLine
+internal static class CommandLine
 {
     public const int UsageError = 2;
 

@@ -5,7 +5,7 @@ using CakeParty.Sdk.EventLog;
 namespace CakeParty.Cli;
 
 /// <summary>"cakeparty events [--tail N]": the analytics and attribution events the game has logged, one readable line each.</summary>
-public static class EventsCliCommand
+internal static class EventsCliCommand
 {
     public const int Failure = 1;
 

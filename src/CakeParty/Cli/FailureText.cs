@@ -8,7 +8,7 @@ namespace CakeParty.Cli;
 /// player can do, with the reassurance that nothing saved before was touched (every write goes to a new
 /// temporary file first, so a refused write leaves the old file whole).
 /// </summary>
-public static partial class FailureText
+internal static partial class FailureText
 {
     // errno values the runtime passes on as the exception's HResult for errors it has no type for.
     private const int NoSpace = 28;

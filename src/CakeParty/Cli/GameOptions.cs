@@ -3,14 +3,15 @@ using System.CommandLine.Parsing;
 using System.Globalization;
 using CakeParty.Engine.Localization;
 using CakeParty.Game.Scenes.Cake;
-using CakeParty.Platform;
+using CakeParty.Hosting;
 using CakeParty.Sdk.Ads;
 using CakeParty.Sdk.Configuration;
+using CakeParty.Window;
 
 namespace CakeParty.Cli;
 
 /// <summary>The options of the game itself (the command without a subcommand).</summary>
-public static class GameOptions
+internal static class GameOptions
 {
     public static Option<(int Width, int Height)?> Size { get; } = new("--size")
     {

@@ -4,7 +4,7 @@ using System.CommandLine.Parsing;
 namespace CakeParty.Cli;
 
 /// <summary>Options every subcommand accepts, before or after its name.</summary>
-public static class GlobalOptions
+internal static class GlobalOptions
 {
     public static Option<string?> DataDir { get; } = new("--data-dir")
     {

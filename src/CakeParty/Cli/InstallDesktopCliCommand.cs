@@ -1,5 +1,5 @@
 using System.CommandLine;
-using CakeParty.Platform;
+using CakeParty.Hosting;
 
 namespace CakeParty.Cli;
 
@@ -8,7 +8,7 @@ namespace CakeParty.Cli;
 /// under $XDG_DATA_HOME, so that menus list a checkout build and notification servers show its name and icon.
 /// The package build uses it too, with another data folder and the installed command.
 /// </summary>
-public static class InstallDesktopCliCommand
+internal static class InstallDesktopCliCommand
 {
     public const int Failure = 1;
 

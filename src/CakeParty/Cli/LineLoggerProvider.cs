@@ -9,7 +9,7 @@ namespace CakeParty.Cli;
 /// (standard error), with an exception's own text on the lines after it. Light on purpose: it needs no
 /// options, configuration or background queue, so it is ready within the first milliseconds of the process.
 /// </summary>
-public sealed class LineLoggerProvider(TextWriter output) : ILoggerProvider
+internal sealed class LineLoggerProvider(TextWriter output) : ILoggerProvider
 {
     private readonly Lock _gate = new();
 

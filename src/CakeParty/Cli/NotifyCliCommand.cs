@@ -1,8 +1,7 @@
 using System.CommandLine;
 using CakeParty.Engine.Platform;
-using CakeParty.Platform;
+using CakeParty.Hosting;
 using CakeParty.Sdk.Reminders;
-using Microsoft.Extensions.Logging;
 
 namespace CakeParty.Cli;
 
@@ -12,7 +11,7 @@ namespace CakeParty.Cli;
 /// service took goes back on the list, marked, and the game's next start shows it. A click on the notification
 /// (its default action) opens the game.
 /// </summary>
-public static class NotifyCliCommand
+internal static class NotifyCliCommand
 {
     public const int Failure = 1;
 

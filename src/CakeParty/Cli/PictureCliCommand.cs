@@ -1,14 +1,13 @@
 using System.CommandLine;
 using CakeParty.Art;
 using CakeParty.Engine.Hosting;
-using CakeParty.Game.Core;
+using CakeParty.Game.Core.Preferences;
 using CakeParty.Game.Gameplay.Album;
 using CakeParty.Game.Scenes.Cake;
 using CakeParty.Game.Scenes.Picture;
-using CakeParty.Platform;
+using CakeParty.Hosting;
 using CakeParty.Rendering;
 using CakeParty.Scenes;
-using Microsoft.Extensions.Logging;
 
 namespace CakeParty.Cli;
 
@@ -16,7 +15,7 @@ namespace CakeParty.Cli;
 /// "cakeparty picture --cake FILE --out PNG": the picture the camera button takes, of a saved cake, made without a
 /// window (the world built headless and drawn on the CPU), for scripts and tests.
 /// </summary>
-public static class PictureCliCommand
+internal static class PictureCliCommand
 {
     public const int Failure = 1;
 

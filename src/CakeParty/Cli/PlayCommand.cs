@@ -1,14 +1,14 @@
 using System.CommandLine;
 using CakeParty.Engine.Localization;
-using CakeParty.Game.Core;
-using CakeParty.Platform;
+using CakeParty.Game.Core.Preferences;
+using CakeParty.Hosting;
 using CakeParty.Sdk.Configuration;
 using Microsoft.Extensions.Logging;
 
 namespace CakeParty.Cli;
 
 /// <summary>Runs the game in a window with the options of <see cref="GameOptions"/>.</summary>
-public static class PlayCommand
+internal static class PlayCommand
 {
     public const int Failure = 1;
 

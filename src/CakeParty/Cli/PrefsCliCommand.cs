@@ -1,10 +1,10 @@
 using System.CommandLine;
-using CakeParty.Game.Core;
+using CakeParty.Game.Core.Preferences;
 
 namespace CakeParty.Cli;
 
 /// <summary>"cakeparty prefs list|get KEY|set KEY VALUE|reset [--yes]": the saved preferences.</summary>
-public static class PrefsCliCommand
+internal static class PrefsCliCommand
 {
     public static Command Create(TextReader input, TextWriter output, TextWriter error)
     {

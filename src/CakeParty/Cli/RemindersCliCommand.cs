@@ -3,7 +3,6 @@ using System.Globalization;
 using CakeParty.Engine.Platform;
 using CakeParty.Sdk.Processes;
 using CakeParty.Sdk.Reminders;
-using Microsoft.Extensions.Logging;
 
 namespace CakeParty.Cli;
 
@@ -12,7 +11,7 @@ namespace CakeParty.Cli;
 /// systemd user manager is asked which timers it really has armed, so a reminder whose timer was lost (a
 /// cleared unit folder, a manager that never ran it) reads as waiting for the game, not as armed.
 /// </summary>
-public static class RemindersCliCommand
+internal static class RemindersCliCommand
 {
     public const int Failure = 1;
 

@@ -1,10 +1,10 @@
 using System.CommandLine;
-using CakeParty.Platform;
+using CakeParty.Hosting;
 
 namespace CakeParty.Cli;
 
 /// <summary>"cakeparty uninstall-desktop": removes what install-desktop wrote under $XDG_DATA_HOME.</summary>
-public static class UninstallDesktopCliCommand
+internal static class UninstallDesktopCliCommand
 {
     public const int Failure = 1;
 

@@ -1,6 +1,6 @@
 using CakeParty.Engine.Core;
 using CakeParty.Engine.Input;
-using CakeParty.Platform;
+using CakeParty.Window;
 using Microsoft.Extensions.Logging;
 using Raylib_cs;
 
@@ -80,7 +80,15 @@ internal sealed class DesktopInput : IDisposable
         }
 
         _active = active;
-        _logger.LogDebug(active ? "The window is active again; the game resumes." : "The window lost the focus or was minimised; the game pauses.");
+        if (active)
+        {
+            _logger.LogDebug("The window is active again; the game resumes.");
+        }
+        else
+        {
+            _logger.LogDebug("The window lost the focus or was minimised; the game pauses.");
+        }
+
         if (!active)
         {
             _pointer.Cancel();

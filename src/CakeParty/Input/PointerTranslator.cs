@@ -1,6 +1,6 @@
 using System.Numerics;
 using CakeParty.Engine.Input;
-using CakeParty.Platform;
+using CakeParty.Window;
 
 namespace CakeParty.Input;
 

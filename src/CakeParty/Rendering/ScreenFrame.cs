@@ -1,7 +1,6 @@
 using System.Numerics;
 using CakeParty.Engine.Mathematics;
 using CakeParty.Engine.UI;
-using Raylib_cs;
 using Color = Raylib_cs.Color;
 
 namespace CakeParty.Rendering;

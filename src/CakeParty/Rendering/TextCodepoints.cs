@@ -1,7 +1,7 @@
 using CakeParty.Engine.Localization;
-using CakeParty.Game.Core;
+using CakeParty.Game.Core.Localization;
 using CakeParty.Game.Scenes.Gallery;
-using CakeParty.Platform;
+using CakeParty.Hosting;
 using CakeParty.Sdk.Ui;
 
 namespace CakeParty.Rendering;

@@ -2,9 +2,12 @@ using System.Numerics;
 using CakeParty.Engine.Core;
 using CakeParty.Engine.Mathematics;
 using CakeParty.Engine.UI;
+using CakeParty.Engine.UI.Canvases;
+using CakeParty.Engine.UI.Controls;
+using CakeParty.Engine.UI.Graphics;
 using Raylib_cs;
 using Color = Raylib_cs.Color;
-using Image = CakeParty.Engine.UI.Image;
+using Image = CakeParty.Engine.UI.Graphics.Image;
 
 namespace CakeParty.Rendering;
 
@@ -121,7 +124,7 @@ internal sealed class UiPass(AtlasTextures atlases, TextPainter text)
             return;
         }
 
-        var draw = image.GetDrawRect();
+        var draw = image.DrawRect;
         if (image.Sprite is not { } sprite)
         {
             // A plain colour still honours its fill: a level bar is an image without a sprite.

@@ -1,7 +1,7 @@
 using CakeParty.Engine.Assets;
 using CakeParty.Engine.Core;
 using CakeParty.Engine.Rendering;
-using CakeParty.Engine.UI;
+using CakeParty.Engine.UI.Canvases;
 using Transform = CakeParty.Engine.Core.Transform;
 
 namespace CakeParty.Rendering;

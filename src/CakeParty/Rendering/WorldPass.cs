@@ -1,10 +1,7 @@
 using System.Numerics;
-using CakeParty.Engine.Assets;
 using CakeParty.Engine.Core;
 using CakeParty.Engine.Rendering;
-using CakeParty.Engine.UI;
 using Raylib_cs;
-using Transform = CakeParty.Engine.Core.Transform;
 
 namespace CakeParty.Rendering;
 

@@ -9,7 +9,7 @@ namespace CakeParty.Automation.Tests.Support;
 /// frame and serves the port, as the window's loop does. Build the scene through <see cref="Headless"/>.
 /// Create, use and dispose it on one thread, since the world is current on the creating thread.
 /// </summary>
-public sealed class AutomationRig : IDisposable
+internal sealed class AutomationRig : IDisposable
 {
     // Enough frames for a reply to cross loopback many times over; a test that needs more has failed.
     private const int MaxFramesPerWait = 5_000;

@@ -9,7 +9,7 @@ namespace CakeParty.Automation.Tests.Support;
 /// logical screen letterboxed into it the way the real window does, frames "presented" by <see cref="Present"/>.
 /// Screenshots are text files naming the frame they were taken after.
 /// </summary>
-public sealed class HeadlessAutomationHost : IAutomationHost
+internal sealed class HeadlessAutomationHost : IAutomationHost
 {
     private readonly HeadlessHost _headless;
     private readonly List<(string Path, TaskCompletionSource Written)> _screenshots = [];

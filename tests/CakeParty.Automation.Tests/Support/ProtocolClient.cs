@@ -20,9 +20,10 @@ public sealed class ProtocolClient : IDisposable
         _reader = new StreamReader(_stream, Encoding.UTF8);
     }
 
-    public void Write(string text)
+    public void Write(string text) => Write(Encoding.UTF8.GetBytes(text));
+
+    public void Write(ReadOnlySpan<byte> bytes)
     {
-        var bytes = Encoding.UTF8.GetBytes(text);
         _stream.Write(bytes);
         _stream.Flush();
     }
@@ -70,5 +71,10 @@ public sealed class ProtocolClient : IDisposable
         }
     }
 
-    public void Dispose() => _tcp.Dispose();
+    public void Dispose()
+    {
+        _reader.Dispose();
+        _stream.Dispose();
+        _tcp.Dispose();
+    }
 }

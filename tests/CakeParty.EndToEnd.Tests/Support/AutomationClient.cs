@@ -67,5 +67,10 @@ public sealed class AutomationClient : IDisposable
 
     public JsonNode Find(string path) => Call("find", new JsonObject { ["path"] = path })!;
 
-    public void Dispose() => _tcp.Dispose();
+    public void Dispose()
+    {
+        _reader.Dispose();
+        _stream.Dispose();
+        _tcp.Dispose();
+    }
 }

@@ -2,7 +2,7 @@ namespace CakeParty.EndToEnd.Tests.Support;
 
 /// <summary>
 /// One Xvfb and one PulseAudio daemon for the end-to-end tests, started before the first and stopped after
-/// the last, also when tests fail. Each test starts its own game in them with <see cref="Launch"/>.
+/// the last, also when tests fail. Each test starts its own game in them with <see cref="Launch(AudioSetup, string[])"/>.
 /// </summary>
 public sealed class DesktopFixture : IDisposable
 {

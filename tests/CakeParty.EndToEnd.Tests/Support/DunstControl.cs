@@ -17,7 +17,7 @@ public sealed class DunstControl(string busAddress)
         ? null
         : "dunst is not installed; ./test installs it when run as root.";
 
-    public ProcessRunner.Result Run(params string[] arguments) => ProcessRunner.Run(Program, arguments, _environment, TimeSpan.FromSeconds(20));
+    public ProcessResult Run(params string[] arguments) => ProcessRunner.Run(Program, arguments, _environment, TimeSpan.FromSeconds(20));
 
     public int Displayed
     {

@@ -6,6 +6,7 @@ namespace CakeParty.EndToEnd.Tests.Support;
 /// The game's executable as built from src/CakeParty in the same configuration as these tests
 /// (the project reference builds it first). <c>CAKEPARTY_EXE</c> points the tests at another build.
 /// </summary>
+[System.Diagnostics.CodeAnalysis.SuppressMessage("Design", "CA1065", Justification = "A missing build is said where a test first asks for the program.")]
 public static class GameExecutable
 {
     public static string Path

@@ -5,9 +5,7 @@ namespace CakeParty.EndToEnd.Tests.Support;
 /// <summary>Runs short helper programs (xdotool, pactl) to completion with a time limit.</summary>
 public static class ProcessRunner
 {
-    public sealed record Result(int ExitCode, string Output, string Error);
-
-    public static Result Run(string program, IEnumerable<string> arguments, IReadOnlyDictionary<string, string?> environment, TimeSpan? limit = null)
+    public static ProcessResult Run(string program, IEnumerable<string> arguments, IReadOnlyDictionary<string, string?> environment, TimeSpan? limit = null)
     {
         var start = new ProcessStartInfo(program)
         {
@@ -42,7 +40,7 @@ public static class ProcessRunner
             throw new TimeoutException($"{program} {string.Join(' ', arguments)} did not finish in time.");
         }
 
-        return new Result(process.ExitCode, output.Result, error.Result);
+        return new ProcessResult(process.ExitCode, output.Result, error.Result);
     }
 
     /// <summary>Runs it and throws with its error output unless it exits with 0.</summary>

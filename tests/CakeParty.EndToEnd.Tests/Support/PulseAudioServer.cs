@@ -51,8 +51,8 @@ public sealed class PulseAudioServer : IDisposable
             RedirectStandardOutput = true,
             RedirectStandardError = true,
         };
-        foreach (var argument in new[] { "-n", "--daemonize=no", "--exit-idle-time=-1" }
-            .Concat(modules.Select(m => "--load=" + m)).Append("--load=module-native-protocol-unix"))
+        string[] daemon = ["-n", "--daemonize=no", "--exit-idle-time=-1"];
+        foreach (var argument in daemon.Concat(modules.Select(m => "--load=" + m)).Append("--load=module-native-protocol-unix"))
         {
             start.ArgumentList.Add(argument);
         }

@@ -97,7 +97,7 @@ public sealed class UserServiceManager : IDisposable
         }
     }
 
-    public ProcessRunner.Result Systemctl(params string[] arguments) =>
+    public ProcessResult Systemctl(params string[] arguments) =>
         ProcessRunner.Run("systemctl", ["--user", .. arguments], ClientEnvironment, TimeSpan.FromSeconds(20));
 
     public void Dispose() => Stop();

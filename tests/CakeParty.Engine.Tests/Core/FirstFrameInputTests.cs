@@ -1,7 +1,7 @@
 using System.Numerics;
 using CakeParty.Engine.Core;
-using CakeParty.Engine.Tests.UI;
-using CakeParty.Engine.UI;
+using CakeParty.Engine.Tests.UI.Support;
+using CakeParty.Engine.UI.Events;
 
 namespace CakeParty.Engine.Tests.Core;
 

@@ -4,7 +4,8 @@ using CakeParty.Engine.Hosting;
 using CakeParty.Engine.Input;
 using CakeParty.Engine.Physics2D;
 using CakeParty.Engine.Rendering;
-using CakeParty.Engine.UI;
+using CakeParty.Engine.UI.Canvases;
+using CakeParty.Engine.UI.Graphics;
 
 namespace CakeParty.Engine.Tests.Input;
 

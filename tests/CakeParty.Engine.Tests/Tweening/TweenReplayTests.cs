@@ -1,7 +1,6 @@
 using System.Numerics;
 using CakeParty.Engine.Core;
 using CakeParty.Engine.Hosting;
-using CakeParty.Engine.Tweening;
 
 namespace CakeParty.Engine.Tests.Tweening;
 

@@ -1,6 +1,7 @@
-using CakeParty.Engine.Core;
 using CakeParty.Engine.Mathematics;
-using CakeParty.Engine.UI;
+using CakeParty.Engine.Tests.UI.Support;
+using CakeParty.Engine.UI.Canvases;
+using CakeParty.Engine.UI.Graphics;
 
 namespace CakeParty.Engine.Tests.UI;
 

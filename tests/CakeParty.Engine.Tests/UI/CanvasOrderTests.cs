@@ -1,6 +1,7 @@
 using System.Numerics;
 using CakeParty.Engine.Core;
-using CakeParty.Engine.UI;
+using CakeParty.Engine.Tests.UI.Support;
+using CakeParty.Engine.UI.Canvases;
 
 namespace CakeParty.Engine.Tests.UI;
 

@@ -1,7 +1,9 @@
 using System.Numerics;
-using CakeParty.Engine.Core;
 using CakeParty.Engine.Input;
-using CakeParty.Engine.UI;
+using CakeParty.Engine.Tests.UI.Support;
+using CakeParty.Engine.UI.Canvases;
+using CakeParty.Engine.UI.Controls;
+using CakeParty.Engine.UI.Graphics;
 
 namespace CakeParty.Engine.Tests.UI;
 

@@ -2,7 +2,9 @@ using System.Numerics;
 using CakeParty.Engine.Core;
 using CakeParty.Engine.Mathematics;
 using CakeParty.Engine.Rendering;
+using CakeParty.Engine.Tests.UI.Support;
 using CakeParty.Engine.UI;
+using CakeParty.Engine.UI.Layout;
 
 namespace CakeParty.Engine.Tests.UI;
 

@@ -3,7 +3,8 @@ using System.Numerics;
 using CakeParty.Engine.Core;
 using CakeParty.Engine.Mathematics;
 using CakeParty.Engine.Rendering;
-using CakeParty.Engine.UI;
+using CakeParty.Engine.Tests.UI.Support;
+using CakeParty.Engine.UI.Canvases;
 
 namespace CakeParty.Engine.Tests.UI;
 

@@ -2,7 +2,9 @@ using System.Numerics;
 using CakeParty.Engine.Core;
 using CakeParty.Engine.Physics2D;
 using CakeParty.Engine.Rendering;
-using CakeParty.Engine.UI;
+using CakeParty.Engine.Tests.UI.Support;
+using CakeParty.Engine.UI.Controls;
+using CakeParty.Engine.UI.Layout;
 
 namespace CakeParty.Engine.Tests.UI;
 

@@ -1,7 +1,7 @@
 using CakeParty.Engine.Audio;
 using CakeParty.Engine.Core;
 using CakeParty.Game.Audio;
-using CakeParty.Game.Core;
+using CakeParty.Game.Core.Preferences;
 using CakeParty.Game.Tests.Audio.Support;
 
 namespace CakeParty.Game.Tests.Audio;

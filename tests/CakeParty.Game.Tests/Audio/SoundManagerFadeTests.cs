@@ -1,5 +1,4 @@
 using CakeParty.Engine.Audio;
-using CakeParty.Engine.Core;
 using CakeParty.Game.Audio;
 using CakeParty.Game.Tests.Audio.Support;
 using Microsoft.Extensions.Logging;

@@ -1,5 +1,5 @@
 using CakeParty.Game.Audio;
-using CakeParty.Game.Core;
+using CakeParty.Game.Core.Preferences;
 using CakeParty.Game.Tests.Audio.Support;
 
 namespace CakeParty.Game.Tests.Audio;

@@ -1,6 +1,6 @@
 using CakeParty.Engine.Hosting;
 using CakeParty.Game.Audio;
-using CakeParty.Game.Core;
+using CakeParty.Game.Core.Preferences;
 using CakeParty.Game.Tests.Core.Support;
 
 namespace CakeParty.Game.Tests.Audio;

@@ -1,5 +1,6 @@
 using System.Numerics;
-using CakeParty.Game.Core;
+using CakeParty.Game.Core.Events;
+using CakeParty.Game.Core.Preferences;
 using CakeParty.Game.Scenes.Cake;
 using CakeParty.Game.Tests.Gameplay.Support;
 

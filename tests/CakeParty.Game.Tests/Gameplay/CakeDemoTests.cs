@@ -1,4 +1,4 @@
-using CakeParty.Game.Core;
+using CakeParty.Game.Core.Preferences;
 using CakeParty.Game.Gameplay;
 using CakeParty.Game.Scenes.Cake;
 using CakeParty.Game.Tests.Gameplay.Support;

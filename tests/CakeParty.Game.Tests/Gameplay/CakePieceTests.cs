@@ -1,6 +1,6 @@
 using System.Numerics;
 using CakeParty.Engine.Rendering;
-using CakeParty.Game.Core;
+using CakeParty.Game.Core.Events;
 using CakeParty.Game.Tests.Gameplay.Support;
 
 namespace CakeParty.Game.Tests.Gameplay;

@@ -1,7 +1,6 @@
 using System.Numerics;
-using CakeParty.Engine.Core;
 using CakeParty.Engine.Input;
-using CakeParty.Game.Core;
+using CakeParty.Game.Core.Preferences;
 using CakeParty.Game.Scenes.Cake;
 using CakeParty.Game.Tests.UI.Support;
 

@@ -1,12 +1,11 @@
 using CakeParty.Engine.Core;
 using CakeParty.Engine.Hosting;
 using CakeParty.Engine.Platform;
-using CakeParty.Engine.Rendering;
-using CakeParty.Game.Core;
+using CakeParty.Game.Core.Preferences;
 using CakeParty.Game.Gameplay;
 using CakeParty.Game.Tests.Core.Support;
 using CakeParty.Game.Tests.Gameplay.Support;
-using CakeParty.Game.UI;
+using CakeParty.Game.UI.Tutorial;
 
 namespace CakeParty.Game.Tests.Gameplay;
 

@@ -2,7 +2,7 @@ using System.Numerics;
 using CakeParty.Engine.Core;
 using CakeParty.Engine.Mathematics;
 using CakeParty.Engine.Rendering;
-using CakeParty.Game.Core;
+using CakeParty.Game.Core.Events;
 using CakeParty.Game.Gameplay;
 using CakeParty.Game.Tests.Gameplay.Support;
 

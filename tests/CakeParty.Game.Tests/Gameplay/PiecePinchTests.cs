@@ -1,5 +1,4 @@
 using System.Numerics;
-using CakeParty.Engine.Core;
 using CakeParty.Engine.Input;
 using CakeParty.Game.Gameplay;
 using CakeParty.Game.Tests.Gameplay.Support;

@@ -3,7 +3,7 @@ using CakeParty.Engine.Assets;
 using CakeParty.Engine.Core;
 using CakeParty.Engine.Hosting;
 using CakeParty.Engine.Mathematics;
-using CakeParty.Game.Core;
+using CakeParty.Game.Core.Preferences;
 using CakeParty.Game.Scenes.Cake;
 using CakeParty.Game.Scenes.Gallery;
 using CakeParty.Game.Tests.Core.Support;
@@ -82,7 +82,7 @@ public sealed class SteadyFrameAllocationTests
                 var keyed = new GameSceneRig();
                 keyed.Services.StartUp();
                 new KeyboardDriver(keyed).Press(Engine.Input.Key.Tab, 1);
-                Assert.NotNull(keyed.World.FindObjectOfType<Game.UI.KeyboardFocus>()!.Focused);
+                Assert.NotNull(keyed.World.FindObjectOfType<Game.UI.Focus.KeyboardFocus>()!.Focused);
                 return (keyed.Host, keyed);
             case "game scene, decorating":
                 var decorating = new GameSceneRig(() => SecurePrefs.SetBool(PrefKeys.DONE_TUTORIAL, true), demo: true);

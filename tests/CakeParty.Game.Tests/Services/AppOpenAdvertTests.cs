@@ -1,5 +1,5 @@
 using System.Globalization;
-using CakeParty.Game.Core;
+using CakeParty.Game.Core.Singletons;
 using CakeParty.Game.Services;
 using CakeParty.Game.Tests.Services.Support;
 using CakeParty.Sdk.Ads;

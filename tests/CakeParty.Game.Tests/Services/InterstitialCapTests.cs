@@ -1,4 +1,4 @@
-using CakeParty.Game.Core;
+using CakeParty.Game.Core.Singletons;
 using CakeParty.Game.Services;
 using CakeParty.Game.Tests.Services.Support;
 using CakeParty.Sdk.Ads;

@@ -1,9 +1,7 @@
 using System.Numerics;
-using CakeParty.Engine.Core;
 using CakeParty.Engine.Tweening;
-using CakeParty.Engine.UI;
 using CakeParty.Game.Tests.UI.Support;
-using CakeParty.Game.UI;
+using CakeParty.Game.UI.Buttons;
 
 namespace CakeParty.Game.Tests.UI;
 

@@ -1,8 +1,9 @@
 using System.Numerics;
 using CakeParty.Engine.Core;
-using CakeParty.Engine.UI;
+using CakeParty.Engine.UI.Canvases;
+using CakeParty.Engine.UI.Controls;
 using CakeParty.Game.Tests.UI.Support;
-using CakeParty.Game.UI;
+using CakeParty.Game.UI.Buttons;
 
 namespace CakeParty.Game.Tests.UI;
 

@@ -1,8 +1,8 @@
 using CakeParty.Engine.Core;
 using CakeParty.Engine.Hosting;
 using CakeParty.Engine.Mathematics;
-using CakeParty.Engine.UI;
-using CakeParty.Game.UI;
+using CakeParty.Engine.UI.Graphics;
+using CakeParty.Game.UI.Animators;
 
 namespace CakeParty.Game.Tests.UI;
 

@@ -1,8 +1,7 @@
 using System.Numerics;
 using CakeParty.Engine.Core;
 using CakeParty.Engine.Hosting;
-using CakeParty.Game.Tests.UI.Support;
-using CakeParty.Game.UI;
+using CakeParty.Game.UI.Animators;
 
 namespace CakeParty.Game.Tests.UI;
 

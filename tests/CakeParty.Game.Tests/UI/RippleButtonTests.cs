@@ -1,6 +1,6 @@
 using System.Numerics;
 using CakeParty.Game.Tests.UI.Support;
-using CakeParty.Game.UI;
+using CakeParty.Game.UI.Buttons;
 
 namespace CakeParty.Game.Tests.UI;
 

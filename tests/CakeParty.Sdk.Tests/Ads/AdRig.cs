@@ -2,7 +2,6 @@ using System.Numerics;
 using CakeParty.Engine.Core;
 using CakeParty.Engine.Hosting;
 using CakeParty.Engine.Platform;
-using CakeParty.Engine.UI;
 using CakeParty.Sdk.Ads;
 
 namespace CakeParty.Sdk.Tests.Ads;

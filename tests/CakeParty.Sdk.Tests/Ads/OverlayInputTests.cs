@@ -3,7 +3,9 @@ using CakeParty.Engine.Core;
 using CakeParty.Engine.Input;
 using CakeParty.Engine.Physics2D;
 using CakeParty.Engine.Rendering;
-using CakeParty.Engine.UI;
+using CakeParty.Engine.UI.Canvases;
+using CakeParty.Engine.UI.Events;
+using CakeParty.Engine.UI.Graphics;
 using CakeParty.Sdk.Ads;
 
 namespace CakeParty.Sdk.Tests.Ads;

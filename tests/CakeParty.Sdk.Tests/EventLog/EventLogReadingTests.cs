@@ -45,19 +45,21 @@ public sealed class EventLogReadingTests
     [InlineData(null, new[] { "old1", "old2", "new1", "new2", "new3" })]
     [InlineData(4, new[] { "old2", "new1", "new2", "new3" })]
     [InlineData(1, new[] { "new3" })]
-    public void The_reader_takes_the_rotated_generation_first_and_skips_lines_that_are_not_events(int? tail, string[] expected)
+    public void The_reader_takes_the_rotated_generation_first_and_skips_lines_that_are_not_events_or_not_utf8(int? tail, string[] expected)
     {
         using var folder = new TempDirectory();
         string path = folder.File("events.jsonl");
         Write(EventLogLocation.RotatedPath(path), "old1", "old2");
         Write(path, "new1", "new2", "new3");
         File.AppendAllText(path, "{\"broken\n[1,2]\n\n");
+        // A whole event but for one byte that is not UTF-8: refused, as every reader refuses such text.
+        File.AppendAllBytes(path, [.. """{"time":"2026-12-24T01:02:03.000Z","service":"analytics","name":"bad"""u8, 0x80, .. "\",\"parameters\":[]}\n"u8]);
 
         var contents = EventLogReader.Read(path, tail);
 
         Assert.True(contents.Found);
         Assert.Equal(expected, contents.Events.Select(e => e.Name));
-        Assert.Equal(2, contents.SkippedLines);
+        Assert.Equal(3, contents.SkippedLines);
     }
 
     private static void Write(string path, params string[] names)

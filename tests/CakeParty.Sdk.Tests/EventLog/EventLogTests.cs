@@ -117,7 +117,7 @@ public sealed class EventLogTests
         using var folder = new TempDirectory();
         string blocked = folder.File("state");
         File.WriteAllText(blocked, "a file where the folder should be");
-        var logs = new LogCapture();
+        using var logs = new LogCapture();
         using var factory = LoggerFactory.Create(b => b.AddProvider(logs));
         var record = new EventRecord(SdkWorld.Start, EventRecord.AnalyticsService, "ad_inter_click", []);
 
@@ -147,7 +147,7 @@ public sealed class EventLogTests
         }
 
         File.CreateSymbolicLink(folder.File(planted), victim);
-        var logs = new LogCapture();
+        using var logs = new LogCapture();
         using var factory = LoggerFactory.Create(b => b.AddProvider(logs));
         var record = new EventRecord(SdkWorld.Start, EventRecord.AnalyticsService, "ad_inter_click", []);
 

@@ -107,7 +107,8 @@ public sealed class ClickHouseServer : IDisposable
     /// <summary>Runs one statement and returns what it printed; a failed one throws with the server's message.</summary>
     public string Query(string sql)
     {
-        using var response = _http.PostAsync(Address, new StringContent(sql)).GetAwaiter().GetResult();
+        using var content = new StringContent(sql);
+        using var response = _http.PostAsync(Address, content).GetAwaiter().GetResult();
         string text = response.Content.ReadAsStringAsync().GetAwaiter().GetResult();
         return response.IsSuccessStatusCode ? text : throw new InvalidOperationException($"ClickHouse refused '{sql}': {text}");
     }

@@ -82,6 +82,7 @@ internal sealed class LoopbackHttpServer : IAsyncDisposable
         }
 
         _stop.Dispose();
+        _arrived.Dispose();
     }
 
     private async Task AcceptAsync()

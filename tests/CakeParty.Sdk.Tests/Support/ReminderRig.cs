@@ -1,7 +1,6 @@
 using CakeParty.Engine.Platform;
 using CakeParty.Sdk.Processes;
 using CakeParty.Sdk.Reminders;
-using Microsoft.Extensions.Logging;
 using Microsoft.Extensions.Time.Testing;
 
 namespace CakeParty.Sdk.Tests.Support;

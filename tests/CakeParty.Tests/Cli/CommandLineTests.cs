@@ -142,8 +142,8 @@ public sealed class CommandLineTests
 
     private static (int Code, string Output, string Error) Run(string[] args)
     {
-        var output = new StringWriter();
-        var error = new StringWriter();
+        using var output = new StringWriter();
+        using var error = new StringWriter();
         int code = CommandLine.Run(args, new StringReader(string.Empty), output, error);
         return (code, output.ToString(), error.ToString());
     }

@@ -26,8 +26,8 @@ public sealed class EventsCommandTests
             }
 
             string[] args = ["events", "--data-dir", data.FullName, .. options.Split(' ', StringSplitOptions.RemoveEmptyEntries)];
-            var output = new StringWriter();
-            var error = new StringWriter();
+            using var output = new StringWriter();
+            using var error = new StringWriter();
             int code = CommandLine.Run(args, TextReader.Null, output, error);
 
             Assert.Equal(expectedCode, code);
@@ -52,7 +52,7 @@ public sealed class EventsCommandTests
         var data = Directory.CreateTempSubdirectory("cakeparty-events-");
         try
         {
-            var output = new StringWriter();
+            using var output = new StringWriter();
             int code = CommandLine.Run(["events", "--data-dir", data.FullName], TextReader.Null, output, TextWriter.Null);
 
             Assert.Equal(0, code);

@@ -13,8 +13,9 @@ public sealed class LineLoggerProviderTests
     [InlineData(LogLevel.Critical, "crit")]
     public void A_message_is_one_line_with_its_level_category_and_formatted_text(LogLevel level, string label)
     {
-        var output = new StringWriter();
-        using (var factory = new LoggerFactory([new LineLoggerProvider(output)], new LoggerFilterOptions { MinLevel = LogLevel.Trace }))
+        using var output = new StringWriter();
+        using var provider = new LineLoggerProvider(output);
+        using (var factory = new LoggerFactory([provider], new LoggerFilterOptions { MinLevel = LogLevel.Trace }))
         {
             factory.CreateLogger("CakeParty.Host").Log(level, new EventId(3), "Window open after {Milliseconds:0} ms.", 41.6);
         }
@@ -26,8 +27,9 @@ public sealed class LineLoggerProviderTests
     [Fact]
     public void Messages_below_the_minimum_are_left_out_and_an_exception_follows_its_message()
     {
-        var output = new StringWriter();
-        using (var factory = new LoggerFactory([new LineLoggerProvider(output)], new LoggerFilterOptions { MinLevel = LogLevel.Information }))
+        using var output = new StringWriter();
+        using var provider = new LineLoggerProvider(output);
+        using (var factory = new LoggerFactory([provider], new LoggerFilterOptions { MinLevel = LogLevel.Information }))
         {
             var logger = factory.CreateLogger("Test");
             logger.LogDebug("hidden");
@@ -47,8 +49,9 @@ public sealed class LineLoggerProviderTests
     [InlineData("a\r\tb\u2028c\u202ed", "a\\r\\tb\\u2028c\\u202ed")]
     public void Outside_text_in_a_message_is_escaped_onto_its_one_line(string value, string shown)
     {
-        var output = new StringWriter();
-        using (var factory = new LoggerFactory([new LineLoggerProvider(output)], new LoggerFilterOptions { MinLevel = LogLevel.Trace }))
+        using var output = new StringWriter();
+        using var provider = new LineLoggerProvider(output);
+        using (var factory = new LoggerFactory([provider], new LoggerFilterOptions { MinLevel = LogLevel.Trace }))
         {
             factory.CreateLogger("CakeParty.RemoteConfig").LogWarning("Remote value inter_ads_time is not a number: {Value}.", value);
         }

@@ -18,7 +18,7 @@ public sealed class NotifyCommandTests
         var store = new ReminderStore(ReminderStore.DefaultPath(folder.Path), NullLogger.Instance);
         store.Update(_ => new ReminderList(3, [new Reminder(1, Due, "Time for cake", "Come and make one."), new Reminder(2, Due, "Second", "two")]));
         var sender = new DesktopNotificationSender(NotificationIdentity.Default, bus.Address);
-        var output = new StringWriter();
+        using var output = new StringWriter();
         int opened = 0;
 
         int shown = NotifyCliCommand.Run(folder.Path, 1, output, TextWriter.Null, sender, TimeSpan.Zero, () => opened++);
@@ -39,7 +39,7 @@ public sealed class NotifyCommandTests
         using var folder = new TempFolder();
         var store = new ReminderStore(ReminderStore.DefaultPath(folder.Path), NullLogger.Instance);
         store.Update(_ => new ReminderList(2, [new Reminder(1, Due, "Time for cake", "Come and make one.")]));
-        var error = new StringWriter();
+        using var error = new StringWriter();
 
         int code = NotifyCliCommand.Run(folder.Path, 1, TextWriter.Null, error,
             new DesktopNotificationSender(NotificationIdentity.Default, "unix:path=" + folder.Combine("no-bus")), TimeSpan.Zero, () => { });
@@ -56,7 +56,7 @@ public sealed class NotifyCommandTests
         using var folder = new TempFolder();
         var store = new ReminderStore(ReminderStore.DefaultPath(folder.Path), NullLogger.Instance);
         store.Update(_ => new ReminderList(2, [new Reminder(1, Due, "Cake\u001b[2J\nforged line", "b")]));
-        var output = new StringWriter();
+        using var output = new StringWriter();
 
         int code = RemindersCliCommand.Run(folder.Path, output, TextWriter.Null, TimeProvider.System);
 

@@ -2,7 +2,7 @@ using System.Numerics;
 using CakeParty.Engine.Hosting;
 using CakeParty.Engine.Input;
 using CakeParty.Input;
-using CakeParty.Platform;
+using CakeParty.Window;
 
 namespace CakeParty.Tests.Input;
 

@@ -1,8 +1,8 @@
 using System.Reflection;
 using CakeParty.Engine.Localization;
-using CakeParty.Game.Core;
+using CakeParty.Game.Core.Localization;
 using CakeParty.Game.Scenes.Gallery;
-using CakeParty.Platform;
+using CakeParty.Hosting;
 using CakeParty.Rendering;
 using CakeParty.Sdk.Ui;
 

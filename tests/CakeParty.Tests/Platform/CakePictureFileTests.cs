@@ -1,5 +1,5 @@
 using CakeParty.Engine.Platform.Files;
-using CakeParty.Platform;
+using CakeParty.Hosting;
 using CakeParty.Tests.Shared;
 
 namespace CakeParty.Tests.Platform;

@@ -1,4 +1,4 @@
-using CakeParty.Platform;
+using CakeParty.Window;
 
 namespace CakeParty.Tests.Platform;
 

@@ -1,4 +1,4 @@
-using CakeParty.Platform;
+using CakeParty.Diagnostics;
 
 namespace CakeParty.Tests.Platform;
 

@@ -1,10 +1,11 @@
 using CakeParty.Automation;
-using CakeParty.Platform;
+using CakeParty.Hosting;
 using CakeParty.Sdk.Processes;
-using CakeParty.Sdk.RemoteConfig;
 using CakeParty.Sdk.Reminders;
+using CakeParty.Sdk.RemoteConfig;
 using CakeParty.Sdk.Tests.Support;
 using CakeParty.Tests.Shared;
+using CakeParty.Window;
 using Microsoft.Extensions.Logging.Abstractions;
 
 namespace CakeParty.Tests.Platform;

@@ -1,6 +1,6 @@
 using System.Numerics;
 using CakeParty.Engine.Mathematics;
-using CakeParty.Platform;
+using CakeParty.Window;
 
 namespace CakeParty.Tests.Platform;
 

@@ -1,5 +1,5 @@
 using System.Runtime.InteropServices;
-using CakeParty.Platform;
+using CakeParty.Diagnostics;
 
 namespace CakeParty.Tests.Platform;
 

@@ -1,5 +1,5 @@
 using CakeParty.Engine.Platform.Files;
-using CakeParty.Platform;
+using CakeParty.Hosting;
 
 namespace CakeParty.Tests.Platform;
 

@@ -1,4 +1,4 @@
-using CakeParty.Platform;
+using CakeParty.Hosting;
 
 namespace CakeParty.Tests.Platform;
 

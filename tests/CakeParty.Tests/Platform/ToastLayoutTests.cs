@@ -1,5 +1,5 @@
 using CakeParty.Engine.Mathematics;
-using CakeParty.Platform;
+using CakeParty.Window;
 
 namespace CakeParty.Tests.Platform;
 

@@ -1,6 +1,6 @@
 using CakeParty.Engine.Mathematics;
-using CakeParty.Platform;
 using CakeParty.Sdk.Tests.Support;
+using CakeParty.Window;
 using Microsoft.Extensions.Logging.Abstractions;
 
 namespace CakeParty.Tests.Platform;

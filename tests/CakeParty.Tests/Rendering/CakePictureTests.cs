@@ -3,11 +3,11 @@ using CakeParty.Art;
 using CakeParty.Cli;
 using CakeParty.Engine.Assets;
 using CakeParty.Engine.Hosting;
-using CakeParty.Game.Core;
+using CakeParty.Game.Core.Preferences;
 using CakeParty.Game.Gameplay.Album;
 using CakeParty.Game.Scenes.Cake;
 using CakeParty.Game.Scenes.Picture;
-using CakeParty.Platform;
+using CakeParty.Hosting;
 using CakeParty.Rendering;
 using CakeParty.Scenes;
 using CakeParty.Sdk.Tests.Support;
@@ -58,7 +58,8 @@ public sealed class CakePictureTests : IDisposable
         string good = Path.Combine(album.Folder, "good.json");
         string damaged = _folder.Combine("damaged.json");
         File.WriteAllText(damaged, """{"version":1,"cake":1,"number":0,"background":1}""");
-        var (output, error) = (new StringWriter(), new StringWriter());
+        using var output = new StringWriter();
+        using var error = new StringWriter();
 
         int ok = CommandLine.Run(["--data-dir", _folder.Path, "picture", "--cake", good, "--out", _folder.Combine("cake.png")], TextReader.Null, output, error);
         int refused = CommandLine.Run(["--data-dir", _folder.Path, "picture", "--cake", damaged, "--out", _folder.Combine("none.png")], TextReader.Null, output, error);

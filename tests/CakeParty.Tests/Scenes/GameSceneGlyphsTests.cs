@@ -1,8 +1,8 @@
 using CakeParty.Art;
 using CakeParty.Engine.Hosting;
 using CakeParty.Engine.Localization;
-using CakeParty.Engine.UI;
-using CakeParty.Game.Core;
+using CakeParty.Engine.UI.Graphics;
+using CakeParty.Game.Core.Preferences;
 using CakeParty.Game.Scenes.Cake;
 using CakeParty.Rendering;
 using CakeParty.Scenes;

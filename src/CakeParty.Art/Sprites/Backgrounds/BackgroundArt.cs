@@ -86,7 +86,9 @@ internal static class BackgroundArt
 
         using var glow = new SKPaint { IsAntialias = true, Color = Colors.WithAlpha(Colors.Hex(0xFFF4C0), 0.25f), MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 40f) };
         c.DrawCircle(820f, 300f, 150f, glow);
-        using var moon = Shapes.Subtract(Shapes.Circle(820f, 300f, 110f), Shapes.Circle(870f, 260f, 100f));
+        using var disc = Shapes.Circle(820f, 300f, 110f);
+        using var shadow = Shapes.Circle(870f, 260f, 100f);
+        using var moon = Shapes.Subtract(disc, shadow);
         Sticker.Part(c, moon, Colors.Hex(0xFFE89A), false);
         Hills(c, Horizon + 40f, 90f, 1.3f, 0.6f, Colors.Hex(0x4B3A8C));
         Hills(c, Horizon + 220f, 70f, 1.8f, 2.2f, Colors.Hex(0x2E2466));

@@ -21,7 +21,7 @@ internal static class Scenery
     public static void Cloud(SKCanvas c, float x, float y, float s, float alpha = 0.95f)
     {
         (float X, float Y, float R)[] puffs = [(-60f, 10f, 45f), (0f, -15f, 62f), (62f, 8f, 46f), (20f, 25f, 40f), (-25f, 28f, 38f)];
-        using var cloud = Shapes.Union([.. puffs.Select(p => Shapes.Circle(x + (p.X * s), y + (p.Y * s), p.R * s))]);
+        using var cloud = Shapes.UnionOf(puffs.Select(p => Shapes.Circle(x + (p.X * s), y + (p.Y * s), p.R * s)));
         Sticker.Shadow(c, cloud, 8f, 10f, 0.12f);
         Sticker.Fill(c, cloud, Colors.WithAlpha(SKColors.White, alpha), 0f, 0.06f);
     }

@@ -78,7 +78,7 @@ internal static class EffectArt
     private static void Smoke(SKCanvas c)
     {
         (float X, float Y, float R)[] puffs = [(-0.3f, 0.2f, 0.38f), (0.28f, 0.22f, 0.36f), (0f, -0.15f, 0.45f), (-0.05f, 0.35f, 0.3f), (0.35f, -0.25f, 0.25f)];
-        using var cloud = Shapes.Union([.. puffs.Select(p => Shapes.Circle(p.X, p.Y, p.R))]);
+        using var cloud = Shapes.UnionOf(puffs.Select(p => Shapes.Circle(p.X, p.Y, p.R)));
         using var soft = new SKPaint
         {
             IsAntialias = true,
@@ -101,10 +101,15 @@ internal static class EffectArt
         var color = Palette.Accents[index % Palette.Accents.Length];
         using SKPath shape = (index % 3) switch
         {
-            0 => Shapes.Transformed(Shapes.RoundRect(-12f, -20f, 24f, 40f, 4f), SKMatrix.CreateRotationDegrees(25f, 0f, 0f)),
+            0 => Shapes.RoundRect(-12f, -20f, 24f, 40f, 4f),
             1 => Shapes.Circle(0f, 0f, 17f),
             _ => Shapes.Star(0f, 2f, 23f, 10f, 5, -90f, 2f),
         };
+        if (index % 3 == 0)
+        {
+            shape.Transform(SKMatrix.CreateRotationDegrees(25f, 0f, 0f));
+        }
+
         shape.Transform(SKMatrix.CreateTranslation(32f, 32f));
         if (index >= 3)
         {

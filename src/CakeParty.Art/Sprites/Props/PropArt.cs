@@ -81,11 +81,12 @@ internal static class PropArt
         using var finger = Shapes.RoundRect(-0.16f, -0.05f, 0.36f, 1.25f, 0.18f);
         using var palm = new SKPath();
         palm.AddRoundRect(SKRect.Create(-0.22f, 0.75f, 1.35f, 1.15f), 0.42f, 0.42f);
-        using var knuckles = Shapes.Union(
-            Shapes.RoundRect(0.22f, 0.58f, 0.34f, 0.62f, 0.17f),
-            Shapes.RoundRect(0.55f, 0.66f, 0.32f, 0.58f, 0.16f),
-            Shapes.RoundRect(0.84f, 0.78f, 0.3f, 0.52f, 0.15f));
-        using var thumb = Shapes.Transformed(Shapes.RoundRect(-0.62f, 0.95f, 0.75f, 0.34f, 0.17f), SKMatrix.CreateRotationDegrees(-28f, -0.2f, 1.1f));
+        using var knuckle1 = Shapes.RoundRect(0.22f, 0.58f, 0.34f, 0.62f, 0.17f);
+        using var knuckle2 = Shapes.RoundRect(0.55f, 0.66f, 0.32f, 0.58f, 0.16f);
+        using var knuckle3 = Shapes.RoundRect(0.84f, 0.78f, 0.3f, 0.52f, 0.15f);
+        using var knuckles = Shapes.Union(knuckle1, knuckle2, knuckle3);
+        using var thumb = Shapes.RoundRect(-0.62f, 0.95f, 0.75f, 0.34f, 0.17f);
+        thumb.Transform(SKMatrix.CreateRotationDegrees(-28f, -0.2f, 1.1f));
         using var cuff = Shapes.RoundRect(0.0f, 1.72f, 1.2f, 0.34f, 0.12f);
         using var silhouette = Shapes.Union(finger, palm, knuckles, thumb, cuff);
         var m = SKMatrix.CreateRotationDegrees(-18f, 0f, 0f);

@@ -116,7 +116,7 @@ internal static class DecorToppings
     public static void Pearls(SKCanvas c)
     {
         (float X, float Y, float R)[] pearls = [(0f, 0f, 0.3f), (-0.48f, -0.3f, 0.24f), (0.5f, -0.28f, 0.22f), (-0.42f, 0.42f, 0.22f), (0.45f, 0.4f, 0.25f), (0f, -0.6f, 0.2f), (0.02f, 0.62f, 0.19f)];
-        using var silhouette = Shapes.Union([.. pearls.Select(p => Shapes.Circle(p.X, p.Y, p.R))]);
+        using var silhouette = Shapes.UnionOf(pearls.Select(p => Shapes.Circle(p.X, p.Y, p.R)));
         Sticker.Shadow(c, silhouette, 4f, 4f);
         var pearl = Colors.Hex(0xF3E9FF);
         foreach (var (x, y, r) in pearls)

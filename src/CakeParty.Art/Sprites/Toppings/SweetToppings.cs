@@ -76,7 +76,9 @@ internal static class SweetToppings
 
     public static void Donut(SKCanvas c)
     {
-        using var ring = Shapes.Subtract(Shapes.Circle(0f, 0f, 0.8f), Shapes.Circle(0f, 0f, 0.26f));
+        using var outer = Shapes.Circle(0f, 0f, 0.8f);
+        using var middle = Shapes.Circle(0f, 0f, 0.26f);
+        using var ring = Shapes.Subtract(outer, middle);
         Sticker.Shadow(c, ring);
         Sticker.Part(c, ring, Colors.Hex(0xE3A96B), false);
         using var icingOuter = new SKPath();

@@ -2,8 +2,9 @@ using System.Numerics;
 using CakeParty.Engine.Core;
 using CakeParty.Engine.Mathematics;
 using CakeParty.Engine.Rendering;
+using CakeParty.Engine.UI.Graphics;
 
-namespace CakeParty.Engine.UI;
+namespace CakeParty.Engine.UI.Canvases;
 
 /// <summary>
 /// The root of a UI tree drawn over the world. A root canvas follows the screen: at the start of every frame

@@ -1,7 +1,7 @@
 using CakeParty.Engine.Core;
 using CakeParty.Engine.Mathematics;
 
-namespace CakeParty.Engine.UI;
+namespace CakeParty.Engine.UI.Canvases;
 
 /// <summary>
 /// Settings for a whole subtree: its alpha multiplies the alpha of every graphic below it, and it can make

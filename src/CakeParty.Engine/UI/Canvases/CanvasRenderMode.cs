@@ -1,4 +1,4 @@
-namespace CakeParty.Engine.UI;
+namespace CakeParty.Engine.UI.Canvases;
 
 public enum CanvasRenderMode
 {

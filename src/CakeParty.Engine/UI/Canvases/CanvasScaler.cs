@@ -2,7 +2,7 @@ using System.Numerics;
 using CakeParty.Engine.Core;
 using CakeParty.Engine.Mathematics;
 
-namespace CakeParty.Engine.UI;
+namespace CakeParty.Engine.UI.Canvases;
 
 /// <summary>
 /// Sets the scale factor of the canvas on its object. With <see cref="CanvasScaleMode.ScaleWithScreenSize"/>

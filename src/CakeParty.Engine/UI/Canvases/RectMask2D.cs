@@ -1,7 +1,7 @@
 using CakeParty.Engine.Core;
 using CakeParty.Engine.Mathematics;
 
-namespace CakeParty.Engine.UI;
+namespace CakeParty.Engine.UI.Canvases;
 
 /// <summary>
 /// Clips its object's subtree to its rectangle: the renderer draws only inside it, and the pointer does not

@@ -1,8 +1,11 @@
 using CakeParty.Engine.Core;
 using CakeParty.Engine.Input;
 using CakeParty.Engine.Mathematics;
+using CakeParty.Engine.UI.Canvases;
+using CakeParty.Engine.UI.Events;
+using CakeParty.Engine.UI.Graphics;
 
-namespace CakeParty.Engine.UI;
+namespace CakeParty.Engine.UI.Controls;
 
 /// <summary>
 /// A single-line text box. A press on it focuses it (it becomes the selected object) with the caret at the

@@ -1,8 +1,10 @@
 using System.Numerics;
 using CakeParty.Engine.Core;
 using CakeParty.Engine.Mathematics;
+using CakeParty.Engine.UI.Events;
+using CakeParty.Engine.UI.Layout;
 
-namespace CakeParty.Engine.UI;
+namespace CakeParty.Engine.UI.Controls;
 
 /// <summary>
 /// A scroll view: <see cref="Content"/> moves inside <see cref="Viewport"/> when dragged or scrolled with the

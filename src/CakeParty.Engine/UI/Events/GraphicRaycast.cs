@@ -1,7 +1,9 @@
 using System.Numerics;
 using CakeParty.Engine.Core;
+using CakeParty.Engine.UI.Canvases;
+using CakeParty.Engine.UI.Graphics;
 
-namespace CakeParty.Engine.UI;
+namespace CakeParty.Engine.UI.Events;
 
 /// <summary>
 /// Finds the topmost graphic under a screen point: canvases from the highest sorting order down, and inside a

@@ -1,4 +1,4 @@
-namespace CakeParty.Engine.UI;
+namespace CakeParty.Engine.UI.Events;
 
 /// <summary>The pointer that pressed under this drag handler moved past the drag threshold.</summary>
 public interface IBeginDragHandler : IEventSystemHandler

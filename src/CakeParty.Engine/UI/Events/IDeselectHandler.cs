@@ -1,4 +1,4 @@
-namespace CakeParty.Engine.UI;
+namespace CakeParty.Engine.UI.Events;
 
 /// <summary>This object stopped being the selected object.</summary>
 public interface IDeselectHandler : IEventSystemHandler

@@ -1,4 +1,4 @@
-namespace CakeParty.Engine.UI;
+namespace CakeParty.Engine.UI.Events;
 
 /// <summary>The dragging pointer moved.</summary>
 public interface IDragHandler : IEventSystemHandler

@@ -1,4 +1,4 @@
-namespace CakeParty.Engine.UI;
+namespace CakeParty.Engine.UI.Events;
 
 /// <summary>The wheel turned over this object; the steps are in PointerEventData.ScrollDelta.</summary>
 public interface IScrollHandler : IEventSystemHandler

@@ -1,4 +1,4 @@
-namespace CakeParty.Engine.UI;
+namespace CakeParty.Engine.UI.Events;
 
 /// <summary>This object became the event system's selected object.</summary>
 public interface ISelectHandler : IEventSystemHandler

@@ -1,7 +1,7 @@
 using System.Numerics;
 using CakeParty.Engine.Core;
 
-namespace CakeParty.Engine.UI;
+namespace CakeParty.Engine.UI.Events;
 
 /// <summary>
 /// What the event system knows about one pointer; the same object is handed to every handler of that pointer,

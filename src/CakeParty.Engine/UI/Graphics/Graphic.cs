@@ -1,8 +1,9 @@
 using CakeParty.Engine.Core;
 using CakeParty.Engine.Mathematics;
 using CakeParty.Engine.Rendering;
+using CakeParty.Engine.UI.Canvases;
 
-namespace CakeParty.Engine.UI;
+namespace CakeParty.Engine.UI.Graphics;
 
 /// <summary>
 /// Something a canvas draws in its object's rectangle. With <see cref="RaycastTarget"/> it also catches the

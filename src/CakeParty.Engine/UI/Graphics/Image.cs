@@ -2,7 +2,7 @@ using System.Numerics;
 using CakeParty.Engine.Assets;
 using CakeParty.Engine.Mathematics;
 
-namespace CakeParty.Engine.UI;
+namespace CakeParty.Engine.UI.Graphics;
 
 /// <summary>A sprite (or, with none, a plain colour) drawn in the object's rectangle.</summary>
 public sealed class Image : Graphic
@@ -42,27 +42,30 @@ public sealed class Image : Graphic
     /// Where the sprite lands in the rectangle (local units): the whole rectangle, or with
     /// <see cref="PreserveAspect"/> the largest centred part with the sprite's proportions.
     /// </summary>
-    public Rect GetDrawRect()
+    public Rect DrawRect
     {
-        var rect = RectTransform?.Rect ?? default;
-        if (!PreserveAspect || Sprite is null || Sprite.PixelRect.Width <= 0f || Sprite.PixelRect.Height <= 0f
-            || rect.Width <= 0f || rect.Height <= 0f)
+        get
         {
-            return rect;
-        }
+            var rect = RectTransform?.Rect ?? default;
+            if (!PreserveAspect || Sprite is null || Sprite.PixelRect.Width <= 0f || Sprite.PixelRect.Height <= 0f
+                || rect.Width <= 0f || rect.Height <= 0f)
+            {
+                return rect;
+            }
 
-        float spriteAspect = Sprite.PixelRect.Width / Sprite.PixelRect.Height;
-        float w = rect.Width, h = rect.Height;
-        if (w / h > spriteAspect)
-        {
-            w = h * spriteAspect;
-        }
-        else
-        {
-            h = w / spriteAspect;
-        }
+            float spriteAspect = Sprite.PixelRect.Width / Sprite.PixelRect.Height;
+            float w = rect.Width, h = rect.Height;
+            if (w / h > spriteAspect)
+            {
+                w = h * spriteAspect;
+            }
+            else
+            {
+                h = w / spriteAspect;
+            }
 
-        var c = rect.Center;
-        return new Rect(c.X - (w / 2f), c.Y - (h / 2f), w, h);
+            var c = rect.Center;
+            return new Rect(c.X - (w / 2f), c.Y - (h / 2f), w, h);
+        }
     }
 }

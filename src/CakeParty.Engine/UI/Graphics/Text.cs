@@ -1,7 +1,7 @@
 using CakeParty.Engine.Mathematics;
 using CakeParty.Engine.Rendering;
 
-namespace CakeParty.Engine.UI;
+namespace CakeParty.Engine.UI.Graphics;
 
 /// <summary>A line or paragraph of text laid out in the object's rectangle.</summary>
 public sealed class Text : Graphic

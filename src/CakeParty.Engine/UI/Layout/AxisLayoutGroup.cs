@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace CakeParty.Engine.UI;
+namespace CakeParty.Engine.UI.Layout;
 
 /// <summary>
 /// Lines the children up along <see cref="Axis"/>, <see cref="Spacing"/> apart: from the left for a

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace CakeParty.Engine.UI;
+namespace CakeParty.Engine.UI.Layout;
 
 /// <summary>
 /// Places the children in cells of <see cref="CellSize"/>, row by row from the top left. The column count is

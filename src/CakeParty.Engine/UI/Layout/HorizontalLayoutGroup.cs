@@ -1,4 +1,4 @@
-namespace CakeParty.Engine.UI;
+namespace CakeParty.Engine.UI.Layout;
 
 /// <summary>An <see cref="AxisLayoutGroup"/> along the horizontal axis: children from the left.</summary>
 public sealed class HorizontalLayoutGroup : AxisLayoutGroup

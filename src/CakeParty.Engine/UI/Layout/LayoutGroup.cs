@@ -2,7 +2,7 @@ using System.Numerics;
 using CakeParty.Engine.Core;
 using CakeParty.Engine.Rendering;
 
-namespace CakeParty.Engine.UI;
+namespace CakeParty.Engine.UI.Layout;
 
 /// <summary>
 /// Places the active child rectangles of its object: each child is anchored to the group's top-left corner

@@ -1,4 +1,4 @@
-namespace CakeParty.Engine.UI;
+namespace CakeParty.Engine.UI.Layout;
 
 /// <summary>An <see cref="AxisLayoutGroup"/> along the vertical axis: children from the top down.</summary>
 public sealed class VerticalLayoutGroup : AxisLayoutGroup

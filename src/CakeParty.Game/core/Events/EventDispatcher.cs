@@ -1,4 +1,6 @@
-namespace CakeParty.Game.Core;
+using CakeParty.Game.Core.Singletons;
+
+namespace CakeParty.Game.Core.Events;
 
 /// <summary>
 /// The event bus facade. It keeps no state: every call goes to one of the world's three registries,

@@ -1,4 +1,4 @@
-namespace CakeParty.Game.Core;
+namespace CakeParty.Game.Core.Events;
 
 /// <summary>The game's events; they travel on the integer channel as their integer values.</summary>
 public enum EventKey

@@ -1,9 +1,7 @@
-using System.Globalization;
 using CakeParty.Engine.Core;
-using CakeParty.Engine.Platform;
 using Microsoft.Extensions.Logging;
 
-namespace CakeParty.Game.Core;
+namespace CakeParty.Game.Core.Events;
 
 /// <summary>
 /// A registry of listeners by key: <typeparamref name="T"/> is the concrete registry (one instance
@@ -54,7 +52,7 @@ public abstract class EventObserver<T, K, V>
     {
         if (showDebugLog)
         {
-            Write("[EventDispatcher({1})] Register Key: {0}", key, KeyTypeName);
+            _logger.LogInformation("[EventDispatcher({KeyType})] Register Key: {Key}", KeyTypeName, key);
         }
 
         if (!observerDictionary.TryGetValue(key, out var table))
@@ -70,7 +68,7 @@ public abstract class EventObserver<T, K, V>
     {
         if (showDebugLog)
         {
-            Write("[EventDispatcher({1})] UnRegister Key: {0}", key, KeyTypeName);
+            _logger.LogInformation("[EventDispatcher({KeyType})] UnRegister Key: {Key}", KeyTypeName, key);
         }
 
         if (observerDictionary.TryGetValue(key, out var table))
@@ -84,7 +82,7 @@ public abstract class EventObserver<T, K, V>
     {
         if (showDebugLog)
         {
-            Write("[EventDispatcher({1})] UnRegister All of Key: {0}", key, KeyTypeName);
+            _logger.LogInformation("[EventDispatcher({KeyType})] UnRegister All of Key: {Key}", KeyTypeName, key);
         }
 
         observerDictionary.Remove(key);
@@ -96,7 +94,7 @@ public abstract class EventObserver<T, K, V>
         {
             if (showDebugLog)
             {
-                Write("[EventDispatcher{2}] No dispatch to send: (key:{0}, action:{1})", key, obj, KeyTypeName);
+                _logger.LogInformation("[EventDispatcher{KeyType}] No dispatch to send: (key:{Key}, action:{Action})", KeyTypeName, key, (object?)obj ?? string.Empty);
             }
 
             return;
@@ -104,12 +102,9 @@ public abstract class EventObserver<T, K, V>
 
         if (showDebugLog)
         {
-            Write("[EventDispatcher({3})] Dispatch total_events={2}, key={0}, action=[{1}])", key, obj, table.Count, KeyTypeName);
+            _logger.LogInformation("[EventDispatcher({KeyType})] Dispatch total_events={Count}, key={Key}, action=[{Action}])", KeyTypeName, table.Count, key, (object?)obj ?? string.Empty);
         }
 
         table.Dispatch(obj);
     }
-
-    private void Write(string format, params object?[] args) =>
-        _logger.LogInfoLine(string.Format(CultureInfo.InvariantCulture, format, args));
 }

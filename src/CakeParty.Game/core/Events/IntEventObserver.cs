@@ -1,4 +1,4 @@
-namespace CakeParty.Game.Core;
+namespace CakeParty.Game.Core.Events;
 
 /// <summary>The integer channel; the game's <see cref="EventKey"/> events travel here.</summary>
 public sealed class IntEventObserver : EventObserver<IntEventObserver, int, object?>

@@ -1,4 +1,4 @@
-namespace CakeParty.Game.Core;
+namespace CakeParty.Game.Core.Events;
 
 /// <summary>
 /// The listeners of one key, in insertion order. A place freed by a removal is reused by the next

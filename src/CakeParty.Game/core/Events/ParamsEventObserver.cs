@@ -1,4 +1,4 @@
-namespace CakeParty.Game.Core;
+namespace CakeParty.Game.Core.Events;
 
 /// <summary>The typed channel: the key is the payload type named by the call's type argument.</summary>
 public sealed class ParamsEventObserver : EventObserver<ParamsEventObserver, Type, EventParams?>

@@ -1,4 +1,4 @@
-namespace CakeParty.Game.Core;
+namespace CakeParty.Game.Core.Events;
 
 /// <summary>The channel keyed by strings.</summary>
 public sealed class StringEventObserver : EventObserver<StringEventObserver, string, object?>

@@ -1,10 +1,10 @@
 using System.Globalization;
 using System.Numerics;
 using CakeParty.Engine.Core;
-using CakeParty.Engine.Platform;
-using CakeParty.Engine.UI;
+using CakeParty.Engine.UI.Canvases;
+using Microsoft.Extensions.Logging;
 
-namespace CakeParty.Game.Core;
+namespace CakeParty.Game.Core.Panels;
 
 /// <summary>
 /// A self-creating manager of interface panels, generic over its own concrete type so that each
@@ -111,7 +111,7 @@ public abstract class Menu<T> : Behaviour
 
         if (activing.Peek().GetType().Name != typeof(TPanel).Name)
         {
-            World.Logger.LogErrorLine(string.Format(CultureInfo.InvariantCulture, "[Menu] {0} is not in current activing!", typeof(TPanel).Name));
+            World.Logger.LogError("[Menu] {Panel} is not in current activing!", typeof(TPanel).Name);
             return;
         }
 
@@ -204,15 +204,14 @@ public abstract class Menu<T> : Behaviour
         var template = World.Resources.Load<Template>(string.Format(CultureInfo.InvariantCulture, "{0}{1}/{2}", PanelResourcesPath, name, name));
         if (template is null)
         {
-            World.Logger.LogErrorLine(string.Format(CultureInfo.InvariantCulture,
-                "[Menu] Can't find prefab at path Resources/{0}{1}/{2}", PanelResourcesPath, name, name));
+            World.Logger.LogError("[Menu] Can't find prefab at path Resources/{Folder}{Name}/{Prefab}", PanelResourcesPath, name, name);
             return null;
         }
 
         var panel = World.Instantiate(template, Transform).GetComponent<TPanel>();
         if (panel is null)
         {
-            World.Logger.LogErrorLine(string.Format(CultureInfo.InvariantCulture, "[Menu] {0} is not assign", name));
+            World.Logger.LogError("[Menu] {Name} is not assign", name);
             return null;
         }
 

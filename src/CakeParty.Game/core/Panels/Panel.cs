@@ -1,6 +1,6 @@
 using CakeParty.Engine.Core;
 
-namespace CakeParty.Game.Core;
+namespace CakeParty.Game.Core.Panels;
 
 /// <summary>Base of the interface panels a <see cref="Menu{T}"/> loads, stacks, shows and hides.</summary>
 #pragma warning disable CA1708 // The flag and the overridable property that reads it are named alike on purpose.

@@ -1,4 +1,4 @@
-namespace CakeParty.Game.Core;
+namespace CakeParty.Game.Core.Panels;
 
 /// <summary>How a newly shown panel treats the panel currently on top of the stack.</summary>
 public enum ShowType

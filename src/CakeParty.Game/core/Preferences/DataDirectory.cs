@@ -1,6 +1,6 @@
 using CakeParty.Engine.Platform.Files;
 
-namespace CakeParty.Game.Core;
+namespace CakeParty.Game.Core.Preferences;
 
 /// <summary>Where the game keeps its files: a folder given on the command line, else the XDG data folder.</summary>
 public static class DataDirectory

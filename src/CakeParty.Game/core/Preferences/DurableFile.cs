@@ -1,6 +1,6 @@
 using CakeParty.Engine.Platform.Files;
 
-namespace CakeParty.Game.Core;
+namespace CakeParty.Game.Core.Preferences;
 
 /// <summary>
 /// Replaces a file so that, whenever the process or the machine stops, the path holds either the

@@ -1,4 +1,4 @@
-namespace CakeParty.Game.Core;
+namespace CakeParty.Game.Core.Preferences;
 
 /// <summary>Every key the app stores, with its type and the default its readers pass.</summary>
 public static class PrefKeys

@@ -1,4 +1,4 @@
-namespace CakeParty.Game.Core;
+namespace CakeParty.Game.Core.Preferences;
 
 /// <summary>The kinds of value the preference store holds; the numbers are written in the store file.</summary>
 public enum PrefType : byte

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace CakeParty.Game.Core;
+namespace CakeParty.Game.Core.Preferences;
 
 /// <summary>One stored preference value with its kind.</summary>
 public readonly record struct PrefValue

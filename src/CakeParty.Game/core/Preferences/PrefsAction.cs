@@ -1,4 +1,4 @@
-namespace CakeParty.Game.Core;
+namespace CakeParty.Game.Core.Preferences;
 
 /// <summary>What the prefs command was asked to do.</summary>
 public enum PrefsAction

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace CakeParty.Game.Core;
+namespace CakeParty.Game.Core.Preferences;
 
 /// <summary>
 /// The player's view of the saved preferences: list, get, set (typed by the key table) and reset.
@@ -25,41 +25,49 @@ public sealed class PrefsCommand(TextReader input, TextWriter output, TextWriter
             return Fail(problem);
         }
 
-        SecurePrefsStore store;
+        using var store = Open(request, out string? failure);
+        if (store is null)
+        {
+            return Fail(failure!);
+        }
+
+        if (store.LoadProblem is not null)
+        {
+            error.WriteLine($"warning: The preference store '{store.StorePath}' could not be read ({store.LoadProblem}); showing the defaults. It is left as it is until the game starts or a preference is set.");
+        }
+
+        try
+        {
+            return request.Action switch
+            {
+                PrefsAction.List => List(store),
+                PrefsAction.Get => Get(store, PrefKeys.Find(request.Key!)!),
+                PrefsAction.Set => Set(store, request.Key!, parsed),
+                _ => Reset(store, request.AssumeYes),
+            };
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            return Fail($"Cannot write the preferences in '{store.DataDirectory}': {ex.Message} Nothing was changed.");
+        }
+    }
+
+    /// <summary>The store to look at or change; none, with why, when it cannot be opened.</summary>
+    private SecurePrefsStore? Open(PrefsRequest request, out string? failure)
+    {
+        failure = null;
         try
         {
             // Looking changes nothing: a damaged file stays where it is and no key is made until something is set.
-            store = request.Action is PrefsAction.List or PrefsAction.Get
+            return request.Action is PrefsAction.List or PrefsAction.Get
                 ? SecurePrefsStore.Read(request.DataDirectory)
                 : SecurePrefsStore.OpenForChange(request.DataDirectory, new TextWriterLogger(error), request.LockWait);
         }
         // InvalidOperationException: the data folder is not one the game may keep files in (DataDirectory.Claim).
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or InvalidOperationException)
         {
-            return Fail($"Cannot open the preferences in '{request.DataDirectory}': {ex.Message}");
-        }
-
-        using (store)
-        {
-            if (store.LoadProblem is not null)
-            {
-                error.WriteLine($"warning: The preference store '{store.StorePath}' could not be read ({store.LoadProblem}); showing the defaults. It is left as it is until the game starts or a preference is set.");
-            }
-
-            try
-            {
-                return request.Action switch
-                {
-                    PrefsAction.List => List(store),
-                    PrefsAction.Get => Get(store, PrefKeys.Find(request.Key!)!),
-                    PrefsAction.Set => Set(store, request.Key!, parsed),
-                    _ => Reset(store, request.AssumeYes),
-                };
-            }
-            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-            {
-                return Fail($"Cannot write the preferences in '{store.DataDirectory}': {ex.Message} Nothing was changed.");
-            }
+            failure = $"Cannot open the preferences in '{request.DataDirectory}': {ex.Message}";
+            return null;
         }
     }
 

@@ -1,4 +1,4 @@
-namespace CakeParty.Game.Core;
+namespace CakeParty.Game.Core.Preferences;
 
 /// <summary>
 /// A parsed prefs command: the action, the data folder, and the action's key, value or confirmation.

@@ -1,4 +1,4 @@
-namespace CakeParty.Game.Core;
+namespace CakeParty.Game.Core.Preferences;
 
 /// <summary>Another process (a running game, or a prefs command that did not finish in time) owns the data folder.</summary>
 public sealed class PrefsStoreLockedException(string dataDirectory, StoreLockOwner? owner = null)

@@ -1,7 +1,7 @@
 using CakeParty.Engine.Core;
 using Microsoft.Extensions.Logging;
 
-namespace CakeParty.Game.Core;
+namespace CakeParty.Game.Core.Preferences;
 
 /// <summary>
 /// The preference operations the game calls, on the store of the current world. Nothing is cached by

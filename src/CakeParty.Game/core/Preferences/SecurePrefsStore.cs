@@ -1,11 +1,9 @@
-using System.Globalization;
 using System.Security.Cryptography;
-using CakeParty.Engine.Platform;
 using CakeParty.Engine.Platform.Files;
 using CakeParty.Sdk.Secrets;
 using Microsoft.Extensions.Logging;
 
-namespace CakeParty.Game.Core;
+namespace CakeParty.Game.Core.Preferences;
 
 /// <summary>
 /// The encrypted preference store of one data folder. The owner (the game, or the prefs command when
@@ -171,7 +169,7 @@ public sealed class SecurePrefsStore : IDisposable
     private static SecurePrefsStore? OpenOwned(string dataDirectory, StoreHolder holder, TimeSpan patience, ILogger logger, SecretServiceKeyring? keyring, out StoreLockOwner? owner)
     {
         string directory = Path.GetFullPath(dataDirectory);
-        Core.DataDirectory.Claim(directory);
+        Preferences.DataDirectory.Claim(directory);
         SetAside.IfOdd(Path.Combine(directory, StoreLock.FileName), folder: false, logger);
 
         // The first seal loads the system's crypto library, which takes longer than the rest of a prefs
@@ -183,6 +181,7 @@ public sealed class SecurePrefsStore : IDisposable
             return null;
         }
 
+        // The lock belongs to the store once it is made; until then it is let go on any failure.
         try
         {
             string path = Path.Combine(directory, FileName);
@@ -209,17 +208,17 @@ public sealed class SecurePrefsStore : IDisposable
             catch (StoreDamagedException damage)
             {
                 string aside = SetAside.Move(path);
-                logger.LogWarningLine(string.Format(CultureInfo.InvariantCulture,
-                    "The preference store '{0}' could not be read ({1}); it was kept as '{2}' and the game starts from the default settings.",
-                    path, damage.Message, Path.GetFileName(aside)));
+                logger.LogWarning("The preference store '{Path}' could not be read ({Reason}); it was kept as '{Aside}' and the game starts from the default settings.",
+                    path, damage.Message, Path.GetFileName(aside));
             }
 
-            return new SecurePrefsStore(directory, ownerLock, key, entries, null, null);
+            var store = new SecurePrefsStore(directory, ownerLock, key, entries, null, null);
+            ownerLock = null;
+            return store;
         }
-        catch
+        finally
         {
-            ownerLock.Dispose();
-            throw;
+            ownerLock?.Dispose();
         }
     }
 

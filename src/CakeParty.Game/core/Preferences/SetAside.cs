@@ -1,9 +1,8 @@
 using System.Globalization;
-using CakeParty.Engine.Platform;
 using CakeParty.Engine.Platform.Files;
 using Microsoft.Extensions.Logging;
 
-namespace CakeParty.Game.Core;
+namespace CakeParty.Game.Core.Preferences;
 
 /// <summary>Moves an unreadable file out of the way under a timestamped name beside it; nothing is deleted.</summary>
 internal static class SetAside
@@ -21,9 +20,8 @@ internal static class SetAside
         }
 
         string aside = Move(path);
-        logger.LogWarningLine(string.Format(CultureInfo.InvariantCulture,
-            "'{0}' is {1}, not the {2} the preference store keeps there; it was kept as '{3}'.",
-            path, entry.Describe(), folder ? "folder" : "file", Path.GetFileName(aside)));
+        logger.LogWarning("'{Path}' is {Entry}, not the {Kind} the preference store keeps there; it was kept as '{Aside}'.",
+            path, entry.Describe(), folder ? "folder" : "file", Path.GetFileName(aside));
         return true;
     }
 

@@ -1,7 +1,7 @@
 using System.Security.Cryptography;
 using System.Text;
 
-namespace CakeParty.Game.Core;
+namespace CakeParty.Game.Core.Preferences;
 
 /// <summary>
 /// The store file: an 8-byte header, a 12-byte nonce, a 16-byte tag and the AES-256-GCM ciphertext

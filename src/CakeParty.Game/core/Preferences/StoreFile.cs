@@ -1,6 +1,6 @@
 using CakeParty.Sdk.Files;
 
-namespace CakeParty.Game.Core;
+namespace CakeParty.Game.Core.Preferences;
 
 /// <summary>Reads the store's own files; something other than a small regular file there makes the store damaged.</summary>
 internal static class StoreFile

@@ -1,10 +1,8 @@
-using System.Globalization;
 using System.Security.Cryptography;
-using CakeParty.Engine.Platform;
 using CakeParty.Engine.Platform.Files;
 using Microsoft.Extensions.Logging;
 
-namespace CakeParty.Game.Core;
+namespace CakeParty.Game.Core.Preferences;
 
 /// <summary>
 /// The random per-user key that seals the store: 32 bytes in keys/prefs.key, apart from the data,
@@ -64,8 +62,7 @@ internal static class StoreKeyFile
         catch (StoreDamagedException)
         {
             string aside = SetAside.Move(path);
-            logger.LogWarningLine(string.Format(CultureInfo.InvariantCulture,
-                "The preference key '{0}' is damaged; it was kept as '{1}' and a new key was made.", path, Path.GetFileName(aside)));
+            logger.LogWarning("The preference key '{Path}' is damaged; it was kept as '{Aside}' and a new key was made.", path, Path.GetFileName(aside));
         }
 
         byte[] key = RandomNumberGenerator.GetBytes(StoreCodec.KeySize);

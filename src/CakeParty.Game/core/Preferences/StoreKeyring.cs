@@ -1,11 +1,9 @@
-using System.Globalization;
 using System.Security.Cryptography;
-using CakeParty.Engine.Platform;
 using CakeParty.Engine.Platform.Files;
 using CakeParty.Sdk.Secrets;
 using Microsoft.Extensions.Logging;
 
-namespace CakeParty.Game.Core;
+namespace CakeParty.Game.Core.Preferences;
 
 /// <summary>
 /// Where the store's key lives: in the desktop's keyring when a Secret Service answers, so that it is not
@@ -78,7 +76,7 @@ internal static class StoreKeyring
         if (fromFile)
         {
             OwnFiles.DeleteIfOwnRegularFile(StoreKeyFile.PathIn(dataDirectory));
-            logger.LogInfoLine($"The preference key was moved from '{StoreKeyFile.PathIn(dataDirectory)}' into the desktop keyring.");
+            logger.LogInformation("The preference key was moved from '{KeyFile}' into the desktop keyring.", StoreKeyFile.PathIn(dataDirectory));
         }
 
         // A marker without a key in the keyring: the key was removed there, and what it sealed cannot be read.
@@ -117,8 +115,7 @@ internal static class StoreKeyring
     {
         if (Interlocked.Exchange(ref s_saidNoKeyring, 1) == 0)
         {
-            logger.LogInfoLine(string.Format(CultureInfo.InvariantCulture,
-                "No desktop keyring answered ({0}); the preference key is kept in its own owner-only file in the data folder.", reason));
+            logger.LogInformation("No desktop keyring answered ({Reason}); the preference key is kept in its own owner-only file in the data folder.", reason);
         }
     }
 }

@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using System.Text;
 
-namespace CakeParty.Game.Core;
+namespace CakeParty.Game.Core.Preferences;
 
 /// <summary>
 /// The exclusive lock that makes one process at a time the owner of a data folder. It is an open
@@ -37,29 +37,29 @@ internal sealed class StoreLock : IDisposable
             options.UnixCreateMode = DurableFile.OwnerOnlyFile;
         }
 
-        FileStream handle;
+        FileStream? handle = null;
         try
         {
-            handle = new FileStream(Path.Combine(directory, FileName), options);
-        }
-        catch (IOException ex) when (HeldElsewhere.Contains(ex.HResult))
-        {
-            return null;
-        }
+            try
+            {
+                handle = new FileStream(Path.Combine(directory, FileName), options);
+            }
+            catch (IOException ex) when (HeldElsewhere.Contains(ex.HResult))
+            {
+                return null;
+            }
 
-        try
-        {
             handle.SetLength(0);
             handle.Write(Encoding.UTF8.GetBytes(StoreLockOwner.Text(holder)));
             handle.Flush();
+            var taken = new StoreLock(handle);
+            handle = null;
+            return taken;
         }
-        catch
+        finally
         {
-            handle.Dispose();
-            throw;
+            handle?.Dispose();
         }
-
-        return new StoreLock(handle);
     }
 
     /// <summary>
@@ -71,8 +71,10 @@ internal sealed class StoreLock : IDisposable
         var waited = Stopwatch.StartNew();
         while (true)
         {
-            var taken = TryAcquire(directory, holder);
-            if (taken is not null)
+            // The lock taken goes to the caller, who owns it; the analyser loses track of it across the loop.
+#pragma warning disable CA2000
+            if (TryAcquire(directory, holder) is { } taken)
+#pragma warning restore CA2000
             {
                 owner = null;
                 return taken;

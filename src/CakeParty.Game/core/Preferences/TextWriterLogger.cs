@@ -1,6 +1,6 @@
 using Microsoft.Extensions.Logging;
 
-namespace CakeParty.Game.Core;
+namespace CakeParty.Game.Core.Preferences;
 
 /// <summary>Shows the store's warnings to a person at a terminal, one "warning:" line each.</summary>
 internal sealed class TextWriterLogger(TextWriter writer) : ILogger

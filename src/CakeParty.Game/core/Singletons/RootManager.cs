@@ -1,6 +1,6 @@
 using CakeParty.Sdk.Configuration;
 
-namespace CakeParty.Game.Core;
+namespace CakeParty.Game.Core.Singletons;
 
 /// <summary>
 /// App-wide switches read by the advert controller; set in the scene, default when created on demand.

@@ -1,6 +1,6 @@
 using CakeParty.Engine.Core;
 
-namespace CakeParty.Game.Core;
+namespace CakeParty.Game.Core.Singletons;
 
 /// <summary>
 /// Base of the app-wide service components: <see cref="Instance"/> finds the live component of

@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Security.Cryptography;
 using System.Text.Json;
 using CakeParty.Engine.Platform.Files;
-using CakeParty.Game.Core;
+using CakeParty.Game.Core.Preferences;
 using Microsoft.Extensions.Logging;
 
 namespace CakeParty.Game.Gameplay.Album;

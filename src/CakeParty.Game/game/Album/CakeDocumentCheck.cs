@@ -1,4 +1,5 @@
 using System.Text.Json;
+using CakeParty.Sdk.Files;
 
 namespace CakeParty.Game.Gameplay.Album;
 
@@ -15,6 +16,11 @@ internal static class CakeDocumentCheck
     public static string? Parse(ReadOnlySpan<byte> bytes, string id, out CakeDocument? document)
     {
         document = null;
+        if (!System.Text.Unicode.Utf8.IsValid(JsonFileText.WithoutByteOrderMark(bytes)))
+        {
+            return JsonFileText.NotUtf8;
+        }
+
         try
         {
             var probe = JsonSerializer.Deserialize(bytes, CakeDocumentJson.Default.VersionProbe);

@@ -1,6 +1,7 @@
 using CakeParty.Engine.Core;
 using CakeParty.Engine.Input;
 using CakeParty.Game.Core;
+using CakeParty.Game.Core.Events;
 using CakeParty.Game.UI;
 
 namespace CakeParty.Game.Gameplay.Album;

@@ -1,5 +1,6 @@
 using CakeParty.Engine.Core;
 using CakeParty.Game.Core;
+using CakeParty.Game.Core.Events;
 using CakeParty.Game.UI;
 using Microsoft.Extensions.Logging;
 

@@ -1,7 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using CakeParty.Engine.Core;
-using CakeParty.Game.Core;
+using CakeParty.Game.Core.Events;
 using CakeParty.Game.Gameplay;
 
 namespace CakeParty.Game.Scenes.Cake;

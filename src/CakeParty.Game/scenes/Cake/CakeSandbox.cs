@@ -1,7 +1,7 @@
 using CakeParty.Engine.Core;
 using CakeParty.Engine.Rendering;
 using CakeParty.Game.Audio;
-using CakeParty.Game.Core;
+using CakeParty.Game.Core.Events;
 using CakeParty.Game.Gameplay;
 using CakeParty.Game.UI;
 

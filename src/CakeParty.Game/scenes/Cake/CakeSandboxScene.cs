@@ -1,8 +1,8 @@
 using System.Numerics;
 using CakeParty.Engine.Core;
-using CakeParty.Engine.UI;
 using CakeParty.Game.Audio;
 using CakeParty.Game.UI;
+using CakeParty.Game.UI.Focus;
 
 namespace CakeParty.Game.Scenes.Cake;
 

@@ -2,8 +2,8 @@ using System.Numerics;
 using CakeParty.Engine.Core;
 using CakeParty.Engine.Mathematics;
 using CakeParty.Engine.Rendering;
-using CakeParty.Engine.UI;
-using CakeParty.Game.Core;
+using CakeParty.Engine.UI.Canvases;
+using CakeParty.Game.Core.Localization;
 using CakeParty.Game.Gameplay;
 using CakeParty.Game.UI;
 

@@ -3,10 +3,11 @@ using CakeParty.Engine.Assets;
 using CakeParty.Engine.Core;
 using CakeParty.Engine.Mathematics;
 using CakeParty.Engine.Rendering;
-using CakeParty.Engine.UI;
-using CakeParty.Game.Core;
+using CakeParty.Engine.UI.Canvases;
+using CakeParty.Game.Core.Localization;
 using CakeParty.Game.Gameplay;
 using CakeParty.Game.UI;
+using CakeParty.Game.UI.Buttons;
 
 namespace CakeParty.Game.Scenes.Cake;
 

@@ -1,6 +1,6 @@
 using System.Globalization;
 using CakeParty.Engine.Core;
-using CakeParty.Engine.UI;
+using CakeParty.Engine.UI.Graphics;
 
 namespace CakeParty.Game.Scenes.Cake;
 

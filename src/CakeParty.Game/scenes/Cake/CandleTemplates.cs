@@ -6,7 +6,7 @@ using CakeParty.Engine.Physics2D;
 using CakeParty.Engine.Rendering;
 using CakeParty.Engine.Tweening;
 using CakeParty.Game.Gameplay;
-using CakeParty.Game.UI;
+using CakeParty.Game.UI.Animators;
 
 namespace CakeParty.Game.Scenes.Cake;
 

@@ -3,7 +3,10 @@ using CakeParty.Engine.Core;
 using CakeParty.Engine.Mathematics;
 using CakeParty.Engine.Rendering;
 using CakeParty.Engine.UI;
-using CakeParty.Game.Core;
+using CakeParty.Engine.UI.Canvases;
+using CakeParty.Engine.UI.Controls;
+using CakeParty.Game.Core.Events;
+using CakeParty.Game.Core.Localization;
 using CakeParty.Game.Gameplay;
 using CakeParty.Game.UI;
 

@@ -1,6 +1,6 @@
 using CakeParty.Engine.Core;
 using CakeParty.Engine.Platform;
-using CakeParty.Game.UI;
+using CakeParty.Game.UI.Buttons;
 using CakeParty.Sdk.Ads;
 
 namespace CakeParty.Game.Scenes.Gallery;

@@ -1,6 +1,6 @@
 using CakeParty.Engine.Core;
-using CakeParty.Engine.UI;
-using CakeParty.Game.UI;
+using CakeParty.Engine.UI.Graphics;
+using CakeParty.Game.UI.Buttons;
 
 namespace CakeParty.Game.Scenes.Gallery;
 

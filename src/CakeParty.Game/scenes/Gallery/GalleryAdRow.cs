@@ -1,7 +1,7 @@
 using System.Numerics;
 using CakeParty.Engine.Core;
 using CakeParty.Engine.Mathematics;
-using CakeParty.Engine.UI;
+using CakeParty.Engine.UI.Canvases;
 using CakeParty.Game.UI;
 using CakeParty.Sdk.Ads;
 

@@ -5,7 +5,7 @@ using CakeParty.Engine.Physics2D;
 using CakeParty.Engine.Rendering;
 using CakeParty.Engine.Tweening;
 using CakeParty.Game.Services;
-using CakeParty.Game.UI;
+using CakeParty.Game.UI.Animators;
 
 namespace CakeParty.Game.Scenes.Gallery;
 

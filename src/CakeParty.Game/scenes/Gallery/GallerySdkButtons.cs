@@ -1,7 +1,6 @@
 using System.Numerics;
 using CakeParty.Engine.Core;
 using CakeParty.Engine.Mathematics;
-using CakeParty.Engine.UI;
 using CakeParty.Game.UI;
 using CakeParty.Sdk.Reminders;
 using CakeParty.Sdk.Review;

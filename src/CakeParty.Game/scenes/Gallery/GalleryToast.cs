@@ -1,5 +1,6 @@
 using CakeParty.Engine.Core;
-using CakeParty.Engine.UI;
+using CakeParty.Engine.UI.Canvases;
+using CakeParty.Engine.UI.Graphics;
 
 namespace CakeParty.Game.Scenes.Gallery;
 

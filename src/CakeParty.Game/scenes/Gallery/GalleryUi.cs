@@ -3,8 +3,11 @@ using CakeParty.Engine.Core;
 using CakeParty.Engine.Mathematics;
 using CakeParty.Engine.Rendering;
 using CakeParty.Engine.UI;
+using CakeParty.Engine.UI.Canvases;
+using CakeParty.Engine.UI.Controls;
 using CakeParty.Game.Audio;
 using CakeParty.Game.UI;
+using CakeParty.Game.UI.Animators;
 
 namespace CakeParty.Game.Scenes.Gallery;
 

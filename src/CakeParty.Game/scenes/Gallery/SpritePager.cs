@@ -3,7 +3,7 @@ using CakeParty.Engine.Assets;
 using CakeParty.Engine.Core;
 using CakeParty.Engine.Physics2D;
 using CakeParty.Engine.Rendering;
-using CakeParty.Engine.UI;
+using CakeParty.Engine.UI.Graphics;
 
 namespace CakeParty.Game.Scenes.Gallery;
 

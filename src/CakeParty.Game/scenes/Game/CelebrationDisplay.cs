@@ -2,11 +2,11 @@ using System.Numerics;
 using CakeParty.Engine.Core;
 using CakeParty.Engine.Mathematics;
 using CakeParty.Engine.Tweening;
-using CakeParty.Engine.UI;
-using CakeParty.Game.Core;
+using CakeParty.Game.Core.Localization;
 using CakeParty.Game.Gameplay.Album;
 using CakeParty.Game.UI;
 using CakeParty.Game.UI.Album;
+using CakeParty.Game.UI.Effects;
 
 namespace CakeParty.Game.Scenes.Game;
 

@@ -3,7 +3,9 @@ using CakeParty.Engine.Assets;
 using CakeParty.Engine.Core;
 using CakeParty.Engine.Mathematics;
 using CakeParty.Engine.UI;
+using CakeParty.Engine.UI.Graphics;
 using CakeParty.Game.UI;
+using CakeParty.Game.UI.Helpers;
 
 namespace CakeParty.Game.Scenes.Game;
 

@@ -2,12 +2,13 @@ using System.Numerics;
 using CakeParty.Engine.Core;
 using CakeParty.Engine.Mathematics;
 using CakeParty.Engine.Rendering;
-using CakeParty.Engine.UI;
+using CakeParty.Engine.UI.Canvases;
 using CakeParty.Game.Audio;
-using CakeParty.Game.Gameplay;
 using CakeParty.Game.Scenes.Cake;
 using CakeParty.Game.Services;
-using CakeParty.Game.UI;
+using CakeParty.Game.UI.Focus;
+using CakeParty.Game.UI.Helpers;
+using CakeParty.Game.UI.Screens;
 
 namespace CakeParty.Game.Scenes.Game;
 
@@ -16,7 +17,7 @@ namespace CakeParty.Game.Scenes.Game;
 /// picture behind the world, and one canvas on the 1080 × 1920 reference, matched to the width, that holds the
 /// home panel, the gameplay controls, the celebration, the rating prompt, the no-connection notice and the
 /// walkthrough's overlay, guide text and hand. Every screen lays its controls out in the area that the advert
-/// banner leaves (<see cref="UI.BannerSafeArea"/>).
+/// banner leaves (<see cref="BannerSafeArea"/>).
 /// </summary>
 public static class GameScene
 {

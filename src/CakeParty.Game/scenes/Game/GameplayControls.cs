@@ -1,10 +1,13 @@
 using System.Numerics;
 using CakeParty.Engine.Core;
 using CakeParty.Engine.Mathematics;
-using CakeParty.Engine.UI;
+using CakeParty.Engine.UI.Graphics;
 using CakeParty.Game.Gameplay;
 using CakeParty.Game.Gameplay.Album;
 using CakeParty.Game.UI;
+using CakeParty.Game.UI.Buttons;
+using CakeParty.Game.UI.Pickers;
+using CakeParty.Game.UI.Screens;
 
 namespace CakeParty.Game.Scenes.Game;
 

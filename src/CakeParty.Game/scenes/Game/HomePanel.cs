@@ -2,8 +2,11 @@ using System.Numerics;
 using CakeParty.Engine.Core;
 using CakeParty.Engine.Mathematics;
 using CakeParty.Engine.UI;
-using CakeParty.Game.Core;
+using CakeParty.Engine.UI.Layout;
+using CakeParty.Game.Core.Localization;
 using CakeParty.Game.UI;
+using CakeParty.Game.UI.Buttons;
+using CakeParty.Game.UI.Pickers;
 
 namespace CakeParty.Game.Scenes.Game;
 

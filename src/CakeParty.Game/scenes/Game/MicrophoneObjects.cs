@@ -2,10 +2,14 @@ using System.Numerics;
 using CakeParty.Engine.Core;
 using CakeParty.Engine.Mathematics;
 using CakeParty.Engine.Rendering;
-using CakeParty.Engine.UI;
-using CakeParty.Game.Core;
+using CakeParty.Engine.UI.Graphics;
+using CakeParty.Game.Core.Localization;
 using CakeParty.Game.Gameplay;
 using CakeParty.Game.UI;
+using CakeParty.Game.UI.Buttons;
+using CakeParty.Game.UI.Effects;
+using CakeParty.Game.UI.Screens;
+using CakeParty.Game.UI.Tutorial;
 
 namespace CakeParty.Game.Scenes.Game;
 

@@ -1,7 +1,8 @@
 using System.Numerics;
 using CakeParty.Engine.Core;
-using CakeParty.Game.Core;
+using CakeParty.Game.Core.Localization;
 using CakeParty.Game.UI;
+using CakeParty.Game.UI.Screens;
 
 namespace CakeParty.Game.Scenes.Game;
 

@@ -3,8 +3,13 @@ using CakeParty.Engine.Assets;
 using CakeParty.Engine.Core;
 using CakeParty.Engine.Mathematics;
 using CakeParty.Engine.Rendering;
-using CakeParty.Engine.UI;
+using CakeParty.Engine.UI.Canvases;
+using CakeParty.Engine.UI.Controls;
+using CakeParty.Engine.UI.Layout;
 using CakeParty.Game.UI;
+using CakeParty.Game.UI.Buttons;
+using CakeParty.Game.UI.Helpers;
+using CakeParty.Game.UI.Pickers;
 
 namespace CakeParty.Game.Scenes.Game;
 

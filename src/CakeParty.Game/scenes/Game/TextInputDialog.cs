@@ -2,9 +2,11 @@ using System.Numerics;
 using CakeParty.Engine.Core;
 using CakeParty.Engine.Mathematics;
 using CakeParty.Engine.Rendering;
-using CakeParty.Engine.UI;
-using CakeParty.Game.Core;
+using CakeParty.Engine.UI.Controls;
+using CakeParty.Game.Core.Localization;
 using CakeParty.Game.UI;
+using CakeParty.Game.UI.Buttons;
+using CakeParty.Game.UI.Screens;
 
 namespace CakeParty.Game.Scenes.Game;
 

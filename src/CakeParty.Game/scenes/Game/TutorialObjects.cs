@@ -4,9 +4,11 @@ using CakeParty.Engine.Mathematics;
 using CakeParty.Engine.Rendering;
 using CakeParty.Engine.Tweening;
 using CakeParty.Engine.UI;
+using CakeParty.Engine.UI.Graphics;
 using CakeParty.Game.Gameplay;
 using CakeParty.Game.Scenes.Cake;
 using CakeParty.Game.UI;
+using CakeParty.Game.UI.Tutorial;
 
 namespace CakeParty.Game.Scenes.Game;
 

@@ -1,10 +1,11 @@
 using System.Numerics;
 using CakeParty.Engine.Core;
 using CakeParty.Engine.Mathematics;
-using CakeParty.Game.Core;
+using CakeParty.Game.Core.Localization;
 using CakeParty.Game.Gameplay.Album;
 using CakeParty.Game.UI;
 using CakeParty.Game.UI.Album;
+using CakeParty.Game.UI.Buttons;
 
 namespace CakeParty.Game.Scenes.Game;
 

@@ -1,8 +1,7 @@
 using CakeParty.Engine.Core;
-using CakeParty.Game.Gameplay;
 using CakeParty.Game.Gameplay.Album;
 using CakeParty.Game.Scenes.Cake;
-using CakeParty.Game.UI;
+using CakeParty.Game.UI.Helpers;
 
 namespace CakeParty.Game.Scenes.Picture;
 

@@ -5,7 +5,8 @@ using CakeParty.Engine.Core;
 using CakeParty.Engine.Mathematics;
 using CakeParty.Engine.Rendering;
 using CakeParty.Engine.UI;
-using CakeParty.Game.Gameplay;
+using CakeParty.Engine.UI.Canvases;
+using CakeParty.Engine.UI.Graphics;
 using CakeParty.Game.Gameplay.Album;
 
 namespace CakeParty.Game.UI.Album;

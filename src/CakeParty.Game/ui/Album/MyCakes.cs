@@ -1,6 +1,6 @@
 using System.Globalization;
 using CakeParty.Engine.Core;
-using CakeParty.Engine.UI;
+using CakeParty.Engine.UI.Graphics;
 using CakeParty.Game.Gameplay.Album;
 using Microsoft.Extensions.Logging;
 

@@ -1,5 +1,5 @@
 using CakeParty.Engine.Core;
-using CakeParty.Engine.UI;
+using CakeParty.Engine.UI.Events;
 
 namespace CakeParty.Game.UI.Album;
 

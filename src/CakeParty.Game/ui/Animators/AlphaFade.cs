@@ -1,9 +1,9 @@
 using System.Collections;
 using CakeParty.Engine.Mathematics;
 using CakeParty.Engine.Timing;
-using CakeParty.Engine.UI;
+using CakeParty.Engine.UI.Graphics;
 
-namespace CakeParty.Game.UI;
+namespace CakeParty.Game.UI.Animators;
 
 /// <summary>
 /// One linear fade of an image's alpha (its colour otherwise kept), as a routine to nest: once a frame it moves

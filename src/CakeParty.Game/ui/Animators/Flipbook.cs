@@ -2,7 +2,7 @@ using CakeParty.Engine.Assets;
 using CakeParty.Engine.Core;
 using CakeParty.Engine.Rendering;
 
-namespace CakeParty.Game.UI;
+namespace CakeParty.Game.UI.Animators;
 
 /// <summary>Shows its frames one after the other on the object's sprite renderer, looping.</summary>
 public sealed class Flipbook : Behaviour

@@ -1,10 +1,9 @@
 using System.Collections;
 using CakeParty.Engine.Core;
-using CakeParty.Engine.Mathematics;
 using CakeParty.Engine.Timing;
-using CakeParty.Engine.UI;
+using CakeParty.Engine.UI.Graphics;
 
-namespace CakeParty.Game.UI;
+namespace CakeParty.Game.UI.Animators;
 
 /// <summary>
 /// Fades a UI image in or out through its alpha, stepped once per frame: fading in first shows the image's

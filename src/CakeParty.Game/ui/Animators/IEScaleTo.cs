@@ -2,10 +2,9 @@ using System.Collections;
 using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using CakeParty.Engine.Core;
-using CakeParty.Engine.Mathematics;
 using CakeParty.Engine.Timing;
 
-namespace CakeParty.Game.UI;
+namespace CakeParty.Game.UI.Animators;
 
 /// <summary>
 /// Scales its object in, out, or to a given scale on request, and, with <see cref="autoRun"/>, runs the

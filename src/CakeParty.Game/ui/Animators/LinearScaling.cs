@@ -4,7 +4,7 @@ using CakeParty.Engine.Core;
 using CakeParty.Engine.Mathematics;
 using CakeParty.Engine.Timing;
 
-namespace CakeParty.Game.UI;
+namespace CakeParty.Game.UI.Animators;
 
 /// <summary>
 /// One linear scaling of a transform, as a routine to nest: sets the first scale, then once a frame moves by the

@@ -1,4 +1,4 @@
-namespace CakeParty.Game.UI;
+namespace CakeParty.Game.UI.Animators;
 
 /// <summary>The automatic animation of an <see cref="IEScaleTo"/>.</summary>
 public enum ScaleType

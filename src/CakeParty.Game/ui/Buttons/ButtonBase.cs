@@ -3,9 +3,10 @@ using System.Numerics;
 using CakeParty.Engine.Core;
 using CakeParty.Engine.Timing;
 using CakeParty.Engine.UI;
+using CakeParty.Engine.UI.Events;
 using CakeParty.Game.Audio;
 
-namespace CakeParty.Game.UI;
+namespace CakeParty.Game.UI.Buttons;
 
 /// <summary>
 /// The app's press-scale button: it shrinks to <see cref="clickScale"/> of its resting size while held and

@@ -1,11 +1,11 @@
 using CakeParty.Engine.Assets;
 using CakeParty.Engine.Core;
 using CakeParty.Engine.Mathematics;
-using CakeParty.Engine.Platform;
-using CakeParty.Engine.UI;
+using CakeParty.Engine.UI.Graphics;
 using CakeParty.Game.Audio;
+using Microsoft.Extensions.Logging;
 
-namespace CakeParty.Game.UI;
+namespace CakeParty.Game.UI.Buttons;
 
 /// <summary>
 /// A press-scale button that also owns a caption, a background picture, an icon, a notification badge and
@@ -90,7 +90,7 @@ public class ButtonExplorer : ButtonBase
                 disableMask.SetActive(true);
                 break;
             case DisableType.MASK:
-                World.Logger.LogWarningLine(MissingDisableMaskMessage);
+                World.Logger.LogWarning(MissingDisableMaskMessage);
                 break;
         }
     }
@@ -137,7 +137,7 @@ public class ButtonExplorer : ButtonBase
     {
         if (!SceneRef.IsSet(notifyIcon))
         {
-            World.Logger.LogWarningLine(MissingNotifyIconMessage);
+            World.Logger.LogWarning(MissingNotifyIconMessage);
             return;
         }
 

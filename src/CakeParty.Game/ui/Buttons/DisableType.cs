@@ -1,4 +1,4 @@
-namespace CakeParty.Game.UI;
+namespace CakeParty.Game.UI.Buttons;
 
 /// <summary>How a switched-off <see cref="ButtonExplorer"/> looks.</summary>
 public enum DisableType

@@ -1,6 +1,6 @@
 using CakeParty.Engine.Core;
 
-namespace CakeParty.Game.UI;
+namespace CakeParty.Game.UI.Buttons;
 
 /// <summary>
 /// Repeats a button's step while it is held: after <see cref="delay"/> seconds, then faster and faster down to

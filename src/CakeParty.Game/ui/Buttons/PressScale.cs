@@ -5,7 +5,7 @@ using CakeParty.Engine.Mathematics;
 using CakeParty.Engine.Timing;
 using CakeParty.Engine.Tweening;
 
-namespace CakeParty.Game.UI;
+namespace CakeParty.Game.UI.Buttons;
 
 /// <summary>
 /// The press-scale buttons' routine: a linear scale from one size to another, stepped once per frame by a

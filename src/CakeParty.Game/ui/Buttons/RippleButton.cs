@@ -3,8 +3,9 @@ using System.Numerics;
 using CakeParty.Engine.Core;
 using CakeParty.Engine.Timing;
 using CakeParty.Engine.UI;
+using CakeParty.Engine.UI.Events;
 
-namespace CakeParty.Game.UI;
+namespace CakeParty.Game.UI.Buttons;
 
 /// <summary>
 /// A silent button that grows to <see cref="activeScale"/> of its resting size while held and clicks only

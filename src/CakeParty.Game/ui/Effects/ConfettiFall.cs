@@ -2,7 +2,7 @@ using System.Numerics;
 using CakeParty.Engine.Core;
 using CakeParty.Engine.UI;
 
-namespace CakeParty.Game.UI;
+namespace CakeParty.Game.UI.Effects;
 
 /// <summary>
 /// Confetti that flutters down over its rectangle: each child piece falls at its own speed, sways and

@@ -1,9 +1,9 @@
 using System.Numerics;
 using CakeParty.Engine.Core;
-using CakeParty.Engine.UI;
+using CakeParty.Engine.UI.Graphics;
 using CakeParty.Game.Gameplay;
 
-namespace CakeParty.Game.UI;
+namespace CakeParty.Game.UI.Effects;
 
 /// <summary>
 /// A small upright level meter beside the candles while the microphone listens, so the player sees the blow is heard.

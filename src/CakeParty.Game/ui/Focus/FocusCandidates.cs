@@ -3,9 +3,11 @@ using CakeParty.Engine.Core;
 using CakeParty.Engine.Mathematics;
 using CakeParty.Engine.Physics2D;
 using CakeParty.Engine.UI;
+using CakeParty.Engine.UI.Canvases;
+using CakeParty.Engine.UI.Events;
 using CakeParty.Game.Gameplay;
 
-namespace CakeParty.Game.UI;
+namespace CakeParty.Game.UI.Focus;
 
 /// <summary>
 /// What the keyboard can focus now, in reading order: every control that a tap at its centre would reach (so

@@ -1,4 +1,4 @@
-namespace CakeParty.Game.UI;
+namespace CakeParty.Game.UI.Focus;
 
 /// <summary>What a focused thing is, which decides what the keys do to it.</summary>
 public enum FocusKind

@@ -2,8 +2,10 @@ using System.Numerics;
 using CakeParty.Engine.Core;
 using CakeParty.Engine.Mathematics;
 using CakeParty.Engine.UI;
+using CakeParty.Engine.UI.Canvases;
+using CakeParty.Engine.UI.Graphics;
 
-namespace CakeParty.Game.UI;
+namespace CakeParty.Game.UI.Focus;
 
 /// <summary>
 /// The ring drawn around what the keyboard has focused: a bright band with a white edge inside, on a canvas of

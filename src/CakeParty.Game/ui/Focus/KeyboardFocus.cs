@@ -2,10 +2,11 @@ using System.Collections;
 using System.Numerics;
 using CakeParty.Engine.Core;
 using CakeParty.Engine.Input;
-using CakeParty.Engine.UI;
+using CakeParty.Engine.UI.Controls;
 using CakeParty.Game.Gameplay;
+using CakeParty.Game.UI.Tutorial;
 
-namespace CakeParty.Game.UI;
+namespace CakeParty.Game.UI.Focus;
 
 /// <summary>
 /// Keyboard play. Tab and Shift+Tab move the focus through <see cref="FocusCandidates"/> in reading order, the

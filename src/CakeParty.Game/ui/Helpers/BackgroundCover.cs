@@ -2,7 +2,7 @@ using System.Numerics;
 using CakeParty.Engine.Core;
 using CakeParty.Engine.Rendering;
 
-namespace CakeParty.Game.UI;
+namespace CakeParty.Game.UI.Helpers;
 
 /// <summary>
 /// Keeps a full-screen picture covering the camera's whole view, whatever the screen's shape: it is

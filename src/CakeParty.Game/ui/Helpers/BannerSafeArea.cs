@@ -1,11 +1,11 @@
 using System.Numerics;
 using CakeParty.Engine.Core;
-using CakeParty.Engine.UI;
+using CakeParty.Engine.UI.Canvases;
 using CakeParty.Game.Core;
 using CakeParty.Game.Services;
 using CakeParty.Sdk.Ads;
 
-namespace CakeParty.Game.UI;
+namespace CakeParty.Game.UI.Helpers;
 
 /// <summary>
 /// Stretches its rectangle over its parent less the advert banner's strip (and <see cref="margin"/>), at the

@@ -1,7 +1,7 @@
 using CakeParty.Engine.Core;
 using CakeParty.Engine.Rendering;
 
-namespace CakeParty.Game.UI;
+namespace CakeParty.Game.UI.Helpers;
 
 /// <summary>
 /// Fits the orthographic camera to the screen's shape: a 9 : 16 screen sees <see cref="valueDeffault"/> as half

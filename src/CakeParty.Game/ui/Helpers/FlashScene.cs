@@ -1,9 +1,9 @@
 using System.Collections;
 using CakeParty.Engine.Core;
 using CakeParty.Engine.Timing;
-using CakeParty.Engine.UI;
+using CakeParty.Engine.UI.Graphics;
 
-namespace CakeParty.Game.UI;
+namespace CakeParty.Game.UI.Helpers;
 
 /// <summary>The splash: the logo fades in, fades almost out, and the game scene loads behind the fade.</summary>
 public sealed class FlashScene : Behaviour

@@ -3,9 +3,9 @@ using System.Globalization;
 using System.Text;
 using CakeParty.Engine.Core;
 using CakeParty.Engine.Timing;
-using CakeParty.Engine.UI;
+using CakeParty.Engine.UI.Graphics;
 
-namespace CakeParty.Game.UI;
+namespace CakeParty.Game.UI.Helpers;
 
 /// <summary>A debugging label with the frame rate, refreshed every <see cref="updateFrequency"/> seconds.</summary>
 public sealed class FpsDisplay : Behaviour

@@ -1,4 +1,4 @@
-namespace CakeParty.Game.UI;
+namespace CakeParty.Game.UI.Helpers;
 
 /// <summary>The scenes of the build: their paths and the build indices the code loads them by.</summary>
 public static class SceneDefined

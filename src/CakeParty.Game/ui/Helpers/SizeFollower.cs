@@ -2,7 +2,7 @@ using System.Numerics;
 using CakeParty.Engine.Core;
 using CakeParty.Engine.UI;
 
-namespace CakeParty.Game.UI;
+namespace CakeParty.Game.UI.Helpers;
 
 /// <summary>
 /// Keeps a centred frame the size of its parent while drawing it at <see cref="factor"/> times the size and

@@ -1,6 +1,7 @@
 using CakeParty.Engine.Core;
+using CakeParty.Game.UI.Pickers;
 
-namespace CakeParty.Game.UI;
+namespace CakeParty.Game.UI.Helpers;
 
 /// <summary>Turns a panel's chevron to point the way the panel will move next: down while collapsed, up while open.</summary>
 public sealed class ToggleArrow : Behaviour

@@ -1,7 +1,7 @@
 using System.Numerics;
 using CakeParty.Engine.Core;
 
-namespace CakeParty.Game.UI;
+namespace CakeParty.Game.UI.Helpers;
 
 /// <summary>
 /// Keeps a cover (a veil, a dialog's dark backdrop) over the whole window although it lies inside a

@@ -1,8 +1,9 @@
 using CakeParty.Engine.Core;
-using CakeParty.Engine.UI;
-using CakeParty.Game.Core;
+using CakeParty.Engine.UI.Controls;
+using CakeParty.Engine.UI.Events;
+using CakeParty.Game.Core.Events;
 
-namespace CakeParty.Game.UI;
+namespace CakeParty.Game.UI.Pickers;
 
 /// <summary>
 /// Makes a vertical list drift slowly down and up by itself until the player drags it or picks one of its own

@@ -3,10 +3,10 @@ using System.Numerics;
 using CakeParty.Engine.Core;
 using CakeParty.Engine.Tweening;
 using CakeParty.Engine.UI;
-using CakeParty.Game.Core;
+using CakeParty.Game.Core.Events;
 using CakeParty.Game.Gameplay;
 
-namespace CakeParty.Game.UI;
+namespace CakeParty.Game.UI.Pickers;
 
 /// <summary>
 /// A collapsible panel around a list: its height animates between <see cref="heightMin"/> and

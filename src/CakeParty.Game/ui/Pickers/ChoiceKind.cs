@@ -1,4 +1,4 @@
-namespace CakeParty.Game.UI;
+namespace CakeParty.Game.UI.Pickers;
 
 /// <summary>Which choice a <see cref="ChoiceMarks"/> follows.</summary>
 public enum ChoiceKind

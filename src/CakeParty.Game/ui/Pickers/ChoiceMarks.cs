@@ -1,10 +1,10 @@
 using CakeParty.Engine.Assets;
 using CakeParty.Engine.Core;
-using CakeParty.Engine.UI;
-using CakeParty.Game.Core;
+using CakeParty.Engine.UI.Graphics;
+using CakeParty.Game.Core.Events;
 using CakeParty.Game.Gameplay;
 
-namespace CakeParty.Game.UI;
+namespace CakeParty.Game.UI.Pickers;
 
 /// <summary>
 /// Marks the chosen one of a row of choices (ids 1, 2, …, in order): the text colour in the selector, or the

@@ -1,7 +1,7 @@
 using CakeParty.Engine.Core;
-using CakeParty.Game.Core;
+using CakeParty.Game.Core.Events;
 
-namespace CakeParty.Game.UI;
+namespace CakeParty.Game.UI.Pickers;
 
 /// <summary>A cake item of the home panel: its press announces the cake's id.</summary>
 public sealed class IteamCake : Behaviour

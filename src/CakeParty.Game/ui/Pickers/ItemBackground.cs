@@ -1,8 +1,8 @@
 using CakeParty.Engine.Core;
-using CakeParty.Game.Core;
+using CakeParty.Game.Core.Events;
 using CakeParty.Game.Gameplay;
 
-namespace CakeParty.Game.UI;
+namespace CakeParty.Game.UI.Pickers;
 
 /// <summary>A background item: its press stores the background's id, then stops its list and announces the change.</summary>
 public sealed class ItemBackground : Behaviour

@@ -1,7 +1,7 @@
 using CakeParty.Engine.Core;
-using CakeParty.Game.Core;
+using CakeParty.Game.Core.Events;
 
-namespace CakeParty.Game.UI;
+namespace CakeParty.Game.UI.Pickers;
 
 /// <summary>
 /// A topping item, or the letter item: a press asks for that piece. A topping item leaves its list drifting for

@@ -2,7 +2,7 @@ using CakeParty.Engine.Core;
 using CakeParty.Game.Gameplay;
 using CakeParty.Game.Services;
 
-namespace CakeParty.Game.UI;
+namespace CakeParty.Game.UI.Pickers;
 
 /// <summary>
 /// What every picker item does first: after the walkthrough, a choice is a moment to offer an interstitial. A tap

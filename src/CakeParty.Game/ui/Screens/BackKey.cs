@@ -1,9 +1,10 @@
 using CakeParty.Engine.Core;
 using CakeParty.Game.Gameplay;
+using CakeParty.Game.UI.Pickers;
 using CakeParty.Sdk.Ads;
 using CakeParty.Sdk.Review;
 
-namespace CakeParty.Game.UI;
+namespace CakeParty.Game.UI.Screens;
 
 /// <summary>
 /// The back key (Escape) on the game screen. Each press undoes the topmost thing open: the thank-you card, the

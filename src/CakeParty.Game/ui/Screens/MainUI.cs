@@ -2,17 +2,17 @@ using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using CakeParty.Engine.Core;
 using CakeParty.Engine.Input;
-using CakeParty.Engine.Platform;
 using CakeParty.Engine.Rendering;
 using CakeParty.Engine.Tweening;
 using CakeParty.Game.Audio;
-using CakeParty.Game.Core;
+using CakeParty.Game.Core.Events;
 using CakeParty.Game.Gameplay;
 using CakeParty.Game.Gameplay.Album;
 using CakeParty.Game.Services;
 using CakeParty.Sdk.Ads;
+using Microsoft.Extensions.Logging;
 
-namespace CakeParty.Game.UI;
+namespace CakeParty.Game.UI.Screens;
 
 /// <summary>
 /// The controller of the game's one screen: it switches between the home panel, the gameplay controls and the
@@ -127,7 +127,7 @@ public sealed class MainUI : Behaviour
 
         int count = game.CountStopHappy + 1;
         game.CountStopHappy = count;
-        World.Logger.LogDebugLine($"CountStopHappy: {count}");
+        World.Logger.LogDebug("CountStopHappy: {Count}", count);
         if (count == 1 && !FirebaseRemoteData.RATE_OFF)
         {
             Ads.HideBanner();

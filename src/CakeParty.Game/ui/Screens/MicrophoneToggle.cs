@@ -1,8 +1,9 @@
 using CakeParty.Engine.Core;
-using CakeParty.Game.Core;
+using CakeParty.Game.Core.Localization;
+using CakeParty.Game.Core.Preferences;
 using CakeParty.Game.Gameplay;
 
-namespace CakeParty.Game.UI;
+namespace CakeParty.Game.UI.Screens;
 
 /// <summary>
 /// The microphone button of the gameplay controls, shown only where a microphone can be heard. The first time it is

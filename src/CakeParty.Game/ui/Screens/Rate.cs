@@ -4,7 +4,7 @@ using CakeParty.Game.Services;
 using CakeParty.Sdk.Ads;
 using CakeParty.Sdk.Review;
 
-namespace CakeParty.Game.UI;
+namespace CakeParty.Game.UI.Screens;
 
 /// <summary>
 /// The star-rating prompt: a star press lights the stars up to it and, a second later, closes the prompt,

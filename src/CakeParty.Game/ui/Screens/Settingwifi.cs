@@ -2,7 +2,7 @@ using CakeParty.Engine.Core;
 using CakeParty.Sdk.SystemSettings;
 using Microsoft.Extensions.Logging;
 
-namespace CakeParty.Game.UI;
+namespace CakeParty.Game.UI.Screens;
 
 /// <summary>The button action that opens the system's network (Wi-Fi) settings.</summary>
 public sealed class Settingwifi : Behaviour

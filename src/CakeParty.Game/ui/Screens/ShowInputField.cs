@@ -1,6 +1,6 @@
 using CakeParty.Engine.Core;
 
-namespace CakeParty.Game.UI;
+namespace CakeParty.Game.UI.Screens;
 
 /// <summary>The button action that opens the birthday-text input.</summary>
 public sealed class ShowInputField : Behaviour

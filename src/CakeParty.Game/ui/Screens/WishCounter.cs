@@ -3,9 +3,10 @@ using System.Numerics;
 using CakeParty.Engine.Core;
 using CakeParty.Engine.Mathematics;
 using CakeParty.Engine.Tweening;
-using CakeParty.Engine.UI;
+using CakeParty.Engine.UI.Controls;
+using CakeParty.Engine.UI.Graphics;
 
-namespace CakeParty.Game.UI;
+namespace CakeParty.Game.UI.Screens;
 
 /// <summary>
 /// Shows how much of the wish's limit is used ("12/24") under the field, in the accent colour once it is full;

@@ -1,9 +1,9 @@
 using CakeParty.Engine.Core;
-using CakeParty.Engine.UI;
-using CakeParty.Game.Core;
+using CakeParty.Engine.UI.Controls;
+using CakeParty.Game.Core.Events;
 using CakeParty.Game.Gameplay;
 
-namespace CakeParty.Game.UI;
+namespace CakeParty.Game.UI.Screens;
 
 /// <summary>
 /// The wish dialog's OK after the walkthrough: with no text piece on the cake, a written wish makes one, as the

@@ -1,8 +1,8 @@
 using CakeParty.Engine.Core;
-using CakeParty.Engine.UI;
-using CakeParty.Game.Core;
+using CakeParty.Engine.UI.Graphics;
+using CakeParty.Game.Core.Localization;
 
-namespace CakeParty.Game.UI;
+namespace CakeParty.Game.UI.Tutorial;
 
 /// <summary>
 /// A line under the walkthrough's "Let's blow out" saying that blowing works too; shown only while the microphone

@@ -1,8 +1,9 @@
 using System.Numerics;
 using CakeParty.Engine.Core;
 using CakeParty.Game.Gameplay;
+using CakeParty.Game.UI.Pickers;
 
-namespace CakeParty.Game.UI;
+namespace CakeParty.Game.UI.Tutorial;
 
 // The steps of the scene's own controls that the walkthrough also points at: the candle-count control of a picked
 // cake, and the dialog in which the wish is typed. Without them a player who only follows the hand would wait for

@@ -5,11 +5,14 @@ using CakeParty.Engine.Core;
 using CakeParty.Engine.Physics2D;
 using CakeParty.Engine.Timing;
 using CakeParty.Engine.Tweening;
-using CakeParty.Engine.UI;
-using CakeParty.Game.Core;
+using CakeParty.Engine.UI.Graphics;
+using CakeParty.Game.Core.Events;
+using CakeParty.Game.Core.Localization;
 using CakeParty.Game.Gameplay;
+using CakeParty.Game.UI.Focus;
+using CakeParty.Game.UI.Pickers;
 
-namespace CakeParty.Game.UI;
+namespace CakeParty.Game.UI.Tutorial;
 
 /// <summary>
 /// The walkthrough of a first cake: a pointing hand and a one-line guide over a dark overlay. It follows the game's

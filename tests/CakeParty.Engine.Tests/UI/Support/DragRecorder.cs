@@ -1,7 +1,7 @@
 using CakeParty.Engine.Core;
-using CakeParty.Engine.UI;
+using CakeParty.Engine.UI.Events;
 
-namespace CakeParty.Engine.Tests.UI;
+namespace CakeParty.Engine.Tests.UI.Support;
 
 /// <summary>Writes "name:begin-drag", "name:drag" and "name:end-drag".</summary>
 public sealed class DragRecorder : Behaviour, IBeginDragHandler, IDragHandler, IEndDragHandler

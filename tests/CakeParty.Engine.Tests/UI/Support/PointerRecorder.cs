@@ -1,7 +1,7 @@
 using CakeParty.Engine.Core;
-using CakeParty.Engine.UI;
+using CakeParty.Engine.UI.Events;
 
-namespace CakeParty.Engine.Tests.UI;
+namespace CakeParty.Engine.Tests.UI.Support;
 
 /// <summary>Writes "name:event" for every UI pointer event it receives.</summary>
 public class PointerRecorder : Behaviour, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler

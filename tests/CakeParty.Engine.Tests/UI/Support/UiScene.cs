@@ -1,9 +1,10 @@
 using System.Numerics;
 using CakeParty.Engine.Core;
 using CakeParty.Engine.Hosting;
-using CakeParty.Engine.UI;
+using CakeParty.Engine.UI.Canvases;
+using CakeParty.Engine.UI.Graphics;
 
-namespace CakeParty.Engine.Tests.UI;
+namespace CakeParty.Engine.Tests.UI.Support;
 
 /// <summary>
 /// A headless world with a root canvas scaled from 1080×1920, so that on the default screen one canvas unit

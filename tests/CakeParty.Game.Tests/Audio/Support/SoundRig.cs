@@ -3,7 +3,7 @@ using CakeParty.Engine.Audio;
 using CakeParty.Engine.Core;
 using CakeParty.Engine.Hosting;
 using CakeParty.Game.Audio;
-using CakeParty.Game.Core;
+using CakeParty.Game.Core.Preferences;
 using CakeParty.Game.Scenes;
 using CakeParty.Game.Tests.Core.Support;
 

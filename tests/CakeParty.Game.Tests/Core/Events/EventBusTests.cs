@@ -1,7 +1,7 @@
 using System.Runtime.CompilerServices;
 using CakeParty.Engine.Core;
 using CakeParty.Engine.Hosting;
-using CakeParty.Game.Core;
+using CakeParty.Game.Core.Events;
 using Microsoft.Extensions.Logging;
 
 namespace CakeParty.Game.Tests.Core.Events;

@@ -1,4 +1,4 @@
-using CakeParty.Game.Core;
+using CakeParty.Game.Core.Events;
 
 namespace CakeParty.Game.Tests.Core.Events;
 

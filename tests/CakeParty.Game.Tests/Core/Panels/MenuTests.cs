@@ -2,8 +2,8 @@ using System.Numerics;
 using CakeParty.Engine.Core;
 using CakeParty.Engine.Hosting;
 using CakeParty.Engine.Input;
-using CakeParty.Engine.UI;
-using CakeParty.Game.Core;
+using CakeParty.Engine.UI.Canvases;
+using CakeParty.Game.Core.Panels;
 using Microsoft.Extensions.Logging;
 
 namespace CakeParty.Game.Tests.Core.Panels;

@@ -1,4 +1,4 @@
-using CakeParty.Game.Core;
+using CakeParty.Game.Core.Panels;
 
 namespace CakeParty.Game.Tests.Core.Panels;
 

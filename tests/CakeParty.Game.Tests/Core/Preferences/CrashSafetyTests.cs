@@ -1,4 +1,3 @@
-using CakeParty.Game.Core;
 using CakeParty.Game.Tests.Core.Support;
 using CakeParty.PrefsStress;
 

@@ -1,5 +1,5 @@
 using System.Runtime.Versioning;
-using CakeParty.Game.Core;
+using CakeParty.Game.Core.Preferences;
 using CakeParty.Sdk.Secrets;
 using CakeParty.Sdk.Tests.Support;
 using Microsoft.Extensions.Logging;

@@ -1,5 +1,5 @@
 using CakeParty.Engine.Platform.Files;
-using CakeParty.Game.Core;
+using CakeParty.Game.Core.Preferences;
 
 namespace CakeParty.Game.Tests.Core.Preferences;
 

@@ -1,5 +1,5 @@
 using System.Security.Cryptography;
-using CakeParty.Game.Core;
+using CakeParty.Game.Core.Preferences;
 
 namespace CakeParty.Game.Tests.Core.Preferences;
 
@@ -155,8 +155,8 @@ public sealed class PrefsCommandTests : IDisposable
             case "key missing": File.Delete(_fx.KeyPath); break;
             case "key cut short": File.WriteAllBytes(_fx.KeyPath, new byte[5]); break;
             case "store damaged": File.WriteAllText(_fx.StorePath, "garbage"); break;
-            case "store is a folder": File.Delete(_fx.StorePath); OddFiles.Make("folder", _fx.StorePath); break;
-            case "store is a FIFO": File.Delete(_fx.StorePath); OddFiles.Make("FIFO", _fx.StorePath); break;
+            case "store is a folder": File.Delete(_fx.StorePath); OddFiles.Make("folder", _fx.StorePath)?.Dispose(); break;
+            case "store is a FIFO": File.Delete(_fx.StorePath); OddFiles.Make("FIFO", _fx.StorePath)?.Dispose(); break;
             default: folder = _fx.Folder.Combine("never", "made"); break;
         }
 

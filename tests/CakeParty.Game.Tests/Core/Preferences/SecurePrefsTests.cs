@@ -1,5 +1,5 @@
 using CakeParty.Engine.Core;
-using CakeParty.Game.Core;
+using CakeParty.Game.Core.Preferences;
 using CakeParty.Game.Tests.Core.Support;
 
 namespace CakeParty.Game.Tests.Core.Preferences;

@@ -1,5 +1,5 @@
 using CakeParty.Engine.Platform;
-using CakeParty.Game.Core;
+using CakeParty.Game.Core.Preferences;
 using CakeParty.Game.Tests.Core.Support;
 using Microsoft.Extensions.Logging;
 

@@ -1,6 +1,7 @@
 using CakeParty.Engine.Core;
 using CakeParty.Engine.Hosting;
-using CakeParty.Game.Core;
+using CakeParty.Game.Core.Events;
+using CakeParty.Game.Core.Singletons;
 
 namespace CakeParty.Game.Tests.Core.Singletons;
 

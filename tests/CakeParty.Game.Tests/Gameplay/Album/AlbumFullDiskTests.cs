@@ -1,6 +1,5 @@
 using CakeParty.Engine.Platform;
 using CakeParty.Game.Gameplay.Album;
-using CakeParty.Game.Tests.Core.Support;
 using CakeParty.Tests.Shared;
 using Microsoft.Extensions.Logging;
 

@@ -1,12 +1,12 @@
 using System.Numerics;
-using CakeParty.Engine.Core;
 using CakeParty.Engine.Input;
-using CakeParty.Game.Core;
+using CakeParty.Game.Core.Events;
+using CakeParty.Game.Core.Preferences;
 using CakeParty.Game.Gameplay;
 using CakeParty.Game.Gameplay.Album;
 using CakeParty.Game.Tests.UI.Support;
-using CakeParty.Game.UI;
 using CakeParty.Game.UI.Album;
+using CakeParty.Game.UI.Screens;
 
 namespace CakeParty.Game.Tests.Gameplay.Album;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
-using CakeParty.Game.Core;
+using CakeParty.Game.Core.Events;
+using CakeParty.Game.Core.Preferences;
 using CakeParty.Game.Gameplay;
 using CakeParty.Game.Gameplay.Album;
 using CakeParty.Game.Tests.UI.Support;
@@ -31,7 +32,7 @@ public sealed class CakeKeeperTests : IDisposable
         switch (moment)
         {
             case "home":
-                _rig.World.FindObjectOfType<Game.UI.MainUI>()!.Home();
+                _rig.World.FindObjectOfType<Game.UI.Screens.MainUI>()!.Home();
                 break;
             case "celebration":
                 _rig.Manager.happing = true;
@@ -65,7 +66,7 @@ public sealed class CakeKeeperTests : IDisposable
 
         MyCakes.Open();
         Assert.Single(MyCakes.Documents);
-        Assert.False(_rig.World.FindObjectOfType<Game.UI.MainUI>()!.home!.ActiveSelf);
+        Assert.False(_rig.World.FindObjectOfType<Game.UI.Screens.MainUI>()!.home!.ActiveSelf);
         _rig.Manager.BDtext = "something else";
         _rig.Manager.CurrentBackgroundId = 1;
         MyCakes.Pick(0);
@@ -108,7 +109,7 @@ public sealed class CakeKeeperTests : IDisposable
         Assert.False(Album.HasCakes());
         Assert.False(MyCakes.panel!.ActiveSelf);
         Assert.False(MyCakes.entry!.ActiveSelf);
-        Assert.True(_rig.World.FindObjectOfType<Game.UI.MainUI>()!.home!.ActiveSelf);
+        Assert.True(_rig.World.FindObjectOfType<Game.UI.Screens.MainUI>()!.home!.ActiveSelf);
     }
 
     [Fact]
@@ -124,13 +125,13 @@ public sealed class CakeKeeperTests : IDisposable
         GoHome();
 
         Assert.Single(_rig.Host.Logs.Messages(LogLevel.Warning), l => l.StartsWith("The cake could not be saved", StringComparison.Ordinal));
-        Assert.True(_rig.World.FindObjectOfType<Game.UI.MainUI>()!.home!.ActiveSelf);
+        Assert.True(_rig.World.FindObjectOfType<Game.UI.Screens.MainUI>()!.home!.ActiveSelf);
         Assert.Null(_rig.Manager.cake);
     }
 
     private void GoHome()
     {
-        _rig.World.FindObjectOfType<Game.UI.MainUI>()!.Home();
+        _rig.World.FindObjectOfType<Game.UI.Screens.MainUI>()!.Home();
         _rig.Host.Step(2);
     }
 

@@ -4,7 +4,8 @@ using CakeParty.Engine.Core;
 using CakeParty.Engine.Hosting;
 using CakeParty.Engine.Physics2D;
 using CakeParty.Game.Audio;
-using CakeParty.Game.Core;
+using CakeParty.Game.Core.Events;
+using CakeParty.Game.Core.Preferences;
 using CakeParty.Game.Gameplay;
 using CakeParty.Game.Scenes.Cake;
 using CakeParty.Game.Services;
@@ -123,7 +124,7 @@ public sealed class CakeRig : IDisposable
 
     public Vector2 WickScreen(int candle) => ScreenOf(CandleAt(candle).head!.GameObject);
 
-    /// <summary>Moves the match's head to <paramref name="target"/> in steps, holding it; call <see cref="ReleaseMatch"/> after.</summary>
+    /// <summary>Moves the match's head through <paramref name="targets"/> in steps, holding it; call <see cref="ReleaseMatch"/> after.</summary>
     public void HoldMatchAt(params Vector2[] targets)
     {
         var head = ScreenOf(Match);

@@ -4,8 +4,9 @@ using CakeParty.Engine.Core;
 using CakeParty.Engine.Hosting;
 using CakeParty.Engine.Mathematics;
 using CakeParty.Engine.Rendering;
-using CakeParty.Engine.UI;
-using CakeParty.Game.Core;
+using CakeParty.Engine.UI.Controls;
+using CakeParty.Engine.UI.Graphics;
+using CakeParty.Game.Core.Preferences;
 using CakeParty.Game.Scenes.Gallery;
 using CakeParty.Game.Tests.Core.Support;
 

@@ -1,6 +1,6 @@
 using System.Text.RegularExpressions;
 using CakeParty.Engine.Input;
-using CakeParty.Game.Core;
+using CakeParty.Game.Core.Preferences;
 using CakeParty.Game.Tests.UI.Support;
 
 namespace CakeParty.Game.Tests.UI.Focus;

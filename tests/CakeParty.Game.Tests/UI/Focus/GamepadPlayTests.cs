@@ -1,8 +1,9 @@
 using System.Numerics;
 using CakeParty.Engine.Input;
-using CakeParty.Game.Core;
+using CakeParty.Game.Core.Preferences;
 using CakeParty.Game.Tests.UI.Support;
-using CakeParty.Game.UI;
+using CakeParty.Game.UI.Focus;
+using CakeParty.Game.UI.Screens;
 
 namespace CakeParty.Game.Tests.UI.Focus;
 

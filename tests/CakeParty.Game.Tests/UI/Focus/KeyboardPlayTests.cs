@@ -1,8 +1,9 @@
 using CakeParty.Engine.Input;
-using CakeParty.Game.Core;
+using CakeParty.Game.Core.Preferences;
 using CakeParty.Game.Gameplay;
 using CakeParty.Game.Tests.UI.Support;
-using CakeParty.Game.UI;
+using CakeParty.Game.UI.Focus;
+using CakeParty.Game.UI.Tutorial;
 
 namespace CakeParty.Game.Tests.UI.Focus;
 

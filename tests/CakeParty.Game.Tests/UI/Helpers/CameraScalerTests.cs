@@ -1,6 +1,6 @@
 using CakeParty.Engine.Hosting;
 using CakeParty.Engine.Rendering;
-using CakeParty.Game.UI;
+using CakeParty.Game.UI.Helpers;
 
 namespace CakeParty.Game.Tests.UI.Helpers;
 

@@ -1,8 +1,8 @@
 using System.Numerics;
 using CakeParty.Engine.Core;
 using CakeParty.Engine.Hosting;
-using CakeParty.Engine.UI;
-using CakeParty.Game.UI;
+using CakeParty.Engine.UI.Graphics;
+using CakeParty.Game.UI.Helpers;
 
 namespace CakeParty.Game.Tests.UI.Helpers;
 

@@ -1,9 +1,10 @@
 using System.Numerics;
 using CakeParty.Engine.Core;
-using CakeParty.Engine.UI;
-using CakeParty.Game.Core;
+using CakeParty.Engine.UI.Canvases;
+using CakeParty.Engine.UI.Controls;
+using CakeParty.Game.Core.Events;
 using CakeParty.Game.Tests.UI.Support;
-using CakeParty.Game.UI;
+using CakeParty.Game.UI.Pickers;
 
 namespace CakeParty.Game.Tests.UI.Pickers;
 

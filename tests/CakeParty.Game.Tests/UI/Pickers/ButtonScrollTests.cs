@@ -1,9 +1,9 @@
 using System.Numerics;
-using CakeParty.Engine.Core;
-using CakeParty.Game.Core;
+using CakeParty.Game.Core.Events;
+using CakeParty.Game.Core.Preferences;
 using CakeParty.Game.Gameplay;
 using CakeParty.Game.Tests.UI.Support;
-using CakeParty.Game.UI;
+using CakeParty.Game.UI.Pickers;
 
 namespace CakeParty.Game.Tests.UI.Pickers;
 

@@ -1,7 +1,7 @@
 using CakeParty.Engine.Assets;
-using CakeParty.Engine.Core;
-using CakeParty.Engine.UI;
-using CakeParty.Game.Core;
+using CakeParty.Engine.UI.Graphics;
+using CakeParty.Game.Core.Events;
+using CakeParty.Game.Core.Preferences;
 using CakeParty.Game.Scenes.Game;
 using CakeParty.Game.Tests.UI.Support;
 
@@ -44,7 +44,7 @@ public sealed class ChoiceMarksTests
         using var rig = new GameSceneRig();
         Sprite Icon(string panel) => rig.World.Find($"Canvas/GamePlay/{panel}/{GameSceneNames.Toggle}/Icon")!.GetComponent<Image>()!.Sprite!;
         rig.Manager.hand!.GameObject.SetActive(false);
-        rig.World.FindObjectOfType<CakeParty.Game.UI.MainUI>()!.gamePlayUI!.SetActive(true);
+        rig.World.FindObjectOfType<CakeParty.Game.UI.Screens.MainUI>()!.gamePlayUI!.SetActive(true);
         rig.Host.Step();
         Assert.NotSame(Icon(GameSceneNames.BackgroundPanel), Icon(GameSceneNames.ToppingPanel));
     }

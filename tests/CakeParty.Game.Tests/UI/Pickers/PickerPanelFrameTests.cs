@@ -1,4 +1,4 @@
-using CakeParty.Engine.UI;
+using CakeParty.Engine.UI.Canvases;
 using CakeParty.Game.Scenes.Game;
 using CakeParty.Game.Tests.UI.Support;
 

@@ -1,8 +1,8 @@
-using CakeParty.Engine.Core;
 using CakeParty.Engine.Input;
-using CakeParty.Game.Core;
+using CakeParty.Game.Core.Events;
+using CakeParty.Game.Core.Preferences;
 using CakeParty.Game.Tests.UI.Support;
-using CakeParty.Game.UI;
+using CakeParty.Game.UI.Screens;
 
 namespace CakeParty.Game.Tests.UI.Screens;
 

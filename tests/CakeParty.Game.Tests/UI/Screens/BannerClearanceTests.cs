@@ -4,10 +4,13 @@ using CakeParty.Engine.Core;
 using CakeParty.Engine.Mathematics;
 using CakeParty.Engine.Physics2D;
 using CakeParty.Engine.UI;
-using CakeParty.Game.Core;
+using CakeParty.Engine.UI.Controls;
+using CakeParty.Game.Core.Preferences;
 using CakeParty.Game.Scenes.Game;
 using CakeParty.Game.Tests.UI.Support;
-using CakeParty.Game.UI;
+using CakeParty.Game.UI.Buttons;
+using CakeParty.Game.UI.Pickers;
+using CakeParty.Game.UI.Screens;
 using CakeParty.Sdk.Ads;
 
 namespace CakeParty.Game.Tests.UI.Screens;

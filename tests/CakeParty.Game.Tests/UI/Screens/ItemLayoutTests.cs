@@ -1,5 +1,6 @@
 using CakeParty.Engine.Mathematics;
 using CakeParty.Engine.UI;
+using CakeParty.Engine.UI.Layout;
 using CakeParty.Game.Scenes.Game;
 using CakeParty.Game.Tests.UI.Support;
 

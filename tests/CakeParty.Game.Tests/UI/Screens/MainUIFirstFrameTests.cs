@@ -1,9 +1,9 @@
 using CakeParty.Engine.Core;
 using CakeParty.Engine.Hosting;
-using CakeParty.Game.Core;
+using CakeParty.Game.Core.Preferences;
 using CakeParty.Game.Gameplay;
 using CakeParty.Game.Tests.Core.Support;
-using CakeParty.Game.UI;
+using CakeParty.Game.UI.Screens;
 
 namespace CakeParty.Game.Tests.UI.Screens;
 

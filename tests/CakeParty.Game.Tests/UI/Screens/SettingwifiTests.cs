@@ -1,6 +1,6 @@
 using CakeParty.Engine.Hosting;
 using CakeParty.Game.Tests.Core.Support;
-using CakeParty.Game.UI;
+using CakeParty.Game.UI.Screens;
 using CakeParty.Sdk.Processes;
 using CakeParty.Sdk.SystemSettings;
 using Microsoft.Extensions.Logging;

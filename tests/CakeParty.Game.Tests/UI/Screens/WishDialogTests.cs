@@ -1,11 +1,10 @@
-using CakeParty.Engine.Core;
 using CakeParty.Engine.Input;
-using CakeParty.Engine.UI;
-using CakeParty.Game.Core;
+using CakeParty.Engine.UI.Graphics;
+using CakeParty.Game.Core.Preferences;
 using CakeParty.Game.Gameplay;
 using CakeParty.Game.Scenes.Game;
 using CakeParty.Game.Tests.UI.Support;
-using CakeParty.Game.UI;
+using CakeParty.Game.UI.Screens;
 
 namespace CakeParty.Game.Tests.UI.Screens;
 

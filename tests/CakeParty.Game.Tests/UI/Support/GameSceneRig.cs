@@ -4,7 +4,7 @@ using CakeParty.Engine.Audio;
 using CakeParty.Engine.Core;
 using CakeParty.Engine.Mathematics;
 using CakeParty.Engine.UI;
-using CakeParty.Game.Core;
+using CakeParty.Game.Core.Preferences;
 using CakeParty.Game.Gameplay;
 using CakeParty.Game.Gameplay.Album;
 using CakeParty.Game.Scenes.Cake;
@@ -12,7 +12,7 @@ using CakeParty.Game.Scenes.Game;
 using CakeParty.Game.Tests.Core.Support;
 using CakeParty.Game.Tests.Gameplay.Support;
 using CakeParty.Game.Tests.Services.Support;
-using CakeParty.Game.UI;
+using CakeParty.Game.UI.Tutorial;
 
 namespace CakeParty.Game.Tests.UI.Support;
 

@@ -1,6 +1,6 @@
 using CakeParty.Engine.Core;
 using CakeParty.Engine.Input;
-using CakeParty.Game.UI;
+using CakeParty.Game.UI.Focus;
 
 namespace CakeParty.Game.Tests.UI.Support;
 

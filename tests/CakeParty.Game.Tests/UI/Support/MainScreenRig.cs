@@ -3,9 +3,10 @@ using CakeParty.Engine.Assets;
 using CakeParty.Engine.Core;
 using CakeParty.Engine.Mathematics;
 using CakeParty.Engine.Rendering;
-using CakeParty.Game.Core;
+using CakeParty.Game.Core.Events;
+using CakeParty.Game.Core.Preferences;
 using CakeParty.Game.Gameplay;
-using CakeParty.Game.UI;
+using CakeParty.Game.UI.Screens;
 
 namespace CakeParty.Game.Tests.UI.Support;
 

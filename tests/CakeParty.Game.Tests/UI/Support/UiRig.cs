@@ -1,7 +1,8 @@
 using System.Numerics;
 using CakeParty.Engine.Core;
 using CakeParty.Engine.Hosting;
-using CakeParty.Engine.UI;
+using CakeParty.Engine.UI.Canvases;
+using CakeParty.Engine.UI.Graphics;
 using CakeParty.Game.Tests.Audio.Support;
 
 namespace CakeParty.Game.Tests.UI.Support;

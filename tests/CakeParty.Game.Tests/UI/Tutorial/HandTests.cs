@@ -1,12 +1,13 @@
 using System.Numerics;
 using CakeParty.Engine.Core;
 using CakeParty.Engine.UI;
-using CakeParty.Game.Core;
+using CakeParty.Game.Core.Events;
+using CakeParty.Game.Core.Preferences;
 using CakeParty.Game.Gameplay;
 using CakeParty.Game.Scenes.Cake;
 using CakeParty.Game.Scenes.Game;
 using CakeParty.Game.Tests.UI.Support;
-using CakeParty.Game.UI;
+using CakeParty.Game.UI.Tutorial;
 
 namespace CakeParty.Game.Tests.UI.Tutorial;
 

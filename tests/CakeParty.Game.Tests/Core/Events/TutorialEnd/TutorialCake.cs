@@ -1,5 +1,5 @@
 using CakeParty.Engine.Core;
-using CakeParty.Game.Core;
+using CakeParty.Game.Core.Events;
 
 namespace CakeParty.Game.Tests.Core.Events.TutorialEnd;
 

@@ -1,6 +1,7 @@
 using CakeParty.Engine.Core;
 using CakeParty.Engine.Hosting;
-using CakeParty.Game.Core;
+using CakeParty.Game.Core.Events;
+using CakeParty.Game.Core.Preferences;
 using CakeParty.Game.Tests.Core.Support;
 using Microsoft.Extensions.Logging;
 
@@ -16,28 +17,29 @@ public sealed class TutorialEndTests : IDisposable
     private readonly TempFolder _data = new();
     private readonly HeadlessHost _host = new();
     private readonly List<string> _calls = [];
+    private readonly SecurePrefsStore _prefs;
 
     public TutorialEndTests()
     {
         _host.World.RethrowExceptions = true;
-        SecurePrefs.Open(_host.World, _data.Path);
+        _prefs = SecurePrefs.Open(_host.World, _data.Path);
     }
 
     public void Dispose()
     {
-        SecurePrefs.Store.Dispose();
+        _prefs.Dispose();
         _host.Dispose();
         _data.Dispose();
     }
 
     public static TheoryData<string[]> EnableOrders() => new()
     {
-        new[] { "hand", "cake", "main" },
-        new[] { "hand", "main", "cake" },
-        new[] { "cake", "hand", "main" },
-        new[] { "cake", "main", "hand" },
-        new[] { "main", "hand", "cake" },
-        new[] { "main", "cake", "hand" },
+        { ["hand", "cake", "main"] },
+        { ["hand", "main", "cake"] },
+        { ["cake", "hand", "main"] },
+        { ["cake", "main", "hand"] },
+        { ["main", "hand", "cake"] },
+        { ["main", "cake", "hand"] },
     };
 
     [Theory]

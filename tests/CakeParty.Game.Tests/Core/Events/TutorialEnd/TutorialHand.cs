@@ -1,5 +1,6 @@
 using CakeParty.Engine.Core;
-using CakeParty.Game.Core;
+using CakeParty.Game.Core.Events;
+using CakeParty.Game.Core.Preferences;
 
 namespace CakeParty.Game.Tests.Core.Events.TutorialEnd;
 

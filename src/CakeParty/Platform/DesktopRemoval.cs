@@ -1,4 +1,0 @@
-namespace CakeParty.Platform;
-
-/// <summary>What removing the desktop entry and icons did: the files removed, and what was left at their names (not ours to remove).</summary>
-internal sealed record DesktopRemoval(IReadOnlyList<string> Removed, IReadOnlyList<string> Kept);

@@ -1,7 +1,0 @@
-using System.Text.Json.Serialization;
-
-namespace CakeParty.Platform;
-
-[JsonSerializable(typeof(WindowPlacement))]
-[JsonSourceGenerationOptions(WriteIndented = true, PropertyNamingPolicy = JsonKnownNamingPolicy.CamelCase)]
-internal sealed partial class WindowPlacementJson : JsonSerializerContext;
