@@ -20,6 +20,7 @@ public sealed class SignalShutdownTests(DesktopFixture desktop)
     private static readonly string[] s_game = ["--ads", "none", "--scene", "game"];
     private static readonly (string Name, int ExitCode)[] s_signals = [("TERM", 0), ("INT", 130), ("HUP", 129)];
     private static readonly TimeSpan s_latestSignal = TimeSpan.FromSeconds(6);
+    private static readonly TimeSpan s_exitLimit = TimeSpan.FromSeconds(30);
 
     [Fact]
     public void A_signal_at_any_moment_of_a_play_ends_it_cleanly_with_everything_saved_whole()
@@ -52,10 +53,18 @@ public sealed class SignalShutdownTests(DesktopFixture desktop)
     private string OneRun(string root, string signal, int exitCode, TimeSpan delay, int playSeed, string what)
     {
         using var session = GameSession.StartIn(desktop, root, AudioSetup.None, s_game);
+        if (signal == "HUP" && SignalDisposition.IgnoresHangUp(session.Game.ProcessId))
+        {
+            Console.WriteLine($"{what}: the game inherited SIGHUP ignored (started under nohup), so SIGTERM is sent instead.");
+            (signal, exitCode) = ("TERM", 0);
+        }
+
         var saved = new SavedSoFar();
         bool signalled = false;
+        var sentAt = new System.Diagnostics.Stopwatch();
         var sender = Task.Delay(delay).ContinueWith(_ =>
         {
+            sentAt.Start();
             Volatile.Write(ref signalled, true);
             ProcessRunner.Run("kill", ["-s", signal, session.Game.ProcessId.ToString(CultureInfo.InvariantCulture)], new Dictionary<string, string?>());
         }, TaskScheduler.Default);
@@ -63,7 +72,9 @@ public sealed class SignalShutdownTests(DesktopFixture desktop)
         Exception? failure = null;
         try
         {
-            Play(session, new Random(playSeed), saved, step => stoppedWhile = step);
+            // A game that outlives its signal must fail the run, not keep the script playing for ever.
+            Play(session, new Random(playSeed), saved, step => stoppedWhile = step,
+                () => Volatile.Read(ref signalled) && sentAt.Elapsed > s_exitLimit);
         }
         catch (Exception ex) when (!Volatile.Read(ref signalled))
         {
@@ -84,7 +95,7 @@ public sealed class SignalShutdownTests(DesktopFixture desktop)
             throw new InvalidOperationException($"{what}: the play failed before the signal, while {stoppedWhile}", failure);
         }
 
-        int code = session.Game.WaitForExit(TimeSpan.FromSeconds(30));
+        int code = session.Game.WaitForExit(s_exitLimit);
         Assert.True(code == exitCode, $"{what}: exit code {code}, not {exitCode}, while {stoppedWhile}.\n{session.Game.Log.Tail()}");
         Assert.Contains($"SIG{signal} received: quitting.", session.Game.Log.Text, StringComparison.Ordinal);
         Assert.False(File.Exists(session.Game.AutomationFile), $"{what}: the automation file was left behind");
@@ -93,13 +104,18 @@ public sealed class SignalShutdownTests(DesktopFixture desktop)
     }
 
     /// <summary>Loops over cakes: a new count confirmed, two toppings, a picture, then Home (the cake saved).</summary>
-    private static void Play(GameSession session, Random random, SavedSoFar saved, Action<string> doing)
+    private static void Play(GameSession session, Random random, SavedSoFar saved, Action<string> doing, Func<bool> overdue)
     {
         string cakes = Path.Combine(session.Game.DataDirectory, "cakes");
         string pictures = Path.Combine(session.Game.DataDirectory, "pictures");
         session.WaitFor(() => IsActive(session, "Canvas/Home/CakeList/Cake1"), shown => shown, "the home panel");
         for (int round = 0; ; round++)
         {
+            if (overdue())
+            {
+                throw new TimeoutException($"the game was still playing {s_exitLimit.TotalSeconds:0} s after its signal");
+            }
+
             int cake = 1 + (round % 3);
             doing("choosing the candle count");
             Click(session, $"Canvas/Home/CakeList/Cake{cake}");

@@ -1,0 +1,29 @@
+using System.Globalization;
+
+namespace CakeParty.EndToEnd.Tests.Support;
+
+/// <summary>
+/// What a process does with a signal, read from /proc. A process started under nohup (a CI job, a detached
+/// shell) inherits SIGHUP ignored, and the runtime leaves an inherited ignore as it is, as a program started that
+/// way must: a hang-up is then not the game's to handle, and the tests send SIGTERM in its place.
+/// </summary>
+public static class SignalDisposition
+{
+    private const int SigHup = 1;
+
+    public static bool IgnoresHangUp(int processId) => Ignores(processId, SigHup);
+
+    private static bool Ignores(int processId, int signal)
+    {
+        foreach (string line in File.ReadLines($"/proc/{processId}/status"))
+        {
+            if (line.StartsWith("SigIgn:", StringComparison.Ordinal))
+            {
+                ulong mask = ulong.Parse(line.AsSpan("SigIgn:".Length).Trim(), NumberStyles.HexNumber, CultureInfo.InvariantCulture);
+                return (mask & (1UL << (signal - 1))) != 0;
+            }
+        }
+
+        throw new InvalidOperationException($"/proc/{processId}/status has no SigIgn line");
+    }
+}
