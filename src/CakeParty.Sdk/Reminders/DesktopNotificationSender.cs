@@ -38,17 +38,9 @@ public sealed class DesktopNotificationSender : INotificationSender
             using var connection = await ConnectAsync(limit.Token).ConfigureAwait(false);
             return await CallNotifyAsync(connection, title, body, limit.Token).ConfigureAwait(false);
         }
-        catch (DBusErrorReplyException ex)
+        catch (Exception ex) when (Unavailable(ex, cancellationToken) is { } unavailable)
         {
-            throw new NotificationServiceException($"the notification service answered {ex.ErrorName}: {ex.ErrorMessage}", ex);
-        }
-        catch (DBusConnectionException ex)
-        {
-            throw new NotificationServiceException($"the D-Bus session could not be reached: {ex.Message}", ex);
-        }
-        catch (OperationCanceledException ex) when (!cancellationToken.IsCancellationRequested)
-        {
-            throw new NotificationServiceException("the notification service did not answer within 10 s", ex);
+            throw unavailable;
         }
     }
 
@@ -106,17 +98,9 @@ public sealed class DesktopNotificationSender : INotificationSender
 
             return false;
         }
-        catch (DBusErrorReplyException ex)
+        catch (Exception ex) when (Unavailable(ex, cancellationToken) is { } unavailable)
         {
-            throw new NotificationServiceException($"the notification service answered {ex.ErrorName}: {ex.ErrorMessage}", ex);
-        }
-        catch (DBusConnectionException ex)
-        {
-            throw new NotificationServiceException($"the D-Bus session could not be reached: {ex.Message}", ex);
-        }
-        catch (OperationCanceledException ex) when (!cancellationToken.IsCancellationRequested)
-        {
-            throw new NotificationServiceException("the notification service did not answer within 10 s", ex);
+            throw unavailable;
         }
         finally
         {
@@ -197,4 +181,14 @@ public sealed class DesktopNotificationSender : INotificationSender
         writer.WriteInt32(-1);
         return writer.CreateMessage();
     }
+
+    /// <summary>What a failed call says to the caller, or null for a failure that is not the service's (the caller's cancel).</summary>
+    private static NotificationServiceException? Unavailable(Exception ex, CancellationToken cancellationToken) => ex switch
+    {
+        DBusErrorReplyException reply => new($"the notification service answered {reply.ErrorName}: {reply.ErrorMessage}", ex),
+        DBusConnectionException => new($"the D-Bus session could not be reached: {ex.Message}", ex),
+        OperationCanceledException when !cancellationToken.IsCancellationRequested =>
+            new($"the notification service did not answer within {CallTimeout.TotalSeconds:0} s", ex),
+        _ => null,
+    };
 }
