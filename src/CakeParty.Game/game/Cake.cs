@@ -114,12 +114,12 @@ public sealed class Cake : Behaviour
     {
         var manager = Manager;
         SecurePrefs.SetInt(CANDLE_VALUE, value);
-        SetActive(controlCandleCanvas, false);
+        SceneRef.SetActive(controlCandleCanvas, false);
         manager.canFire = true;
         countPutFlameOut = 0;
         if (manager.DoneTutorial)
         {
-            SetActive(manager.matches, true);
+            SceneRef.SetActive(manager.matches, true);
         }
 
         EventDispatcher.Instance.Dispatch(EventKey.CloseControlNumberCandle);
@@ -155,11 +155,11 @@ public sealed class Cake : Behaviour
         var manager = Manager;
         if (countFlame > 0 || countPutFlameOut < candles.Count)
         {
-            SetActive(manager.matches, true);
+            SceneRef.SetActive(manager.matches, true);
             return;
         }
 
-        SetActive(manager.matches, false);
+        SceneRef.SetActive(manager.matches, false);
         manager.happing = true;
 
         // Each celebration counts its own put-outs: the next one needs as many again.
@@ -220,10 +220,10 @@ public sealed class Cake : Behaviour
     public void OnResetCake()
     {
         var manager = Manager;
-        SetActive(controlCandleCanvas, true);
-        SetActive(manager.matches, false);
+        SceneRef.SetActive(controlCandleCanvas, true);
+        SceneRef.SetActive(manager.matches, false);
         manager.canFire = false;
-        SetActive(manager.ColorSelection, false);
+        SceneRef.SetActive(manager.ColorSelection, false);
         countFlame = 0;
         countPutFlameOut = 0;
         currentTopping = 0;
@@ -291,8 +291,8 @@ public sealed class Cake : Behaviour
         manager.canFire = true;
         countFlame = 0;
         countPutFlameOut = 0;
-        SetActive(controlCandleCanvas, true);
-        SetActive(manager.matches, false);
+        SceneRef.SetActive(controlCandleCanvas, true);
+        SceneRef.SetActive(manager.matches, false);
         MakeHandle(value);
     }
 
@@ -320,12 +320,12 @@ public sealed class Cake : Behaviour
                 return;
             }
 
-            SetActive(controlCandleCanvas, true);
-            SetActive(manager.matches, false);
+            SceneRef.SetActive(controlCandleCanvas, true);
+            SceneRef.SetActive(manager.matches, false);
             manager.canFire = false;
             countFlame = 0;
             SoundManager.Instance.StopBackgroundMusic(false, 1f);
-            SetActive(manager.bin, false);
+            SceneRef.SetActive(manager.bin, false);
             EventDispatcher.Instance.Dispatch(EventKey.OpenControlNumberCandle);
             return;
         }
@@ -339,8 +339,8 @@ public sealed class Cake : Behaviour
     internal void MakeHandle(int n)
     {
         ClearCandles();
-        SetActive(btnExcept, n != MinValue);
-        SetActive(btnPlus, n != MaxValue);
+        SceneRef.SetActive(btnExcept, n != MinValue);
+        SceneRef.SetActive(btnPlus, n != MaxValue);
         string digits = n.ToString(CultureInfo.InvariantCulture);
         var catalogue = Manager.candleData!;
         for (int i = 0; i < digits.Length; i++)
@@ -362,7 +362,7 @@ public sealed class Cake : Behaviour
         var manager = Manager;
         if (manager.canFire && manager.DoneTutorial && !IsControlOpen)
         {
-            SetActive(manager.matches, true);
+            SceneRef.SetActive(manager.matches, true);
         }
     }
 
@@ -379,13 +379,5 @@ public sealed class Cake : Behaviour
         }
 
         candles.Clear();
-    }
-
-    private static void SetActive(GameObject? gameObject, bool active)
-    {
-        if (SceneRef.IsSet(gameObject))
-        {
-            gameObject.SetActive(active);
-        }
     }
 }

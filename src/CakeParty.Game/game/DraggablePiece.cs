@@ -91,7 +91,7 @@ public abstract class DraggablePiece : Behaviour
         offset = Transform.Position - PointerWorld();
         startPos = Transform.Position;
         var manager = GameManager.Instance!;
-        SetActive(manager.bin, true);
+        SceneRef.SetActive(manager.bin, true);
         matchesActive = SceneRef.IsSet(manager.matches) && manager.matches.ActiveSelf;
         if (matchesActive)
         {
@@ -126,8 +126,8 @@ public abstract class DraggablePiece : Behaviour
 
         isDrop = true;
         var manager = GameManager.Instance!;
-        SetActive(manager.bin, false);
-        SetActive(manager.matches, matchesActive);
+        SceneRef.SetActive(manager.bin, false);
+        SceneRef.SetActive(manager.matches, matchesActive);
         World.Tweens.DelayedCall(ReturnDelay, _returnCheck, ignoreTimeScale: true);
         Dropped();
         Album.CakeHistory.InstanceIn(World)?.RecordSoon();
@@ -161,14 +161,6 @@ public abstract class DraggablePiece : Behaviour
         if (Vector2.Distance(new Vector2(here.X, here.Y), new Vector2(centre.X, centre.Y)) >= ReturnDistance)
         {
             Transform.Position = startPos;
-        }
-    }
-
-    private static void SetActive(GameObject? gameObject, bool active)
-    {
-        if (SceneRef.IsSet(gameObject))
-        {
-            gameObject.SetActive(active);
         }
     }
 }

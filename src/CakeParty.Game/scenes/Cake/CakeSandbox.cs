@@ -55,8 +55,8 @@ public sealed class CakeSandbox : Behaviour
             Background.Sprite = chosen.image;
         }
 
-        SetActive(Bar, false);
-        SetActive(Celebration, false);
+        SceneRef.SetActive(Bar, false);
+        SceneRef.SetActive(Celebration, false);
     }
 
     /// <summary>The birthday text follows the field as it is typed.</summary>
@@ -71,18 +71,18 @@ public sealed class CakeSandbox : Behaviour
 
     private void OnControlClosed()
     {
-        SetActive(Bar, true);
+        SceneRef.SetActive(Bar, true);
         if (!Manager.happing)
         {
-            SetActive(Manager.matches, true);
+            SceneRef.SetActive(Manager.matches, true);
         }
     }
 
-    private void OnControlOpened() => SetActive(Bar, false);
+    private void OnControlOpened() => SceneRef.SetActive(Bar, false);
 
     private void OnStartHappy()
     {
-        SetActive(Celebration, true);
+        SceneRef.SetActive(Celebration, true);
         SoundManager.InstanceIn(World).PlayCongrantulation();
         CancelInvoke(EndCelebration);
         Invoke(EndCelebration, CelebrationSeconds);
@@ -90,20 +90,12 @@ public sealed class CakeSandbox : Behaviour
 
     private void EndCelebration()
     {
-        SetActive(Celebration, false);
+        SceneRef.SetActive(Celebration, false);
         SoundManager.InstanceIn(World).StopSoundEffect();
         Manager.happing = false;
-        SetActive(Manager.matches, true);
+        SceneRef.SetActive(Manager.matches, true);
     }
 
     private static GameManager Manager =>
         GameManager.Instance ?? throw new InvalidOperationException("The sandbox needs the scene's GameManager, which has not started.");
-
-    private static void SetActive(GameObject? gameObject, bool active)
-    {
-        if (SceneRef.IsSet(gameObject))
-        {
-            gameObject.SetActive(active);
-        }
-    }
 }

@@ -52,17 +52,17 @@ public sealed class MyCakes : Behaviour
     {
         _documents = Album?.List() ?? [];
         _page = 0;
-        SetActive(confirm, false);
-        SetActive(home, false);
-        SetActive(panel, true);
+        SceneRef.SetActive(confirm, false);
+        SceneRef.SetActive(home, false);
+        SceneRef.SetActive(panel, true);
         ShowPage();
     }
 
     public void Close()
     {
-        SetActive(confirm, false);
-        SetActive(panel, false);
-        SetActive(home, true);
+        SceneRef.SetActive(confirm, false);
+        SceneRef.SetActive(panel, false);
+        SceneRef.SetActive(home, true);
         foreach (var slot in slots)
         {
             slot.Thumbnail.Show(null);
@@ -83,8 +83,8 @@ public sealed class MyCakes : Behaviour
             return;
         }
 
-        SetActive(confirm, false);
-        SetActive(panel, false);
+        SceneRef.SetActive(confirm, false);
+        SceneRef.SetActive(panel, false);
         keeper.Reopen(document);
     }
 
@@ -92,12 +92,12 @@ public sealed class MyCakes : Behaviour
     public void AskDelete(int slot)
     {
         _deleting = DocumentAt(slot);
-        SetActive(confirm, _deleting is not null);
+        SceneRef.SetActive(confirm, _deleting is not null);
     }
 
     public void ConfirmDelete()
     {
-        SetActive(confirm, false);
+        SceneRef.SetActive(confirm, false);
         if (_deleting is not { } document || Album is not { } album)
         {
             return;
@@ -127,7 +127,7 @@ public sealed class MyCakes : Behaviour
     public void KeepCake()
     {
         _deleting = null;
-        SetActive(confirm, false);
+        SceneRef.SetActive(confirm, false);
     }
 
     protected override void OnEnable()
@@ -148,7 +148,7 @@ public sealed class MyCakes : Behaviour
 
     protected override void Start()
     {
-        SetActive(panel, false);
+        SceneRef.SetActive(panel, false);
         ShowEntry(Album is { } album && album.HasCakes());
     }
 
@@ -173,8 +173,8 @@ public sealed class MyCakes : Behaviour
             slots[i].Thumbnail.Show(document);
         }
 
-        SetActive(previous, _page > 0);
-        SetActive(next, _page < PageCount - 1);
+        SceneRef.SetActive(previous, _page > 0);
+        SceneRef.SetActive(next, _page < PageCount - 1);
         if (pageLabel is not null)
         {
             pageLabel.Value = PageCount > 1
@@ -183,13 +183,5 @@ public sealed class MyCakes : Behaviour
         }
     }
 
-    private void ShowEntry(bool shown) => SetActive(entry, shown);
-
-    private static void SetActive(GameObject? target, bool active)
-    {
-        if (SceneRef.IsSet(target))
-        {
-            target.SetActive(active);
-        }
-    }
+    private void ShowEntry(bool shown) => SceneRef.SetActive(entry, shown);
 }

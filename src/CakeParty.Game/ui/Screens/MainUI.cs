@@ -62,7 +62,7 @@ public sealed class MainUI : Behaviour
         cake.Transform.Position = Vector3.Zero;
         cake.Transform.LocalRotation = 0f;
         game.cake = cake;
-        SetActive(home, false);
+        SceneRef.SetActive(home, false);
         game.TxtOnScreen = false;
     }
 
@@ -70,7 +70,7 @@ public sealed class MainUI : Behaviour
 
     public void OnEnableControlNumberCandle()
     {
-        SetActive(gamePlayUI, true);
+        SceneRef.SetActive(gamePlayUI, true);
         var game = Game!;
         if (SceneRef.IsSet(game.hand))
         {
@@ -85,18 +85,18 @@ public sealed class MainUI : Behaviour
         // While the walkthrough runs, the guide hand's component takes over here (its Step2A) once it exists.
     }
 
-    public void OnDisableControlNumberCandle() => SetActive(gamePlayUI, false);
+    public void OnDisableControlNumberCandle() => SceneRef.SetActive(gamePlayUI, false);
 
     public void OnStartHappy()
     {
-        SetActive(gamePlayUI, false);
-        SetActive(home, false);
-        SetActive(happyBirthday, true);
+        SceneRef.SetActive(gamePlayUI, false);
+        SceneRef.SetActive(home, false);
+        SceneRef.SetActive(happyBirthday, true);
         Sound.StopBackgroundMusic(false, 1f);
         Sound.PlayCongrantulation();
         foreach (var effect in effects)
         {
-            SetActive(effect, true);
+            SceneRef.SetActive(effect, true);
         }
 
         _happyTimer?.Kill();
@@ -117,12 +117,12 @@ public sealed class MainUI : Behaviour
         _happyTimer?.Kill();
         _happyTimer = null;
         Sound.StopSoundEffect(false, 1f);
-        SetActive(game.matches, true);
-        SetActive(happyBirthday, false);
-        SetActive(gamePlayUI, true);
+        SceneRef.SetActive(game.matches, true);
+        SceneRef.SetActive(happyBirthday, false);
+        SceneRef.SetActive(gamePlayUI, true);
         foreach (var effect in effects)
         {
-            SetActive(effect, false);
+            SceneRef.SetActive(effect, false);
         }
 
         int count = game.CountStopHappy + 1;
@@ -131,7 +131,7 @@ public sealed class MainUI : Behaviour
         if (count == 1 && !FirebaseRemoteData.RATE_OFF)
         {
             Ads.HideBanner();
-            SetActive(rate, true);
+            SceneRef.SetActive(rate, true);
         }
 
         World.Tweens.DelayedCall(StopCooldownSeconds, () => isBusy = false, ignoreTimeScale: true);
@@ -169,14 +169,14 @@ public sealed class MainUI : Behaviour
 
         Ads.ShowIntertital();
         HideHand(game);
-        SetActive(gamePlayUI, false);
+        SceneRef.SetActive(gamePlayUI, false);
         Sound.StopBackgroundMusic(false, 1f);
-        SetActive(home, true);
+        SceneRef.SetActive(home, true);
         CakeKeeper.InstanceIn(World)?.Save();
         World.Destroy(game.cake);
         game.cake = null;
-        SetActive(game.matches, false);
-        SetActive(game.ColorSelection, false);
+        SceneRef.SetActive(game.matches, false);
+        SceneRef.SetActive(game.ColorSelection, false);
     }
 
     public void ResetCake()
@@ -194,7 +194,7 @@ public sealed class MainUI : Behaviour
             World.Tweens.Kill(game.hand.Transform);
         }
 
-        SetActive(game.ColorSelection, false);
+        SceneRef.SetActive(game.ColorSelection, false);
         if (SceneRef.IsSet(game.hand))
         {
             game.hand.Transform.LocalScale = Vector3.Zero;
@@ -227,7 +227,7 @@ public sealed class MainUI : Behaviour
     {
         ShowSoundButtons();
         LoadBackground();
-        SetActive(gamePlayUI, false);
+        SceneRef.SetActive(gamePlayUI, false);
         Ads.ShowBanner(BannerPosition.Bottom);
     }
 
@@ -237,14 +237,6 @@ public sealed class MainUI : Behaviour
         if (input.GetMouseButtonDown(0) || (input.TouchCount > 0 && input.GetTouch(0).Phase == TouchPhase.Began))
         {
             StopHappy();
-        }
-    }
-
-    private static void SetActive(GameObject? target, bool active)
-    {
-        if (SceneRef.IsSet(target))
-        {
-            target.SetActive(active);
         }
     }
 
@@ -268,8 +260,8 @@ public sealed class MainUI : Behaviour
     private void ShowSoundButtons()
     {
         bool on = Sound.BackgroundMusicEnable;
-        SetActive(btnSoundOn, on);
-        SetActive(btnSoundOff, !on);
+        SceneRef.SetActive(btnSoundOn, on);
+        SceneRef.SetActive(btnSoundOff, !on);
     }
 
     private void LoadBackground()

@@ -25,7 +25,7 @@ public sealed class MicrophoneToggle : Behaviour
     {
         if (!SecurePrefs.GetBool(PrefKeys.DONE_MICROPHONE_CARD, false))
         {
-            SetActive(card, true);
+            SceneRef.SetActive(card, true);
             return;
         }
 
@@ -38,30 +38,22 @@ public sealed class MicrophoneToggle : Behaviour
     public void AcceptCard()
     {
         SecurePrefs.SetBool(PrefKeys.DONE_MICROPHONE_CARD, true);
-        SetActive(card, false);
+        SceneRef.SetActive(card, false);
         blower?.SetOn(true);
     }
 
-    public void DeclineCard() => SetActive(card, false);
+    public void DeclineCard() => SceneRef.SetActive(card, false);
 
     protected override void LateUpdate()
     {
         // Availability can change at any time: the capture finds no server, or the server refuses the stream.
         bool shown = World.Input.Microphone.Available;
         bool on = blower?.on ?? false;
-        SetActive(btnMicrophoneOn, shown && on);
-        SetActive(btnMicrophoneOff, shown && !on);
+        SceneRef.SetActive(btnMicrophoneOn, shown && on);
+        SceneRef.SetActive(btnMicrophoneOff, shown && !on);
         if (!shown)
         {
-            SetActive(card, false);
-        }
-    }
-
-    private static void SetActive(GameObject? target, bool active)
-    {
-        if (SceneRef.IsSet(target) && target.ActiveSelf != active)
-        {
-            target.SetActive(active);
+            SceneRef.SetActive(card, false);
         }
     }
 }

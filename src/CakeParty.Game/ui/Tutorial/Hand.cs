@@ -108,7 +108,7 @@ public sealed partial class Hand : Behaviour
         }
 
         step = 2;
-        SetActive(blackGamePlay, true);
+        SceneRef.SetActive(blackGamePlay, true);
         ShowGuide(GuideToppings);
         Pointed = autoScrollTopping;
         if (CountTopping != 1)
@@ -119,7 +119,7 @@ public sealed partial class Hand : Behaviour
         StopTapping();
         BringForward(autoScrollTopping!.Transform);
         BringForward(btnScrollTopping!.Transform);
-        SetActive(Game.matches, false);
+        SceneRef.SetActive(Game.matches, false);
         var panel = btnScrollTopping;
         World.Tweens.DelayedCall(PanelOpenDelay, panel.Show);
         SetDrift(autoScrollTopping, true);
@@ -129,7 +129,7 @@ public sealed partial class Hand : Behaviour
     /// <summary>Background: the topping panel closes, the background panel opens and the mirrored hand strokes it.</summary>
     public void Step2B()
     {
-        SetActive(blackGamePlay, true);
+        SceneRef.SetActive(blackGamePlay, true);
         Transform.LocalScale = Vector3.Zero;
         SetGuide(GuideBackground);
         Pointed = autoScrollBackGround;
@@ -154,10 +154,10 @@ public sealed partial class Hand : Behaviour
         }
 
         World.Tweens.Kill(Transform);
-        SetActive(blackGamePlay, true);
+        SceneRef.SetActive(blackGamePlay, true);
         ShowGuide(GuideWish);
         Pointed = TextInputfiel;
-        SetActive(Game.matches, false);
+        SceneRef.SetActive(Game.matches, false);
         BringForward(TextInputfiel!.Transform);
         ClosePanels();
         Transform.LocalScale = Vector3.One;
@@ -184,8 +184,8 @@ public sealed partial class Hand : Behaviour
         World.Tweens.Kill(Transform);
         SetGuide(GuideLight);
         Pointed = Game.matches;
-        SetActive(blackGamePlay, false);
-        SetActive(Game.matches, true);
+        SceneRef.SetActive(blackGamePlay, false);
+        SceneRef.SetActive(Game.matches, true);
         tweenAnimation?.Pause();
         Transform.Position = MatchHead(Game.matches!.Transform.Position);
         Transform.LocalScale = Vector3.One;
@@ -227,7 +227,7 @@ public sealed partial class Hand : Behaviour
     /// <summary>The first celebration: the walkthrough is stored as done and the hand goes for good.</summary>
     public void OnDoneTutorial()
     {
-        SetActive(txtContentGuide?.GameObject, false);
+        SceneRef.SetActive(txtContentGuide?.GameObject, false);
         Game.DoneTutorial = true;
         Pointed = null;
         GameObject.SetActive(false);
@@ -269,7 +269,7 @@ public sealed partial class Hand : Behaviour
         Transform.SetParent(cakes[0], worldPositionStays: false);
         Pointed = cakes[0].GameObject;
         Transform.LocalPosition = Vector3.Zero;
-        SetActive(txtContentGuide?.GameObject, false);
+        SceneRef.SetActive(txtContentGuide?.GameObject, false);
         Step1();
     }
 
@@ -364,7 +364,7 @@ public sealed partial class Hand : Behaviour
 
     private void ShowGuide(string text)
     {
-        SetActive(txtContentGuide?.GameObject, true);
+        SceneRef.SetActive(txtContentGuide?.GameObject, true);
         SetGuide(text);
     }
 
@@ -390,14 +390,6 @@ public sealed partial class Hand : Behaviour
         if (list?.GetComponent<AutoScrollview>() is { } drift)
         {
             drift.Enabled = on;
-        }
-    }
-
-    private static void SetActive(GameObject? target, bool active)
-    {
-        if (SceneRef.IsSet(target))
-        {
-            target.SetActive(active);
         }
     }
 }
