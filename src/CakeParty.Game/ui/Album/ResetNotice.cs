@@ -35,10 +35,7 @@ public sealed class ResetNotice : Behaviour
     {
         _hide?.Kill();
         _hide = null;
-        if (SceneRef.IsSet(notice))
-        {
-            notice.SetActive(false);
-        }
+        SceneRef.SetActive(notice, false);
     }
 
     /// <summary>"Undo" on the notice: the cake comes back as it was before Reset.</summary>

@@ -23,10 +23,7 @@ public sealed class MicrophoneMeter : Behaviour
     {
         var wick = World.Input.Microphone.Listening ? LastWick() : null;
         bool shown = wick is not null;
-        if (SceneRef.IsSet(meter) && meter.ActiveSelf != shown)
-        {
-            meter.SetActive(shown);
-        }
+        SceneRef.SetActive(meter, shown);
 
         if (wick is null || !SceneRef.IsSet(meter))
         {

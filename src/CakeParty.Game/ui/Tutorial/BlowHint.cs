@@ -20,9 +20,6 @@ public sealed class BlowHint : Behaviour
     {
         bool shown = SceneRef.IsSet(guide) && guide.GameObject.ActiveInHierarchy && guide.Value == Hand.GuideBlow
             && World.Input.Microphone.Listening;
-        if (SceneRef.IsSet(hint) && hint.ActiveSelf != shown)
-        {
-            hint.SetActive(shown);
-        }
+        SceneRef.SetActive(hint, shown);
     }
 }
