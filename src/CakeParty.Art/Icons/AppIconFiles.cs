@@ -67,13 +67,11 @@ public static class AppIconFiles
     public static IReadOnlyList<string> RemoveTheme(string themeFolder, string name) =>
         [.. ThemePaths(themeFolder, name).Where(OwnFiles.DeleteIfOwnRegularFile)];
 
-    // Icons are read by every user's menu and by notification servers, so they are not owner-only.
-    private const UnixFileMode Readable = UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.GroupRead | UnixFileMode.OtherRead;
-
     private static string WriteReplacing(string path, byte[] contents)
     {
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-        OwnFiles.Replace(path, contents, Readable);
+        // Icons are read by every user's menu and by notification servers, so they are not owner-only.
+        OwnFiles.Replace(path, contents, OwnFiles.EveryoneReadableFile);
         return path;
     }
 }

@@ -213,12 +213,10 @@ public sealed class SystemdTimers
         }
     }
 
-    private const UnixFileMode UnitFileMode = UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.GroupRead | UnixFileMode.OtherRead;
-
     // The unit folder is the user's, shared with every other unit: only a free name or a unit file of this user's is
     // written, through a new temporary file of its own (a link planted at a fixed temporary name is never followed).
     private static void WriteReplacing(string path, string contents) =>
-        OwnFiles.Replace(path, Encoding.UTF8.GetBytes(contents), UnitFileMode);
+        OwnFiles.Replace(path, Encoding.UTF8.GetBytes(contents), OwnFiles.EveryoneReadableFile);
 
     private static string FirstLine(string text)
     {

@@ -46,7 +46,7 @@ internal sealed class DesktopInstallation(string dataHome)
 
         Directory.CreateDirectory(Path.GetDirectoryName(EntryPath)!);
         var written = new List<string>(AppIconFiles.WriteTheme(IconTheme, DesktopEntry.Id));
-        OwnFiles.Replace(EntryPath, Encoding.UTF8.GetBytes(DesktopEntry.Contents(command)), Readable);
+        OwnFiles.Replace(EntryPath, Encoding.UTF8.GetBytes(DesktopEntry.Contents(command)), OwnFiles.EveryoneReadableFile);
         written.Add(EntryPath);
         return written;
     }
@@ -67,7 +67,4 @@ internal sealed class DesktopInstallation(string dataHome)
             .ToList();
         return new DesktopRemoval(removed, kept);
     }
-
-    // Menus of every user read the entry.
-    private const UnixFileMode Readable = UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.GroupRead | UnixFileMode.OtherRead;
 }

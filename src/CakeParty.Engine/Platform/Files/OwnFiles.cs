@@ -11,6 +11,9 @@ public static class OwnFiles
     public const UnixFileMode OwnerOnlyFile = UnixFileMode.UserRead | UnixFileMode.UserWrite;
     public const UnixFileMode OwnerOnlyFolder = OwnerOnlyFile | UnixFileMode.UserExecute;
 
+    /// <summary>Written by its owner, read by everyone: for files other users' programs (menus, systemd) read.</summary>
+    public const UnixFileMode EveryoneReadableFile = OwnerOnlyFile | UnixFileMode.GroupRead | UnixFileMode.OtherRead;
+
     /// <summary>Throws unless <paramref name="path"/> is free or holds a regular file of this user's.</summary>
     /// <exception cref="IOException">Something else is at the path; nothing was changed.</exception>
     public static FileSystemEntry EnsureReplaceable(string path)
