@@ -28,8 +28,7 @@ public sealed class StringCatalog
     public string Get(Language language, string key) =>
         language != Language.English && Table(language).TryGet(key, out string text) ? text : Table(Language.English).Get(key);
 
-    public string Format(string key, params ReadOnlySpan<object?> arguments) =>
-        string.Format(System.Globalization.CultureInfo.InvariantCulture, Get(key), arguments);
+    public string Format(string key, params ReadOnlySpan<object?> arguments) => StringTable.Fill(Get(key), arguments);
 
     private static Language CurrentLanguage => World.CurrentOrNull?.Language ?? Language.English;
 

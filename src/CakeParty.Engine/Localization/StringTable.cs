@@ -31,8 +31,11 @@ public sealed partial class StringTable
             ? text
             : throw new KeyNotFoundException($"The {Language} texts have no '{key}'.");
 
-    public string Format(string key, params ReadOnlySpan<object?> arguments) =>
-        string.Format(CultureInfo.InvariantCulture, Get(key), arguments);
+    public string Format(string key, params ReadOnlySpan<object?> arguments) => Fill(Get(key), arguments);
+
+    /// <summary>A text with its placeholders filled, numbers written the same in every language.</summary>
+    internal static string Fill(string text, params ReadOnlySpan<object?> arguments) =>
+        string.Format(CultureInfo.InvariantCulture, text, arguments);
 
     /// <summary>The placeholder numbers a text uses, in increasing order (<c>{{</c> is a brace, not a placeholder).</summary>
     public static IReadOnlyList<int> Placeholders(string text) =>
