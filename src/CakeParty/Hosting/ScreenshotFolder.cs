@@ -58,7 +58,7 @@ internal static class ScreenshotFolder
             found = Path.Combine(home, "Pictures");
         }
 
-        if (found is null || !Directory.Exists(found))
+        if (!Directory.Exists(found))
         {
             return null;
         }
