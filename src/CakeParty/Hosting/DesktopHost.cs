@@ -126,7 +126,8 @@ internal sealed class DesktopHost : IAutomationHost, IDisposable
             _clock.Elapsed.TotalMilliseconds, SinceProcessStart());
 
         // The art, the mipmaps of its atlases, the font search and its common sizes need no window: they run while
-        // it opens.
+        // it opens, and so does the touching of the heap pages the uploads will fill.
+        var uploadPages = StartUpPages.Reserve(StartUpPages.DefaultBytes, _logger);
         var language = _world.Language;
         var fontStart = Task.Run(() => new FontStart(SystemFontLocator.Find(language), TextCodepoints.For(language), _logger));
         var artLoad = Task.Run(() =>
@@ -137,6 +138,7 @@ internal sealed class DesktopHost : IAutomationHost, IDisposable
         var placement = _options.WindowWidth is null && _options.WindowHeight is null ? WindowPlacement.Read(_options.DataDirectory, _logger) : null;
         _window = GameWindow.Open(new WindowSettings(_options.WindowWidth, _options.WindowHeight), _logger, placement);
         _logger.LogDebug("Window open after {Milliseconds:0} ms.", _clock.Elapsed.TotalMilliseconds);
+        uploadPages?.Release();
 
         // The splash goes up at once: its backdrop, and its logo when the art is already there (else as soon as
         // it is). The renderer, the scene and the atlas uploads follow while it shows. The splash scene fades its
