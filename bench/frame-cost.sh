@@ -4,7 +4,7 @@
 # The game measured is the build ./play makes; the bare window (bench/CakeParty.BareWindow) is built the same
 # way, ahead of time.
 # Extra arguments go to the engine's in-process frame-cost run (--frames N --sprites N --rounds N);
-# ROUNDS (default 3) sets the rounds of the table, STARTUP_RUNS (default 7) the start-up runs.
+# ROUNDS (default 3) sets the rounds of the table, STARTUP_RUNS (default 15) the start-up runs.
 set -euo pipefail
 cd "$(dirname "$0")/.."
 source scripts/publish-game.sh
@@ -30,7 +30,7 @@ start_private_xvfb 1920x1200x24
 echo "load before the run: $(cut -d' ' -f1-3 /proc/loadavg)"
 "$bench" table --game "$game" --bare "$bare" --rounds "${ROUNDS:-3}"
 echo "load: $(cut -d' ' -f1-3 /proc/loadavg)"
-"$bench" startup --game "$game" --bare "$bare" --runs "${STARTUP_RUNS:-7}"
+"$bench" startup --game "$game" --bare "$bare" --runs "${STARTUP_RUNS:-15}"
 echo "load: $(cut -d' ' -f1-3 /proc/loadavg)"
 # A whole cake played by real X input at 60 fps, in a desktop of its own (the end-to-end tests' private Xvfb
 # and PulseAudio): the ten slowest frames and what was happening.

@@ -7,7 +7,7 @@ namespace CakeParty.FrameCost;
 /// Start-up, measured the same way for the game and for a bare window: from the process's start time to the
 /// return of a present. For the game, the first frame is the splash it presents as soon as the window is open
 /// (a default start), and interactive is the first frame of the home panel, ready for input (a start on the
-/// game scene). The bare case is the native bare window (bare-window first-frame, built ahead of time as the game
+/// game scene, whose window shows with that frame). The bare case is the native bare window (bare-window first-frame, built ahead of time as the game
 /// is): it opens a raylib window and presents one cleared frame. The game runs with a warm art cache in a data
 /// folder of its own; runs alternate between the game and the bare window, and the load is read at each run.
 /// </summary>
@@ -15,7 +15,7 @@ internal static partial class StartupRun
 {
     public static int Run(string[] args)
     {
-        int runs = FrameCostRun.Option(args, "--runs", 5);
+        int runs = FrameCostRun.Option(args, "--runs", 15);
         string game = GameProcess.Game(args);
         string bareWindow = GameProcess.Bare(args);
         string data = Directory.CreateTempSubdirectory("cakeparty-startup-").FullName;
@@ -38,9 +38,13 @@ internal static partial class StartupRun
             double b = GameProcess.Median(bare), f = GameProcess.Median(first), r = GameProcess.Median(interactive);
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"start-up, {runs} runs each (median, then every run), load {GameProcess.Median(load):0.0} ({Join(load)}), game: {game}"));
+            // Process start times step in 10 ms and the bare window's own start swings by 40 ms between runs on a
+            // shared machine, so the ratio of the fastest runs is given beside the ratio of the medians.
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  bare window (native), first frame : {b:0} ms  ({Join(bare)})"));
-            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  cakeparty, first frame (splash)   : {f:0} ms  ({Join(first)})  = {f / b:0.00}x bare  (goal <= 1.15)"));
-            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  cakeparty, home panel interactive : {r:0} ms  ({Join(interactive)})  = {r / b:0.00}x bare  (goal <= 1.5)"));
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"  cakeparty, first frame (splash)   : {f:0} ms  ({Join(first)})  = {f / b:0.00}x bare, fastest {first.Min() / bare.Min():0.00}x  (goal <= 1.15)"));
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"  cakeparty, home panel interactive : {r:0} ms  ({Join(interactive)})  = {r / b:0.00}x bare, fastest {interactive.Min() / bare.Min():0.00}x  (goal <= 1.5)"));
             return 0;
         }
         finally

@@ -158,7 +158,10 @@ internal static class WholeCakeRun
     private static void Print(List<SlowFrame> frames, List<(string Step, long Frames)> counts, double loadBefore, double loadAfter)
     {
         long total = counts.Sum(c => c.Frames);
-        int over = frames.Count(f => f.Milliseconds > FrameBudgetMs);
+        // Over the budget as the table prints it, to a tenth: raylib's pacing waits for the 60 Hz tick from the end of
+        // the last wait, so nearly every paced frame is 16.67-16.74 ms present to present.
+        int over = frames.Count(f => Math.Round(f.Milliseconds, 1) > Math.Round(FrameBudgetMs, 1));
+        int overPacing = frames.Count(f => f.Milliseconds > 17.0);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"a whole cake in the real window at 60 fps: {total} frames, load {loadBefore:0.0} before and {loadAfter:0.0} after"));
         Console.WriteLine("the ten slowest frames (goal: none over 16.7 ms)");
@@ -171,7 +174,7 @@ internal static class WholeCakeRun
 
         // At 60 fps the time between presents is 16.7 ms at the least, and raylib's pacing adds a little to many.
         int late = frames.Count(f => f.Milliseconds > 20.0);
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"among each step's ten slowest: {over} over 16.7 ms, {late} over 20 ms"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"among each step's ten slowest: {over} over 16.7 ms, {overPacing} over 17.0 ms, {late} over 20 ms"));
         Console.WriteLine("each step: frames, slowest ms");
         foreach (var (step, count) in counts)
         {

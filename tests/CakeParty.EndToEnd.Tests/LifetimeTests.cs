@@ -28,12 +28,13 @@ public sealed class LifetimeTests(DesktopFixture desktop)
     {
         using var session = GameSession.Start(desktop);
         session.Port.Frames(5);
-        if (signal == "HUP" && SignalDisposition.IgnoresHangUp(session.Game.ProcessId))
+        if (signal != "TERM" && SignalDisposition.Ignores(session.Game.ProcessId, signal))
         {
-            // Started under nohup: the hang-up stays ignored, as asked, and the game plays on until told to stop.
+            // Started under nohup or in a background job: the signal stays ignored, as asked, and the game plays on
+            // until told to stop.
             ProcessRunner.Check("kill", ["-s", signal, session.Game.ProcessId.ToString(CultureInfo.InvariantCulture)], new Dictionary<string, string?>());
             session.Port.Frames(5);
-            Assert.DoesNotContain("SIGHUP received", session.Game.Log.Tail(), StringComparison.Ordinal);
+            Assert.DoesNotContain($"SIG{signal} received", session.Game.Log.Tail(), StringComparison.Ordinal);
             (signal, exitCode) = ("TERM", 0);
         }
 

@@ -53,9 +53,9 @@ public sealed class SignalShutdownTests(DesktopFixture desktop)
     private string OneRun(string root, string signal, int exitCode, TimeSpan delay, int playSeed, string what)
     {
         using var session = GameSession.StartIn(desktop, root, AudioSetup.None, s_game);
-        if (signal == "HUP" && SignalDisposition.IgnoresHangUp(session.Game.ProcessId))
+        if (signal != "TERM" && SignalDisposition.Ignores(session.Game.ProcessId, signal))
         {
-            Console.WriteLine($"{what}: the game inherited SIGHUP ignored (started under nohup), so SIGTERM is sent instead.");
+            Console.WriteLine($"{what}: the game inherited SIG{signal} ignored (started under nohup or in a background job), so SIGTERM is sent instead.");
             (signal, exitCode) = ("TERM", 0);
         }
 

@@ -144,23 +144,19 @@ internal sealed class DesktopHost : IAutomationHost, IDisposable
         var chainsStart = artLoad.ContinueWith(t => AtlasTextures.BuildInBackground(t.Result.Atlases, atlasLevel),
             CancellationToken.None, TaskContinuationOptions.OnlyOnRanToCompletion, TaskScheduler.Default);
 
-        // The splash goes up at once: its backdrop, and its logo when the art is already there (else as soon as
-        // it is). The renderer, the scene and the atlas uploads follow while it shows. The splash scene fades its
-        // logo in from nothing, so before that scene the logo is not shown yet.
-        bool showLogo = _options.Scene != SceneCatalog.Splash;
-        bool logoShown = showLogo && artLoad.IsCompletedSuccessfully;
-        BootSplash.Present(_window.Letterbox, logoShown ? Logo(artLoad.Result) : null);
-        FirstFrameMilliseconds = SinceProcessStart();
-        _logger.LogDebug("First frame presented {Milliseconds:0} ms after the process started ({Host:0} ms in the host).",
-            FirstFrameMilliseconds, _clock.Elapsed.TotalMilliseconds);
+        // A start on the splash shows its backdrop at once; the renderer, the scene and the atlas uploads follow
+        // while it shows. A start straight into another scene keeps its window hidden until that scene's first
+        // frame, a few dozen milliseconds on, rather than flash the splash before it.
+        if (ShowsBootSplash)
+        {
+            BootSplash.Present(_window.Letterbox);
+            FirstFramePresented();
+        }
+
         var art = artLoad.GetAwaiter().GetResult();
         var chains = chainsStart.GetAwaiter().GetResult();
         StartUpStep("art waited for");
         _logger.LogDebug("Art: {Count} atlases ({Sizes}).", art.Atlases.Count, string.Join(", ", art.Atlases.Select(a => $"{a.Width}x{a.Height}")));
-        if (showLogo && !logoShown)
-        {
-            BootSplash.Present(_window.Letterbox, Logo(art));
-        }
 
         if (art.Sprites.TryGetValue(SpriteNames.AppIcon, out var icon))
         {
@@ -377,6 +373,11 @@ internal sealed class DesktopHost : IAutomationHost, IDisposable
         _toast.Draw(renderer.Painter, window.Letterbox, _clock.Elapsed.TotalSeconds);
         input.BeforePresent();
         _phases.End(FramePhases.Phase.Compose);
+        if (FrameCount == 0)
+        {
+            window.Show();
+        }
+
         Raylib.EndDrawing();
         _phases.End(FramePhases.Phase.Present);
         DrawTally.EndFrame();
@@ -403,6 +404,11 @@ internal sealed class DesktopHost : IAutomationHost, IDisposable
         _meter.FramePresented(FrameCount, now - _firstFrameAt, _phases.LoggedBytes);
         if (FrameCount == 1)
         {
+            if (!ShowsBootSplash)
+            {
+                FirstFramePresented();
+            }
+
             _logger.LogDebug("Interactive {Milliseconds:0} ms after the process started: scene '{Scene}' drawn and taking input.",
                 SinceProcessStart(), world.Scenes.ActiveScene.Name);
         }
@@ -421,7 +427,7 @@ internal sealed class DesktopHost : IAutomationHost, IDisposable
         var world = World;
         try
         {
-            return GameWindow.Open(new WindowSettings(_options.WindowWidth, _options.WindowHeight), _logger, placement,
+            return GameWindow.Open(new WindowSettings(_options.WindowWidth, _options.WindowHeight, Hidden: !ShowsBootSplash), _logger, placement,
                 beforeShown: () => _prefs = SecurePrefs.Adopt(world, prefsOpen.GetAwaiter().GetResult()));
         }
         catch
@@ -445,7 +451,14 @@ internal sealed class DesktopHost : IAutomationHost, IDisposable
 
     private void StartUpStep(string step) => _logger.LogDebug("Start-up: {Step} after {Milliseconds:0} ms.", step, _clock.Elapsed.TotalMilliseconds);
 
-    private static Engine.Assets.Sprite? Logo(ArtKitContent art) => art.Sprites.GetValueOrDefault(SpriteNames.SplashLogo);
+    private bool ShowsBootSplash => _options.Scene == SceneCatalog.Splash;
+
+    private void FirstFramePresented()
+    {
+        FirstFrameMilliseconds = SinceProcessStart();
+        _logger.LogDebug("First frame presented {Milliseconds:0} ms after the process started ({Host:0} ms in the host).",
+            FirstFrameMilliseconds, _clock.Elapsed.TotalMilliseconds);
+    }
 
     private static double SinceProcessStart()
     {

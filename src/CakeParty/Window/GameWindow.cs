@@ -173,6 +173,15 @@ internal sealed unsafe class GameWindow : IDisposable
         return logical;
     }
 
+    /// <summary>Shows the window if it opened hidden.</summary>
+    public void Show()
+    {
+        if (Raylib.IsWindowState(ConfigFlags.HiddenWindow))
+        {
+            Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+        }
+    }
+
     public void ToggleFullscreen()
     {
         if (!Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode))
