@@ -126,28 +126,33 @@ internal sealed class DesktopHost : IAutomationHost, IDisposable
             _clock.Elapsed.TotalMilliseconds, SinceProcessStart());
 
         // The art, the mipmaps of its atlases, the font search and its common sizes need no window: they run while
-        // it opens.
+        // it opens, and so does the touching of the heap pages the uploads will fill.
+        var uploadPages = StartUpPages.Reserve(StartUpPages.DefaultBytes, _logger);
         var language = _world.Language;
         var fontStart = Task.Run(() => new FontStart(SystemFontLocator.Find(language), TextCodepoints.For(language), _logger));
-        var artLoad = Task.Run(() =>
-        {
-            var content = ArtKit.Load(CacheFolder.Art(_options.DataDirectory, _options.DataDirectoryChosen), _loggerFactory.CreateLogger("CakeParty.Art"));
-            return (Content: content, Chains: AtlasTextures.BuildInBackground(content.Atlases));
-        });
+        var artLoad = Task.Run(() => ArtKit.Load(CacheFolder.Art(_options.DataDirectory, _options.DataDirectoryChosen), _loggerFactory.CreateLogger("CakeParty.Art")));
         var placement = _options.WindowWidth is null && _options.WindowHeight is null ? WindowPlacement.Read(_options.DataDirectory, _logger) : null;
         _window = GameWindow.Open(new WindowSettings(_options.WindowWidth, _options.WindowHeight), _logger, placement);
         _logger.LogDebug("Window open after {Milliseconds:0} ms.", _clock.Elapsed.TotalMilliseconds);
+        uploadPages?.Release();
+
+        // The atlases' mip chains start at the level the largest screen of the session samples, known once the
+        // window is open: the finer levels are never built.
+        int atlasLevel = AtlasTextures.BaseLevelFor(_window.LargestHeight);
+        var chainsStart = artLoad.ContinueWith(t => AtlasTextures.BuildInBackground(t.Result.Atlases, atlasLevel),
+            CancellationToken.None, TaskContinuationOptions.OnlyOnRanToCompletion, TaskScheduler.Default);
 
         // The splash goes up at once: its backdrop, and its logo when the art is already there (else as soon as
         // it is). The renderer, the scene and the atlas uploads follow while it shows. The splash scene fades its
         // logo in from nothing, so before that scene the logo is not shown yet.
         bool showLogo = _options.Scene != SceneCatalog.Splash;
         bool logoShown = showLogo && artLoad.IsCompletedSuccessfully;
-        BootSplash.Present(_window.Letterbox, logoShown ? Logo(artLoad.Result.Content) : null);
+        BootSplash.Present(_window.Letterbox, logoShown ? Logo(artLoad.Result) : null);
         FirstFrameMilliseconds = SinceProcessStart();
         _logger.LogDebug("First frame presented {Milliseconds:0} ms after the process started ({Host:0} ms in the host).",
             FirstFrameMilliseconds, _clock.Elapsed.TotalMilliseconds);
-        var (art, chains) = artLoad.GetAwaiter().GetResult();
+        var art = artLoad.GetAwaiter().GetResult();
+        var chains = chainsStart.GetAwaiter().GetResult();
         StartUpStep("art waited for");
         _logger.LogDebug("Art: {Count} atlases ({Sizes}).", art.Atlases.Count, string.Join(", ", art.Atlases.Select(a => $"{a.Width}x{a.Height}")));
         if (showLogo && !logoShown)

@@ -52,9 +52,9 @@ internal sealed unsafe class AtlasTextures(int baseLevel = 0) : IDisposable
         }
     }
 
-    /// <summary>Starts building the mip chains of <paramref name="atlases"/> in the background.</summary>
-    public static (SpriteAtlas Atlas, Task<MipChain> Chain)[] BuildInBackground(IEnumerable<SpriteAtlas> atlases) =>
-        [.. atlases.Select(a => (a, Task.Run(() => MipChain.Build(a))))];
+    /// <summary>Starts building the mip chains of <paramref name="atlases"/> in the background, from level <paramref name="firstLevel"/> down.</summary>
+    public static (SpriteAtlas Atlas, Task<MipChain> Chain)[] BuildInBackground(IEnumerable<SpriteAtlas> atlases, int firstLevel) =>
+        [.. atlases.Select(a => (a, Task.Run(() => MipChain.Build(a, firstLevel))))];
 
     /// <summary>Uploads every prepared atlas not drawn yet, so that none waits for its first draw.</summary>
     /// <returns>The milliseconds spent waiting for mip chains still being built, and the whole time taken.</returns>
@@ -80,9 +80,9 @@ internal sealed unsafe class AtlasTextures(int baseLevel = 0) : IDisposable
             return texture;
         }
 
-        using (var chain = _prepared.Remove(atlas, out var pending) ? pending.GetAwaiter().GetResult() : MipChain.Build(atlas))
+        using (var chain = _prepared.Remove(atlas, out var pending) ? pending.GetAwaiter().GetResult() : MipChain.Build(atlas, baseLevel))
         {
-            texture = chain.Upload(Math.Min(baseLevel, chain.Levels - 1));
+            texture = chain.Upload(Math.Clamp(baseLevel - chain.FirstLevel, 0, chain.Levels - 1));
         }
 
         Raylib.SetTextureWrap(texture, TextureWrap.Clamp);

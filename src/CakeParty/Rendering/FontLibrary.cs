@@ -81,13 +81,37 @@ internal sealed class FontLibrary : IDisposable
             return standIn;
         }
 
+        return Take(key, pending, "in the frame");
+    }
+
+    /// <summary>
+    /// Uploads one size started ahead that no text has wanted yet, so the frame that first draws it does not pay
+    /// for it; its rasterising is waited for only when <paramref name="wait"/>.
+    /// </summary>
+    /// <returns>The size's texture, or null when none is left (or, without waiting, none is ready).</returns>
+    public Texture2D? UploadNextStarted(bool wait)
+    {
+        foreach (var (key, pending) in _pending)
+        {
+            if (wait || pending.Face.IsCompleted)
+            {
+                // Nothing more is read from the dictionary once taking the size has changed it.
+                return Take(key, pending, "at start-up").Texture;
+            }
+        }
+
+        return null;
+    }
+
+    private Font Take((bool Bold, int Size) key, (Task<RasterisedFace?> Face, long Started) pending, string when)
+    {
         long waited = Stopwatch.GetTimestamp();
-        font = pending.Face.GetAwaiter().GetResult()?.Upload() ?? Raylib.GetFontDefault();
+        var font = pending.Face.GetAwaiter().GetResult()?.Upload() ?? Raylib.GetFontDefault();
         pending.Face.Result?.Dispose();
         _pending.Remove(key);
         _fonts.Add(key, font);
-        _logger.LogDebug("Font of {Size} px{Bold} ready {Milliseconds:0} ms after it was started ({Frame:0.0} ms of it waited for and uploaded in the frame).",
-            size, bold ? " (bold)" : string.Empty, Stopwatch.GetElapsedTime(pending.Started).TotalMilliseconds, Stopwatch.GetElapsedTime(waited).TotalMilliseconds);
+        _logger.LogDebug("Font of {Size} px{Bold} ready {Milliseconds:0} ms after it was started ({Frame:0.0} ms of it waited for and uploaded {When}).",
+            key.Size, key.Bold ? " (bold)" : string.Empty, Stopwatch.GetElapsedTime(pending.Started).TotalMilliseconds, Stopwatch.GetElapsedTime(waited).TotalMilliseconds, when);
         return font;
     }
 

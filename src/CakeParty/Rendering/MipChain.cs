@@ -18,19 +18,25 @@ internal sealed unsafe class MipChain : IDisposable
 
     private byte* _data;
 
-    private MipChain(int width, int height, int levels, int length)
+    private MipChain(int width, int height, int firstLevel, int levels, int length)
     {
         Width = width;
         Height = height;
+        FirstLevel = firstLevel;
         Levels = levels;
         Length = length;
         _data = (byte*)NativeMemory.Alloc((nuint)length);
     }
 
+    /// <summary>The size of the chain's first level.</summary>
     public int Width { get; }
 
     public int Height { get; }
 
+    /// <summary>The image's level the chain starts with: 0 is the image itself; the finer levels were never kept.</summary>
+    public int FirstLevel { get; }
+
+    /// <summary>The levels the chain holds, from <see cref="FirstLevel"/> down to one pixel.</summary>
     public int Levels { get; }
 
     /// <summary>Bytes of every level together.</summary>
@@ -38,7 +44,7 @@ internal sealed unsafe class MipChain : IDisposable
 
     public Span<byte> Data => _data is null ? throw new ObjectDisposedException(nameof(MipChain)) : new Span<byte>(_data, Length);
 
-    /// <summary>Width, height and byte offset of one level.</summary>
+    /// <summary>Width, height and byte offset of one of the chain's levels, counted from its first.</summary>
     public (int Width, int Height, int Offset) Level(int level)
     {
         ArgumentOutOfRangeException.ThrowIfNegative(level);
@@ -54,38 +60,88 @@ internal sealed unsafe class MipChain : IDisposable
         return (w, h, offset);
     }
 
-    public static MipChain Build(SpriteAtlas atlas) => Build(atlas.Width, atlas.Height, atlas.Pixels);
+    /// <summary>The chain of an atlas from level <paramref name="firstLevel"/> down (see <see cref="Build(int, int, ReadOnlySpan{byte}, int)"/>).</summary>
+    public static MipChain Build(SpriteAtlas atlas, int firstLevel = 0) => Build(atlas.Width, atlas.Height, atlas.Pixels, firstLevel);
 
-    /// <summary>The chain of an image of <paramref name="width"/> × <paramref name="height"/> RGBA8 pixels.</summary>
-    public static MipChain Build(int width, int height, ReadOnlySpan<byte> pixels)
+    /// <summary>
+    /// The chain of an image of <paramref name="width"/> × <paramref name="height"/> RGBA8 pixels, from level
+    /// <paramref name="firstLevel"/> (at most the one-pixel level) down: finer levels are halved through but not
+    /// kept, so a chain for a smaller screen neither copies nor holds the image at its full size.
+    /// </summary>
+    public static MipChain Build(int width, int height, ReadOnlySpan<byte> pixels, int firstLevel = 0)
     {
         if (pixels.Length != width * height * 4)
         {
             throw new ArgumentException($"A {width}x{height} image needs {width * height * 4} bytes of RGBA, got {pixels.Length}.", nameof(pixels));
         }
 
-        int levels = 1, total = width * height * 4;
-        for (int w = width, h = height; w > 1 || h > 1; levels++)
+        ArgumentOutOfRangeException.ThrowIfNegative(firstLevel);
+        var sizes = new List<(int Width, int Height)> { (width, height) };
+        for (int w = width, h = height; w > 1 || h > 1;)
         {
             w = Math.Max(1, w / 2);
             h = Math.Max(1, h / 2);
-            total += w * h * 4;
+            sizes.Add((w, h));
         }
 
-        var chain = new MipChain(width, height, levels, total);
-        pixels.CopyTo(chain.Data);
-        int offset = 0, sw = width, sh = height;
-        for (int level = 1; level < levels; level++)
+        firstLevel = Math.Min(firstLevel, sizes.Count - 1);
+        int total = 0;
+        for (int level = firstLevel; level < sizes.Count; level++)
         {
-            int next = offset + (sw * sh * 4);
-            int w = Math.Max(1, sw / 2), h = Math.Max(1, sh / 2);
-            Halve(chain._data, offset, sw, sh, next, w, h);
-            offset = next;
-            sw = w;
-            sh = h;
+            total += sizes[level].Width * sizes[level].Height * 4;
+        }
+
+        var chain = new MipChain(sizes[firstLevel].Width, sizes[firstLevel].Height, firstLevel, sizes.Count - firstLevel, total);
+        try
+        {
+            fixed (byte* image = pixels)
+            {
+                chain.HalveFrom(image, sizes, firstLevel);
+            }
+        }
+        catch
+        {
+            chain.Dispose();
+            throw;
         }
 
         return chain;
+    }
+
+    // Fills the chain from the image: the levels before the first go through two scratch buffers in turn.
+    private void HalveFrom(byte* image, List<(int Width, int Height)> sizes, int firstLevel)
+    {
+        if (firstLevel == 0)
+        {
+            new ReadOnlySpan<byte>(image, sizes[0].Width * sizes[0].Height * 4).CopyTo(Data);
+        }
+
+        byte* even = null, odd = null;
+        try
+        {
+            byte* source = image;
+            for (int level = 1; level <= firstLevel; level++)
+            {
+                var (w, h) = sizes[level];
+                byte* target = level == firstLevel ? _data
+                    : level % 2 == 0 ? (even is null ? even = (byte*)NativeMemory.Alloc((nuint)(w * h * 4)) : even)
+                    : (odd is null ? odd = (byte*)NativeMemory.Alloc((nuint)(w * h * 4)) : odd);
+                Halve(source, sizes[level - 1].Width, sizes[level - 1].Height, target, w, h);
+                source = target;
+            }
+        }
+        finally
+        {
+            NativeMemory.Free(even);
+            NativeMemory.Free(odd);
+        }
+
+        for (int level = 1; level < Levels; level++)
+        {
+            var (sw, sh, from) = Level(level - 1);
+            var (w, h, to) = Level(level);
+            Halve(_data + from, sw, sh, _data + to, w, h);
+        }
     }
 
     /// <summary>
@@ -113,30 +169,39 @@ internal sealed unsafe class MipChain : IDisposable
         }
     }
 
-    private static void Halve(byte* data, int source, int sw, int sh, int target, int tw, int th)
+    private static void Halve(byte* source, int sw, int sh, byte* target, int tw, int th)
     {
-        nint start = (nint)data;
-        Parallel.For(0, th, y =>
+        nint from = (nint)source, to = (nint)target;
+        Parallel.For(0, th, y => HalveRow((byte*)from, sw, sh, (byte*)to, tw, y));
+    }
+
+    private static void HalveRow(byte* source, int sw, int sh, byte* target, int tw, int y)
+    {
+        byte* row0 = source + (Math.Min(sh - 1, y * 2) * sw * 4), row1 = source + (Math.Min(sh - 1, (y * 2) + 1) * sw * 4);
+        byte* o = target + (y * tw * 4);
+        for (int x = 0; x < tw; x++, o += 4)
         {
-            var p = (byte*)start;
-            int y0 = Math.Min(sh - 1, y * 2), y1 = Math.Min(sh - 1, (y * 2) + 1);
-            for (int x = 0; x < tw; x++)
+            int x0 = Math.Min(sw - 1, x * 2) * 4, x1 = Math.Min(sw - 1, (x * 2) + 1) * 4;
+            byte* a = row0 + x0, b = row0 + x1, c = row1 + x0, d = row1 + x1;
+            int alpha = a[3] + b[3] + c[3] + d[3];
+            if (alpha is 0 or (4 * 255))
             {
-                int x0 = Math.Min(sw - 1, x * 2), x1 = Math.Min(sw - 1, (x * 2) + 1);
-                int a = source + (((y0 * sw) + x0) * 4), b = source + (((y0 * sw) + x1) * 4);
-                int c = source + (((y1 * sw) + x0) * 4), d = source + (((y1 * sw) + x1) * 4);
-                int alpha = p[a + 3] + p[b + 3] + p[c + 3] + p[d + 3];
-                int o = target + (((y * tw) + x) * 4);
+                // All four equally weighted (wholly clear or wholly opaque): the alpha-weighted average below is
+                // then exactly the plain one, without its divisions.
                 for (int k = 0; k < 3; k++)
                 {
-                    p[o + k] = alpha == 0
-                        ? (byte)((p[a + k] + p[b + k] + p[c + k] + p[d + k] + 2) / 4)
-                        : (byte)((((p[a + k] * p[a + 3]) + (p[b + k] * p[b + 3]) + (p[c + k] * p[c + 3]) + (p[d + k] * p[d + 3]))
-                            + (alpha / 2)) / alpha);
+                    o[k] = (byte)((a[k] + b[k] + c[k] + d[k] + 2) >> 2);
                 }
-
-                p[o + 3] = (byte)((alpha + 2) / 4);
             }
-        });
+            else
+            {
+                for (int k = 0; k < 3; k++)
+                {
+                    o[k] = (byte)(((a[k] * a[3]) + (b[k] * b[3]) + (c[k] * c[3]) + (d[k] * d[3]) + (alpha / 2)) / alpha);
+                }
+            }
+
+            o[3] = (byte)((alpha + 2) >> 2);
+        }
     }
 }

@@ -60,11 +60,19 @@ internal sealed class SceneRenderer : IDisposable
     public void Prepare(IEnumerable<(Engine.Assets.SpriteAtlas Atlas, Task<MipChain> Chain)> chains) => _atlases.Prepare(chains);
 
     /// <summary>
-    /// Has the driver ready the draw states of one more of the frames' textures (see <see cref="DrawStateWarmUp"/>):
-    /// the atlases uploaded, the glow, then untextured shapes; false once all are.
+    /// Uploads one more of the font sizes started ahead and has the driver ready its draw states, else those of one
+    /// more of the frames' textures (see <see cref="DrawStateWarmUp"/>): the atlases uploaded, the glow, then
+    /// untextured shapes; false once all are. A size still rasterising is waited for only when
+    /// <paramref name="waitForFonts"/>; otherwise the first text that wants it uploads it.
     /// </summary>
-    public bool WarmUpNextDrawStates()
+    public bool WarmUpNextDrawStates(bool waitForFonts)
     {
+        if (_fonts.UploadNextStarted(waitForFonts) is { } font)
+        {
+            DrawStateWarmUp.Run(_target, font);
+            return true;
+        }
+
         _warmUp ??= [.. _atlases.Uploaded, _glow];
         if (_warmedUp > _warmUp.Length)
         {

@@ -1,5 +1,7 @@
 using System.Runtime.InteropServices;
 using CakeParty.Diagnostics;
+using CakeParty.Hosting;
+using Microsoft.Extensions.Logging.Abstractions;
 
 namespace CakeParty.Tests.Platform;
 
@@ -36,4 +38,33 @@ public sealed class NativeHeapTests
         Assert.True(kept - trimmed >= Blocks * BlockBytes / 2, $"{kept} -> {trimmed}");
     }
 
+    [Fact]
+    public void Pages_touched_ahead_serve_the_next_large_blocks_without_new_ones()
+    {
+        const int Bytes = 32 * 1024 * 1024, BlockBytes = 16 * 1024 * 1024;
+        var pages = StartUpPages.Reserve(Bytes, NullLogger.Instance);
+        Assert.NotNull(pages);
+        pages.Release();
+        try
+        {
+            var ones = new byte[BlockBytes];
+            Array.Fill(ones, (byte)1);
+            long before = MemorySample.ReadRssBytes();
+            nint first = Marshal.AllocHGlobal(BlockBytes), second = Marshal.AllocHGlobal(BlockBytes);
+            Marshal.Copy(ones, 0, first, BlockBytes);
+            Marshal.Copy(ones, 0, second, BlockBytes);
+            long after = MemorySample.ReadRssBytes();
+            Marshal.FreeHGlobal(first);
+            Marshal.FreeHGlobal(second);
+
+            // Fresh pages would add the whole 32 MiB.
+            Assert.True(after - before < Bytes / 4, $"{before} -> {after}");
+        }
+        finally
+        {
+            NativeHeap.ReturnFreedTop();
+            NativeHeap.MapLargeBlocks();
+            NativeHeap.Trim();
+        }
+    }
 }

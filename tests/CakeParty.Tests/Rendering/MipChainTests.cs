@@ -78,4 +78,40 @@ public sealed class MipChainTests
 
         Assert.Equal(new byte[] { 20, 30, 40, 0 }, chain.Data.Slice(8, 4).ToArray());
     }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(9)]
+    public void A_chain_from_a_smaller_level_holds_exactly_the_levels_of_the_whole_chain_from_there(int firstLevel)
+    {
+        // Odd sizes (rounded down at each level), and clear, opaque and half-clear texels side by side.
+        const int Width = 37, Height = 22;
+        var random = new Random(7);
+        var pixels = new byte[Width * Height * 4];
+        random.NextBytes(pixels);
+        for (int i = 3; i < pixels.Length; i += 4)
+        {
+            pixels[i] = (i / 4 % 3) switch { 0 => 0, 1 => 255, _ => pixels[i] };
+        }
+
+        using var whole = MipChain.Build(Width, Height, pixels);
+        using var part = MipChain.Build(Width, Height, pixels, firstLevel);
+
+        int first = Math.Min(firstLevel, whole.Levels - 1);
+        Assert.Equal(first, part.FirstLevel);
+        Assert.Equal(whole.Levels - first, part.Levels);
+        Assert.Equal((whole.Level(first).Width, whole.Level(first).Height), (part.Width, part.Height));
+        Assert.Equal(whole.Data[whole.Level(first).Offset..].ToArray(), part.Data.ToArray());
+    }
+
+    [Fact]
+    public void Opaque_texels_average_to_the_rounded_mean_of_their_colours()
+    {
+        byte[] pixels = [10, 20, 30, 255, 11, 21, 31, 255, 12, 22, 32, 255, 14, 24, 34, 255];
+        using var chain = MipChain.Build(new SpriteAtlas("a", 2, 2, pixels));
+
+        Assert.Equal(new byte[] { 12, 22, 32, 255 }, chain.Data.Slice(16, 4).ToArray());
+    }
 }

@@ -1,0 +1,79 @@
+using System.Diagnostics;
+using System.Runtime.InteropServices;
+using CakeParty.Diagnostics;
+using Microsoft.Extensions.Logging;
+
+namespace CakeParty.Hosting;
+
+/// <summary>
+/// Pages of the main thread's C heap touched on a worker while the window opens. The GL driver allocates each
+/// texture the start-up uploads on the main thread and clears it, and every fresh page it touches faults in
+/// (some 3 µs each: 30-40 ms for the atlases). Blocks are taken from the heap on the main thread, touched
+/// elsewhere, and freed into the heap again before the uploads, which then find their pages in place. What the
+/// textures leave unused goes back to the system with the start-up's trim (<see cref="StartUpTail"/>).
+/// </summary>
+internal sealed unsafe class StartUpPages
+{
+    /// <summary>About what the atlases and the common font sizes take at the levels a 1080-1440 pixel screen uploads.</summary>
+    public const long DefaultBytes = 64L * 1024 * 1024;
+
+    private const int PageBytes = 4096;
+
+    private readonly List<nint> _blocks;
+    private readonly Task _touching;
+    private readonly ILogger _logger;
+
+    private StartUpPages(List<nint> blocks, ILogger logger)
+    {
+        _blocks = blocks;
+        _logger = logger;
+        _touching = Task.Run(Touch);
+    }
+
+    /// <summary>Takes <paramref name="bytes"/> from the heap on this thread and starts touching them; null where the C library cannot keep them.</summary>
+    public static StartUpPages? Reserve(long bytes, ILogger logger)
+    {
+        if (!NativeHeap.KeepLargeBlocks())
+        {
+            return null;
+        }
+
+        // Each block below the size glibc maps on its own, so all of them come from the heap.
+        const int BlockBytes = NativeHeap.LargestHeapBlockBytes / 2;
+        var blocks = new List<nint>();
+        for (long taken = 0; taken < bytes; taken += BlockBytes)
+        {
+            blocks.Add((nint)NativeMemory.Alloc(BlockBytes));
+        }
+
+        return new StartUpPages(blocks, logger);
+    }
+
+    /// <summary>Waits for the touching to end and frees the blocks into the heap, on the thread that took them.</summary>
+    public void Release()
+    {
+        long started = Stopwatch.GetTimestamp();
+        _touching.GetAwaiter().GetResult();
+        foreach (nint block in _blocks)
+        {
+            NativeMemory.Free((void*)block);
+        }
+
+        _logger.LogDebug("Start-up: {Megabytes} MB of heap pages ready for the uploads ({Milliseconds:0.0} ms waited for).",
+            (long)_blocks.Count * (NativeHeap.LargestHeapBlockBytes / 2) / (1024 * 1024), Stopwatch.GetElapsedTime(started).TotalMilliseconds);
+        _blocks.Clear();
+    }
+
+    private void Touch()
+    {
+        const int BlockBytes = NativeHeap.LargestHeapBlockBytes / 2;
+        foreach (nint block in _blocks)
+        {
+            var bytes = (byte*)block;
+            for (int offset = 0; offset < BlockBytes; offset += PageBytes)
+            {
+                bytes[offset] = 0;
+            }
+        }
+    }
+}
