@@ -50,6 +50,22 @@ public sealed class LifetimeTests(DesktopFixture desktop)
     }
 
     [Fact]
+    public void A_second_game_on_the_same_data_folder_says_so_and_leaves_the_first_playing()
+    {
+        using var session = GameSession.Start(desktop);
+        session.Port.Frames(5);
+
+        var second = ProcessRunner.Run(GameExecutable.Path, ["--data-dir", session.Game.DataDirectory, "--mute", "--frames", "30"],
+            session.Game.Environment, s_exitLimit);
+
+        Assert.Equal(1, second.ExitCode);
+        Assert.Contains("CakeParty is already running with the data folder", second.Error, StringComparison.Ordinal);
+        session.Port.Frames(5);
+        session.Port.Call("quit");
+        Assert.Equal(0, session.Game.WaitForExit(s_exitLimit));
+    }
+
+    [Fact]
     public void Closing_the_window_exits_0()
     {
         using var session = GameSession.Start(desktop);

@@ -115,10 +115,11 @@ internal sealed class DesktopHost : IAutomationHost, IDisposable
         _network = network;
         _analytics = AnalyticsSetup.Install(_world, _options, config, network);
 
-        // The player's settings: the sound manager and the vibration gate read them at every use. Opened
-        // before the window, so a second game on the same data folder says so without flashing a window.
-        _prefs = SecurePrefs.Open(_world, _options.DataDirectory);
-        VibrationSetup.Wire(_world);
+        // The player's settings: the sound manager and the vibration gate read them at every use. Opened (the
+        // lock, the keyring, the decryption) while the window opens, and taken before it shows, so a second game
+        // on the same data folder says so without flashing a window.
+        var worldLogger = _world.Logger;
+        var prefsOpen = Task.Run(() => SecurePrefsStore.Open(_options.DataDirectory, worldLogger));
 
         NativeLog.Attach(_loggerFactory.CreateLogger("CakeParty.Raylib"));
         KeepNativeCapturesPrivate();
@@ -132,7 +133,8 @@ internal sealed class DesktopHost : IAutomationHost, IDisposable
         var fontStart = Task.Run(() => new FontStart(SystemFontLocator.Find(language), TextCodepoints.For(language), _logger));
         var artLoad = Task.Run(() => ArtKit.Load(CacheFolder.Art(_options.DataDirectory, _options.DataDirectoryChosen), _loggerFactory.CreateLogger("CakeParty.Art")));
         var placement = _options.WindowWidth is null && _options.WindowHeight is null ? WindowPlacement.Read(_options.DataDirectory, _logger) : null;
-        _window = GameWindow.Open(new WindowSettings(_options.WindowWidth, _options.WindowHeight), _logger, placement);
+        _window = OpenWindowOnceTheSettingsAre(prefsOpen, placement);
+        VibrationSetup.Wire(_world);
         _logger.LogDebug("Window open after {Milliseconds:0} ms.", _clock.Elapsed.TotalMilliseconds);
         uploadPages?.Release();
 
@@ -412,6 +414,33 @@ internal sealed class DesktopHost : IAutomationHost, IDisposable
         }
 
         _phases.EndAfterPresent();
+    }
+
+    private GameWindow OpenWindowOnceTheSettingsAre(Task<SecurePrefsStore> prefsOpen, WindowPlacement? placement)
+    {
+        var world = World;
+        try
+        {
+            return GameWindow.Open(new WindowSettings(_options.WindowWidth, _options.WindowHeight), _logger, placement,
+                beforeShown: () => _prefs = SecurePrefs.Adopt(world, prefsOpen.GetAwaiter().GetResult()));
+        }
+        catch
+        {
+            // As when the settings were opened first: a second game on the same folder says so even where the
+            // window fails, and a store opened for nothing lets the folder go.
+            ((IAsyncResult)prefsOpen).AsyncWaitHandle.WaitOne();
+            if (prefsOpen.IsFaulted)
+            {
+                prefsOpen.GetAwaiter().GetResult();
+            }
+
+            if (_prefs is null && prefsOpen.IsCompletedSuccessfully)
+            {
+                prefsOpen.Result.Dispose();
+            }
+
+            throw;
+        }
     }
 
     private void StartUpStep(string step) => _logger.LogDebug("Start-up: {Step} after {Milliseconds:0} ms.", step, _clock.Elapsed.TotalMilliseconds);

@@ -28,10 +28,19 @@ internal static unsafe class BootSplash
         }
 
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(GameWindow.BarColor);
         var viewport = box.Viewport;
         var (r, g, b, _) = SplashScene.Backdrop.ToBytes();
-        Raylib.DrawRectangle((int)viewport.X, (int)viewport.Y, (int)viewport.Width, (int)viewport.Height, new Color(r, g, b, (byte)255));
+        var backdrop = new Color(r, g, b, (byte)255);
+        if (box.IsExact)
+        {
+            // A clear needs no shader, which a software rasteriser would first have to compile for a drawn rectangle.
+            Raylib.ClearBackground(backdrop);
+        }
+        else
+        {
+            Raylib.ClearBackground(GameWindow.BarColor);
+            Raylib.DrawRectangle((int)viewport.X, (int)viewport.Y, (int)viewport.Width, (int)viewport.Height, backdrop);
+        }
         if (texture.Id != 0)
         {
             var size = LogoSize(logo!, viewport.Width);

@@ -45,7 +45,11 @@ internal sealed unsafe class GameWindow : IDisposable
 
     /// <summary>Opens the window; the title is also what X11 gets as the window's class.</summary>
     /// <param name="placement">Where the window was last time; used only without a size of the settings' own and where it is still on a monitor.</param>
-    public static GameWindow Open(WindowSettings settings, ILogger logger, WindowPlacement? placement = null)
+    /// <param name="beforeShown">
+    /// Runs once the window exists, hidden, before it shows: work that may still refuse the run. When it throws,
+    /// the window closes without ever having been seen.
+    /// </param>
+    public static GameWindow Open(WindowSettings settings, ILogger logger, WindowPlacement? placement = null, Action? beforeShown = null)
     {
         if (DisplayCheck.Problem(out nint probe) is { } problem)
         {
@@ -55,7 +59,7 @@ internal sealed unsafe class GameWindow : IDisposable
         bool fullScreen;
         try
         {
-            fullScreen = OpenChecked(settings, placement, logger);
+            fullScreen = OpenChecked(settings, placement, logger, beforeShown);
         }
         finally
         {
@@ -93,7 +97,7 @@ internal sealed unsafe class GameWindow : IDisposable
     }
 
     // Returns whether the window is to go full screen as it was.
-    private static bool OpenChecked(WindowSettings settings, WindowPlacement? placement, ILogger logger)
+    private static bool OpenChecked(WindowSettings settings, WindowPlacement? placement, ILogger logger, Action? beforeShown)
     {
         // GLFW names the X11 class and instance after the title, and the Wayland app id likewise.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow | (settings.VSync ? ConfigFlags.VSyncHint : 0));
@@ -130,6 +134,16 @@ internal sealed unsafe class GameWindow : IDisposable
                 var origin = Raylib.GetMonitorPosition(monitor);
                 Raylib.SetWindowPosition((int)origin.X + Math.Max(0, (monitorWidth - width) / 2), (int)origin.Y + Math.Max(0, (monitorHeight - height) / 2));
             }
+        }
+
+        try
+        {
+            beforeShown?.Invoke();
+        }
+        catch
+        {
+            Raylib.CloseWindow();
+            throw;
         }
 
         if (!settings.Hidden)

@@ -18,7 +18,17 @@ public static class SecurePrefs
             throw new InvalidOperationException("This world already has a preference store.");
         }
 
-        var store = SecurePrefsStore.Open(dataDirectory, world.Logger);
+        return Adopt(world, SecurePrefsStore.Open(dataDirectory, world.Logger));
+    }
+
+    /// <summary>Makes <paramref name="store"/>, opened elsewhere, the preference store of <paramref name="world"/>.</summary>
+    public static SecurePrefsStore Adopt(World world, SecurePrefsStore store)
+    {
+        if (world.GetService<SecurePrefsStore>() is not null)
+        {
+            throw new InvalidOperationException("This world already has a preference store.");
+        }
+
         world.SetService(store);
         return store;
     }
