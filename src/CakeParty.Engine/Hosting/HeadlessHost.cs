@@ -17,10 +17,14 @@ public sealed class HeadlessHost : IDisposable
     private readonly WorldScope _scope;
     private readonly MainThreadInstallation _mainThread;
 
-    public HeadlessHost(int screenWidth = 1080, int screenHeight = 1920, float frameDelta = 1f / 60f, int seed = 12345)
+    /// <param name="logLevel">
+    /// The least level logged; a check of a frame's allocations logs as a player's game does (information), since
+    /// a debug line allocates what the player's settings did not ask for.
+    /// </param>
+    public HeadlessHost(int screenWidth = 1080, int screenHeight = 1920, float frameDelta = 1f / 60f, int seed = 12345, LogLevel logLevel = LogLevel.Trace)
     {
         Logs = new LogCapture();
-        _loggerFactory = Microsoft.Extensions.Logging.LoggerFactory.Create(b => b.SetMinimumLevel(LogLevel.Trace).AddProvider(Logs));
+        _loggerFactory = Microsoft.Extensions.Logging.LoggerFactory.Create(b => b.SetMinimumLevel(logLevel).AddProvider(Logs));
         World = new World(_loggerFactory, seed);
         World.Screen.SetSize(screenWidth, screenHeight);
         FrameDelta = frameDelta;

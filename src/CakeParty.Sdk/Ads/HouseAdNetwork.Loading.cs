@@ -54,8 +54,12 @@ public sealed partial class HouseAdNetwork
         }
 
         // A retry every ten seconds while nothing fills is a steady state, not an event: its report is made once.
-        Post(filled ? slot.FilledReport ??= () => _client.Loaded(slot.Kind, true) : slot.UnfilledReport ??= () => _client.Loaded(slot.Kind, false));
+        Post(filled ? slot.FilledReport ??= LoadReport(slot, true) : slot.UnfilledReport ??= LoadReport(slot, false));
     }
+
+    // A method of its own: a lambda in FinishLoad would have the compiler make its captures' object on every call
+    // of FinishLoad, report cached or not.
+    private Action LoadReport(AdSlot slot, bool filled) => () => _client.Loaded(slot.Kind, filled);
 
     /// <summary>After a show the slot loads its next advert; app-open units wait until they are asked again.</summary>
     private void Reload(AdSlot slot)

@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace CakeParty.Diagnostics;
 
 /// <summary>
@@ -6,4 +8,19 @@ namespace CakeParty.Diagnostics;
 /// allocated most and how many allocated at all, and the process's CPU milliseconds per frame.
 /// </summary>
 internal sealed record FrameCost(long Frames, long FromFrame, bool PastStartUp, double Milliseconds, double Bytes,
-    long WorstBytes, long WorstFrame, long AllocatingFrames, double CpuMilliseconds);
+    long WorstBytes, long WorstFrame, long AllocatingFrames, double CpuMilliseconds)
+{
+    /// <summary>Seconds from the first frame to the last one measured.</summary>
+    public double Seconds { get; init; }
+
+    public double StartUpSeconds { get; init; }
+
+    /// <summary>
+    /// Whether the start-up was over, and if not how far the run got: a short or fast run ends inside the start-up,
+    /// and its figures then hold the start-up's one-off work (the advert SDK's start and first loads).
+    /// </summary>
+    public string Phase => PastStartUp
+        ? "start-up over"
+        : string.Create(CultureInfo.InvariantCulture,
+            $"start-up not over: the run ended {Seconds:0.0} s after its first frame, the start-up is the first {StartUpSeconds:0.#} s");
+}

@@ -21,6 +21,7 @@ internal sealed class FrameMeter(long warmUpFrames, double startUpSeconds)
     private long _lastFrame;
     private long _lastTicks;
     private long _lastBytes;
+    private double _lastSeconds;
     private long _worstBytes;
     private long _worstFrame;
     private long _allocatingFrames;
@@ -61,7 +62,7 @@ internal sealed class FrameMeter(long warmUpFrames, double startUpSeconds)
             }
         }
 
-        (_lastFrame, _lastTicks, _lastBytes, _lastCpu) = (frameCount, ticks, bytes, cpu);
+        (_lastFrame, _lastTicks, _lastBytes, _lastCpu, _lastSeconds) = (frameCount, ticks, bytes, cpu, secondsSinceFirstFrame);
     }
 
     /// <summary>What was measured; null before two frames past the warm-up.</summary>
@@ -75,6 +76,10 @@ internal sealed class FrameMeter(long warmUpFrames, double startUpSeconds)
 
         double ms = Stopwatch.GetElapsedTime(_startTicks, _lastTicks).TotalMilliseconds;
         return new FrameCost(frames, _startFrame, _pastStartUp, ms / frames, (double)(_lastBytes - _startBytes) / frames,
-            _worstBytes, _worstFrame, _allocatingFrames, (_lastCpu - _startCpu).TotalMilliseconds / frames);
+            _worstBytes, _worstFrame, _allocatingFrames, (_lastCpu - _startCpu).TotalMilliseconds / frames)
+        {
+            Seconds = _lastSeconds,
+            StartUpSeconds = startUpSeconds,
+        };
     }
 }

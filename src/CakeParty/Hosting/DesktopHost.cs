@@ -496,7 +496,7 @@ internal sealed class DesktopHost : IAutomationHost, IDisposable
         {
             _logger.LogDebug(
                 "Steady frames: {Frames} frames from frame {From} ({Phase}), {Milliseconds:0.000} ms per frame, {Bytes:0.0} B per frame, worst {Worst} B (frame {WorstFrame}), {Allocating} allocating; RSS {Rss:0} MB; CPU {Cpu:0.000} ms per frame; the last frame drew {Quads} quads over {QuadPixels} px and {Glyphs} glyph quads over {GlyphPixels} px.",
-                steady.Frames, steady.FromFrame, steady.PastStartUp ? "start-up over" : "start-up not over", steady.Milliseconds, steady.Bytes,
+                steady.Frames, steady.FromFrame, steady.Phase, steady.Milliseconds, steady.Bytes,
                 steady.WorstBytes, steady.WorstFrame, steady.AllocatingFrames, Environment.WorkingSet / (1024.0 * 1024.0), steady.CpuMilliseconds,
                 DrawTally.Last.Quads, DrawTally.Last.QuadPixels, DrawTally.Last.Glyphs, DrawTally.Last.GlyphPixels);
         }

@@ -3,16 +3,18 @@ using CakeParty.Engine.Core;
 using CakeParty.Engine.Hosting;
 using CakeParty.Engine.Platform;
 using CakeParty.Sdk.Ads;
+using Microsoft.Extensions.Logging;
 
 namespace CakeParty.Sdk.Tests.Ads;
 
 /// <summary>A headless world with the house network installed and every report it raises written down in order.</summary>
 internal sealed class AdRig : IDisposable
 {
-    private readonly HeadlessHost _host = new();
+    private readonly HeadlessHost _host;
 
-    public AdRig(HouseAdSettings settings, bool reachable = true)
+    public AdRig(HouseAdSettings settings, bool reachable = true, LogLevel logLevel = LogLevel.Trace)
     {
+        _host = new HeadlessHost(logLevel: logLevel);
         Reachable = reachable;
         World.Application.ReachabilityProbe = () => Reachable ? NetworkReachability.ReachableViaLocalAreaNetwork : NetworkReachability.NotReachable;
         Network = HouseAdNetwork.Install(World, settings);

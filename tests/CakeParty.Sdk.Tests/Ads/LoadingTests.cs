@@ -1,4 +1,5 @@
 using CakeParty.Sdk.Ads;
+using Microsoft.Extensions.Logging;
 
 namespace CakeParty.Sdk.Tests.Ads;
 
@@ -58,6 +59,24 @@ public sealed class LoadingTests
         Assert.Equal(2, rig.Reports.Count);
         rig.StepSeconds(3.6f);
         Assert.Equal(4, rig.Reports.Count);
+    }
+
+    [Fact]
+    public void Loads_tried_again_while_nothing_fills_allocate_nothing()
+    {
+        // Logged as a player's game logs: the debug lines of each load would allocate on their own.
+        using var rig = new AdRig(new HouseAdSettings { Mode = AdsMode.None, Seed = 1 }, logLevel: LogLevel.Information);
+        rig.Network.Initialize();
+
+        // The first loads make the slots' reports; the retries after them have nothing new to make.
+        rig.StepSeconds(4f);
+        long posted = rig.World.MainThread.PostedCount;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        rig.StepSeconds(2f * ((float)HouseAdNetwork.RetrySeconds + 3f));
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(4, rig.World.MainThread.PostedCount - posted);
+        Assert.Equal(0, allocated);
     }
 
     [Fact]
