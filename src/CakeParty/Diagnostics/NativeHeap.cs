@@ -15,13 +15,8 @@ internal static partial class NativeHeap
     /// <summary>The largest block glibc lets the heap itself hold (32 MiB on 64-bit systems): larger ones are always mapped.</summary>
     public const int LargestHeapBlockBytes = 32 * 1024 * 1024;
 
-    // mallopt's parameters: the size from which malloc maps a block on its own, and the free room at the heap's
-    // top from which free hands memory back to the system.
+    // mallopt's parameter for the size from which malloc maps a block on its own.
     private const int MmapThreshold = -3;
-    private const int TrimThreshold = -1;
-
-    // glibc's default for the trim threshold.
-    private const int DefaultTrimThresholdBytes = 128 * 1024;
 
     /// <summary>Trims the heap; false where the C library has no trim (it is not glibc).</summary>
     public static bool Trim()
@@ -57,33 +52,20 @@ internal static partial class NativeHeap
     }
 
     /// <summary>
-    /// Has the heap itself hold blocks up to <see cref="LargestHeapBlockBytes"/> and keep the memory freed at its
-    /// top, so that pages touched once are handed out again instead of going back to the system; undone by
-    /// <see cref="MapLargeBlocks"/> and <see cref="ReturnFreedTop"/>.
+    /// Has the heap itself hold blocks up to <see cref="LargestHeapBlockBytes"/>, so that a large block freed in the
+    /// middle of the heap stays there, its pages touched, for the next large blocks; <see cref="MapLargeBlocks"/>
+    /// lowers the limit again.
     /// </summary>
-    /// <returns>False where the C library has no such settings.</returns>
-    public static bool KeepLargeBlocks()
+    /// <returns>False where the C library has no such setting.</returns>
+    public static bool HoldLargeBlocks()
     {
         try
         {
-            return mallopt(MmapThreshold, LargestHeapBlockBytes) != 0 && mallopt(TrimThreshold, int.MaxValue) != 0;
+            return mallopt(MmapThreshold, LargestHeapBlockBytes) != 0;
         }
         catch (Exception ex) when (ex is EntryPointNotFoundException or DllNotFoundException)
         {
             return false;
-        }
-    }
-
-    /// <summary>Has free hand memory at the heap's top back to the system again from glibc's default size on.</summary>
-    public static void ReturnFreedTop()
-    {
-        try
-        {
-            _ = mallopt(TrimThreshold, DefaultTrimThresholdBytes);
-        }
-        catch (Exception ex) when (ex is EntryPointNotFoundException or DllNotFoundException)
-        {
-            // Not glibc: nothing was changed.
         }
     }
 

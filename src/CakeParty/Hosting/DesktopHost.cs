@@ -221,7 +221,7 @@ internal sealed class DesktopHost : IAutomationHost, IDisposable
         // The splash scene looks as the boot splash does, so the work its first frame need not wait for is done
         // behind the boot splash, where no frame pays it; any other first scene is shown first and the work
         // follows in its first frames.
-        var tail = new StartUpTail(_renderer, _logger);
+        var tail = new StartUpTail(_renderer, _logger, uploadPages);
         if (_options.Scene == SceneCatalog.Splash)
         {
             tail.RunAll();

@@ -11,7 +11,7 @@ namespace CakeParty.Hosting;
 /// splash, or a piece at a time at the start of the frames after the first (one texture a frame), so a scene shown at
 /// once is not held up by it.
 /// </summary>
-internal sealed class StartUpTail(SceneRenderer renderer, ILogger logger)
+internal sealed class StartUpTail(SceneRenderer renderer, ILogger logger, StartUpPages? uploadPages)
 {
     private readonly long _started = Stopwatch.GetTimestamp();
 
@@ -44,7 +44,7 @@ internal sealed class StartUpTail(SceneRenderer renderer, ILogger logger)
     /// only an aggressive collection gives their pages back (a background one keeps them committed, some 130 MB
     /// more resident), and it blocks, so it runs once, here. The C heap's start-up scratch memory (and what the
     /// textures left of <see cref="StartUpPages"/>) is trimmed on a worker; from then on large native blocks are
-    /// unmapped when freed and free room at the heap's top goes back as glibc does by default.
+    /// unmapped when freed.
     /// </summary>
     private void HandBackMemory()
     {
@@ -53,9 +53,9 @@ internal sealed class StartUpTail(SceneRenderer renderer, ILogger logger)
         logger.LogDebug("Start-up memory handed back in {Milliseconds:0.0} ms.", Stopwatch.GetElapsedTime(started).TotalMilliseconds);
         _ = Task.Run(() =>
         {
+            uploadPages?.Finish();
             NativeHeap.Trim();
             NativeHeap.MapLargeBlocks();
-            NativeHeap.ReturnFreedTop();
         });
     }
 }
