@@ -44,7 +44,11 @@ public class SpriteTests
     [Fact]
     public void Atlases_are_few_within_size_limits_and_their_rectangles_do_not_overlap()
     {
-        Assert.InRange(Art.Atlases.Count, 1, 3);
+        // A few shared atlases, and each background in one of its own (a screen shows one background at a time).
+        var backgrounds = Enumerable.Range(0, SpriteNames.BackgroundCount).Select(i => Art.Sprite(SpriteNames.Background(i)).Atlas).ToArray();
+        Assert.All(backgrounds, atlas => Assert.Single(atlas.Sprites));
+        Assert.Equal(SpriteNames.BackgroundCount, backgrounds.Distinct().Count());
+        Assert.InRange(Art.Atlases.Count - backgrounds.Length, 1, 3);
         foreach (var atlas in Art.Atlases)
         {
             Assert.InRange(atlas.Width, 1, 4096);

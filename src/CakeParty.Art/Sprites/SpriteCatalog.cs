@@ -31,6 +31,7 @@ internal static class SpriteCatalog
         // that into the texels next to a neighbour's edge, so they are kept away from sprites with clear borders.
         var fullBleed = main.Where(r => r.Kind == SpriteKind.FullBleed).ToArray();
         main.RemoveAll(r => r.Kind == SpriteKind.FullBleed);
-        return [(MainAtlas, main), (FullBleedAtlas, fullBleed), (BackgroundAtlas, [.. BackgroundArt.Recipes()])];
+        // One atlas per background: a screen shows one of them, so only that one has to be on the GPU for it.
+        return [(MainAtlas, main), (FullBleedAtlas, fullBleed), .. BackgroundArt.Recipes().Select((r, i) => ($"{BackgroundAtlas}-{i}", (IReadOnlyList<SpriteRecipe>)[r]))];
     }
 }

@@ -169,9 +169,14 @@ internal sealed class DesktopHost : IAutomationHost, IDisposable
         _renderer.Prepare(chains);
         StartUpStep("renderer made");
 
-        // Every atlas goes up behind the splash, so no frame of the game waits for one.
-        var (waited, uploading) = _renderer.Atlases.UploadPrepared();
-        _logger.LogDebug("Start-up: atlases uploaded in {Milliseconds:0} ms ({Waited:0} ms of it waiting for their mipmaps).", uploading, waited);
+        // On the player's start every atlas goes up behind the splash, so no frame of the game waits for one; a start
+        // straight into another scene uploads what its first frame draws (one background of the eight) and the
+        // rest one a frame after it.
+        if (ShowsBootSplash)
+        {
+            var (waited, uploading) = _renderer.Atlases.UploadPrepared();
+            _logger.LogDebug("Start-up: atlases uploaded in {Milliseconds:0} ms ({Waited:0} ms of it waiting for their mipmaps).", uploading, waited);
+        }
         var logical = _window.Refresh();
         _renderer.Resize(logical.Width, logical.Height);
         _world.Screen.SetSize(logical.Width, logical.Height);

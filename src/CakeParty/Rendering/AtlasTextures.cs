@@ -73,6 +73,19 @@ internal sealed unsafe class AtlasTextures(int baseLevel = 0) : IDisposable
         return (waited, System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds);
     }
 
+    /// <summary>Uploads one more prepared atlas not drawn yet; false once none is left.</summary>
+    public bool UploadNextPrepared()
+    {
+        foreach (var atlas in _prepared.Keys)
+        {
+            // Nothing more is read from the dictionary once the upload has changed it.
+            _ = Get(atlas);
+            return true;
+        }
+
+        return false;
+    }
+
     public Texture2D Get(SpriteAtlas atlas)
     {
         if (_textures.TryGetValue(atlas, out var texture))

@@ -60,13 +60,19 @@ internal sealed class SceneRenderer : IDisposable
     public void Prepare(IEnumerable<(Engine.Assets.SpriteAtlas Atlas, Task<MipChain> Chain)> chains) => _atlases.Prepare(chains);
 
     /// <summary>
-    /// Uploads one more of the font sizes started ahead and has the driver ready its draw states, else those of one
+    /// Uploads one more of the atlases not drawn yet, else one more of the font sizes started ahead and has the
+    /// driver ready its draw states, else those of one
     /// more of the frames' textures (see <see cref="DrawStateWarmUp"/>): the atlases uploaded, the glow, then
     /// untextured shapes; false once all are. A size still rasterising is waited for only when
     /// <paramref name="waitForFonts"/>; otherwise the first text that wants it uploads it.
     /// </summary>
     public bool WarmUpNextDrawStates(bool waitForFonts)
     {
+        if (_warmUp is null && _atlases.UploadNextPrepared())
+        {
+            return true;
+        }
+
         if (_fonts.UploadNextStarted(waitForFonts) is { } font)
         {
             DrawStateWarmUp.Run(_target, font);
