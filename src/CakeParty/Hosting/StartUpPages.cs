@@ -18,7 +18,8 @@ internal sealed unsafe class StartUpPages
     /// <summary>About what the atlases and the common font sizes take at the levels a 1080-1440 pixel screen uploads.</summary>
     public const long DefaultBytes = 96L * 1024 * 1024;
 
-    private const int PageBytes = 4096;
+    // Each block below the size glibc maps on its own, so all of them come from the heap.
+    private const int BlockBytes = NativeHeap.LargestHeapBlockBytes / 2;
 
     private const int FenceBytes = 64 * 1024;
 
@@ -43,8 +44,6 @@ internal sealed unsafe class StartUpPages
             return null;
         }
 
-        // Each block below the size glibc maps on its own, so all of them come from the heap.
-        const int BlockBytes = NativeHeap.LargestHeapBlockBytes / 2;
         var blocks = new List<nint>();
         for (long taken = 0; taken < bytes; taken += BlockBytes)
         {
@@ -68,7 +67,7 @@ internal sealed unsafe class StartUpPages
         }
 
         _logger.LogDebug("Start-up: {Megabytes} MB of heap pages ready for the uploads ({Milliseconds:0.0} ms waited for).",
-            (long)_blocks.Count * (NativeHeap.LargestHeapBlockBytes / 2) / (1024 * 1024), Stopwatch.GetElapsedTime(started).TotalMilliseconds);
+            (long)_blocks.Count * BlockBytes / (1024 * 1024), Stopwatch.GetElapsedTime(started).TotalMilliseconds);
         _blocks.Clear();
     }
 
@@ -81,11 +80,11 @@ internal sealed unsafe class StartUpPages
 
     private void Touch()
     {
-        const int BlockBytes = NativeHeap.LargestHeapBlockBytes / 2;
+        int page = Environment.SystemPageSize;
         foreach (nint block in _blocks)
         {
             var bytes = (byte*)block;
-            for (int offset = 0; offset < BlockBytes; offset += PageBytes)
+            for (int offset = 0; offset < BlockBytes; offset += page)
             {
                 bytes[offset] = 0;
             }

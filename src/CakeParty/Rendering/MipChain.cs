@@ -108,7 +108,8 @@ internal sealed unsafe class MipChain : IDisposable
         return chain;
     }
 
-    // Fills the chain from the image: the levels before the first go through two scratch buffers in turn.
+    // Fills the chain from the image. The levels before the first are halved through two scratch buffers in turn:
+    // the odd levels into one the size of level 1, the even ones into one the size of level 2.
     private void HalveFrom(byte* image, List<(int Width, int Height)> sizes, int firstLevel)
     {
         if (firstLevel == 0)
@@ -116,17 +117,16 @@ internal sealed unsafe class MipChain : IDisposable
             new ReadOnlySpan<byte>(image, sizes[0].Width * sizes[0].Height * 4).CopyTo(Data);
         }
 
-        byte* even = null, odd = null;
+        byte* odd = null, even = null;
         try
         {
+            odd = firstLevel > 1 ? (byte*)NativeMemory.Alloc((nuint)(sizes[1].Width * sizes[1].Height * 4)) : null;
+            even = firstLevel > 2 ? (byte*)NativeMemory.Alloc((nuint)(sizes[2].Width * sizes[2].Height * 4)) : null;
             byte* source = image;
             for (int level = 1; level <= firstLevel; level++)
             {
-                var (w, h) = sizes[level];
-                byte* target = level == firstLevel ? _data
-                    : level % 2 == 0 ? (even is null ? even = (byte*)NativeMemory.Alloc((nuint)(w * h * 4)) : even)
-                    : (odd is null ? odd = (byte*)NativeMemory.Alloc((nuint)(w * h * 4)) : odd);
-                Halve(source, sizes[level - 1].Width, sizes[level - 1].Height, target, w, h);
+                byte* target = level == firstLevel ? _data : level % 2 == 1 ? odd : even;
+                Halve(source, sizes[level - 1].Width, sizes[level - 1].Height, target, sizes[level].Width, sizes[level].Height);
                 source = target;
             }
         }
